@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Armory.Platform.Input;
+
+/// <summary>
+/// What the player is pressing this frame. The host (or a test) writes it before <see cref="Engine.Tick"/>;
+/// the engine clears the per-frame parts (began/ended, deltas, key edges) at the end of the frame.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>The pointer id the desktop host uses for the mouse's left button.</summary>
+    public const int MousePointerId = 0;
+
+    private readonly List<Pointer> _pointers = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressedThisFrame = new();
+    private readonly HashSet<Key> _releasedThisFrame = new();
+
+    public IReadOnlyList<Pointer> pointers => _pointers;
+    public Vector2 mousePosition { get; set; }
+    public bool mouseRightHeld { get; set; }
+    public float scrollDelta { get; set; }
+
+    public void PointerDown(int id, Vector2 position)
+    {
+        int i = IndexOf(id);
+        var p = new Pointer { id = id, position = position, phase = PointerPhase.Began, began = true };
+        if (i >= 0) _pointers[i] = p; else _pointers.Add(p);
+    }
+
+    public void PointerMove(int id, Vector2 position)
+    {
+        int i = IndexOf(id);
+        if (i < 0) return;
+        var p = _pointers[i];
+        p.delta += position - p.position;
+        p.position = position;
+        if (p.phase != PointerPhase.Began) p.phase = PointerPhase.Moved;
+        _pointers[i] = p;
+    }
+
+    public void PointerUp(int id)
+    {
+        int i = IndexOf(id);
+        if (i < 0) return;
+        var p = _pointers[i];
+        p.phase = PointerPhase.Ended;
+        _pointers[i] = p;
+    }
+
+    public bool TryGetPointer(int id, out Pointer pointer)
+    {
+        int i = IndexOf(id);
+        pointer = i >= 0 ? _pointers[i] : default;
+        return i >= 0;
+    }
+
+    public void KeyDown(Key key)
+    {
+        if (_held.Add(key)) _pressedThisFrame.Add(key);
+    }
+
+    public void KeyUp(Key key)
+    {
+        if (_held.Remove(key)) _releasedThisFrame.Add(key);
+    }
+
+    public bool IsHeld(Key key) => _held.Contains(key);
+    public bool WasPressed(Key key) => _pressedThisFrame.Contains(key);
+    public bool WasReleased(Key key) => _releasedThisFrame.Contains(key);
+
+    /// <summary>"Horizontal": D/Right +1, A/Left −1. "Vertical": W/Up +1, S/Down −1.</summary>
+    public float GetAxis(string axis) => axis switch
+    {
+        "Horizontal" => Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left),
+        "Vertical" => Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down),
+        _ => 0f,
+    };
+
+    /// <summary>Lets go of everything, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        foreach (var k in _held) _releasedThisFrame.Add(k);
+        _held.Clear();
+        for (int i = 0; i < _pointers.Count; i++)
+        {
+            var p = _pointers[i];
+            p.phase = PointerPhase.Ended;
+            _pointers[i] = p;
+        }
+    }
+
+    internal void EndFrame()
+    {
+        _pressedThisFrame.Clear();
+        _releasedThisFrame.Clear();
+        scrollDelta = 0f;
+        for (int i = _pointers.Count - 1; i >= 0; i--)
+        {
+            var p = _pointers[i];
+            if (p.phase == PointerPhase.Ended) { _pointers.RemoveAt(i); continue; }
+            p.phase = PointerPhase.Stationary;
+            p.began = false;
+            p.delta = Vector2.Zero;
+            _pointers[i] = p;
+        }
+    }
+
+    private float Axis(Key a, Key b) => _held.Contains(a) || _held.Contains(b) ? 1f : 0f;
+
+    private int IndexOf(int id)
+    {
+        for (int i = 0; i < _pointers.Count; i++)
+            if (_pointers[i].id == id) return i;
+        return -1;
+    }
+}

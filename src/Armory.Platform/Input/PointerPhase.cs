@@ -1,0 +1,9 @@
+namespace Armory.Platform.Input;
+
+public enum PointerPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

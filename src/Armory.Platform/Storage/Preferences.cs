@@ -1,0 +1,107 @@
+using System.Text.Json;
+using Armory.Platform.Services;
+
+namespace Armory.Platform.Storage;
+
+/// <summary>
+/// Small named values (integers and strings) kept in "Preferences.json": one JSON object of keys to numbers or
+/// strings, e.g. <c>{"TutorialStage":11}</c>. Every change is written at once, atomically, so a player or a tool
+/// can read and edit the file between runs. An unreadable file is kept aside and the game starts with no values.
+/// </summary>
+public sealed class Preferences
+{
+    public const string FileName = "Preferences.json";
+
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly string _path;
+    private readonly Log _log;
+    private readonly IClock _clock;
+
+    public Preferences(DataFolder folder, Log log, IClock clock)
+    {
+        _path = folder.Combine(FileName);
+        _log = log;
+        _clock = clock;
+        Read();
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        _values[key] = value;
+        Write();
+    }
+
+    public void SetString(string key, string value)
+    {
+        _values[key] = value;
+        Write();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Write();
+    }
+
+    private void Read()
+    {
+        if (!File.Exists(_path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                switch (property.Value.ValueKind)
+                {
+                    case JsonValueKind.Number when property.Value.TryGetInt32(out var i):
+                        _values[property.Name] = i;
+                        break;
+                    case JsonValueKind.Number when property.Value.TryGetDouble(out var d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue:
+                        _values[property.Name] = (int)d;
+                        break;
+                    case JsonValueKind.String:
+                        _values[property.Name] = property.Value.GetString()!;
+                        break;
+                    default:
+                        _log.Write($"Preferences: ignoring \"{property.Name}\", not an integer or a string");
+                        break;
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            var aside = SaveAside.Move(_path, _clock.Now);
+            _log.Write($"Preferences: could not read {_path} ({e.Message}); kept as {aside}");
+            _values.Clear();
+        }
+    }
+
+    private void Write()
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            foreach (var (key, value) in _values)
+            {
+                if (value is int i) w.WriteNumber(key, i);
+                else w.WriteString(key, (string)value);
+            }
+            w.WriteEndObject();
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(_path, buffer.ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Preferences: could not write {_path}: {e.Message}");
+        }
+    }
+}

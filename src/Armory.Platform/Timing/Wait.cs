@@ -1,0 +1,36 @@
+namespace Armory.Platform.Timing;
+
+/// <summary>
+/// What a timed sequence waits for. Yielding <c>null</c> waits one frame. Every wait lasts at least until the
+/// next frame. Waits are immutable and can be kept in static fields and reused.
+/// </summary>
+public sealed class Wait
+{
+    private Wait(WaitKind kind, double seconds, Func<bool>? condition)
+    {
+        this.kind = kind;
+        this.seconds = seconds;
+        this.condition = condition;
+    }
+
+    internal WaitKind kind { get; }
+    internal double seconds { get; }
+    internal Func<bool>? condition { get; }
+
+    /// <summary>Resumes in the first frame whose engine time is at least the time of the yield plus <paramref name="s"/>.</summary>
+    public static Wait Seconds(double s) => new(WaitKind.Seconds, s, null);
+
+    /// <summary>Resumes in the first later frame in which <paramref name="condition"/> holds.</summary>
+    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0, condition);
+
+    /// <summary>Resumes in the first later frame in which <paramref name="condition"/> no longer holds.</summary>
+    public static Wait While(Func<bool> condition) => new(WaitKind.While, 0, condition);
+}
+
+internal enum WaitKind
+{
+    Frame,
+    Seconds,
+    Until,
+    While,
+}

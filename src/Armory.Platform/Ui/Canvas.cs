@@ -1,0 +1,54 @@
+using System.Numerics;
+using Armory.Platform.Scenes;
+
+namespace Armory.Platform.Ui;
+
+/// <summary>
+/// The root of an interface tree. A screen canvas covers the window in a 1920×1080 reference space scaled to the
+/// window (halfway between matching width and height). A world canvas hangs at its object's position in the
+/// 3D scene (price tags, speech bubbles) and is drawn facing the camera, <see cref="worldSize"/> units wide in canvas units.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    public int sortingOrder;
+    public bool worldSpace;
+
+    /// <summary>World canvases: the size of the canvas rectangle in canvas units.</summary>
+    public Vector2 worldSize = new(200f, 60f);
+
+    /// <summary>World canvases: world units per canvas unit.</summary>
+    public float worldScale = 0.002f;
+
+    /// <summary>World canvases: drawn only within this distance of the camera.</summary>
+    public float maxDistance = 12f;
+
+    protected internal override void OnEnable() => engine.canvases.Add(this);
+
+    protected internal override void OnDisable() => engine.canvases.Remove(this);
+
+    /// <summary>Canvas units to window pixels.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var s = engine.screenSize;
+            return MathF.Sqrt(s.X / ReferenceWidth * (s.Y / ReferenceHeight));
+        }
+    }
+
+    public UiRect rect
+    {
+        get
+        {
+            if (worldSpace) return new UiRect(-worldSize.X / 2f, -worldSize.Y / 2f, worldSize.X, worldSize.Y);
+            float k = scaleFactor;
+            var s = engine.screenSize;
+            return new UiRect(0, 0, s.X / k, s.Y / k);
+        }
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / scaleFactor;
+}

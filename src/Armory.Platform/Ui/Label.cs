@@ -1,0 +1,32 @@
+using Armory.Platform.Rendering;
+
+namespace Armory.Platform.Ui;
+
+/// <summary>Text in its rectangle, with colour markup. The runs are parsed when the text changes, not every frame.</summary>
+public sealed class Label : UiElement
+{
+    private string _text = "";
+    private IReadOnlyList<TextRun> _runs = Array.Empty<TextRun>();
+
+    public Rgba color = Rgba.White;
+    public float fontSize = 36f;
+    public bool bold;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+
+    /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
+    public bool wrap = true;
+
+    public string text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (value == _text) return;
+            _text = value;
+            _runs = LabelMarkup.Parse(value);
+        }
+    }
+
+    public IReadOnlyList<TextRun> runs => _runs;
+}
