@@ -10,6 +10,9 @@ public sealed class Joystick : UiElement, IPointerHandler
 {
     public float radius = 110f;
 
+    /// <summary>The element drawn as the knob; moved with the stick.</summary>
+    public UiElement? knob;
+
     public Vector2 knobOffset { get; private set; }
     public float Horizontal => knobOffset.X / radius;
     public float Vertical => -knobOffset.Y / radius;
@@ -34,11 +37,13 @@ public sealed class Joystick : UiElement, IPointerHandler
         var offset = position - rect.center;
         if (offset.Length() > radius) offset = Vector2.Normalize(offset) * radius;
         knobOffset = offset;
+        if (knob is not null) knob.anchoredPosition = offset;
     }
 
     private void Reset()
     {
         isHeld = false;
         knobOffset = Vector2.Zero;
+        if (knob is not null) knob.anchoredPosition = Vector2.Zero;
     }
 }
