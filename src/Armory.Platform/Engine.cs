@@ -292,7 +292,7 @@ public sealed class Engine : IDisposable
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if (!c.enabledCalled || c.destroyPending || c.stage != ComponentStage.Started) continue;
+            if (!c.enabledCalled || c.stage != ComponentStage.Started || !c.alive) continue;
             try
             {
                 switch (hook)

@@ -1,0 +1,25 @@
+using Armory.Game.App;
+using Armory.Platform.Scenes;
+using Armory.Platform.Ui;
+
+namespace Armory.Game.Interaction;
+
+/// <summary>The root of the game scene's interface. When it starts it closes the loading overlay.</summary>
+public sealed class UIController : Component
+{
+    [ThreadStatic] private static UIController? _instance;
+
+    public static UIController? instance => _instance;
+
+    /// <summary>The on-screen input (joystick and look area).</summary>
+    public PanelGroup? InputGroup;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void Start() => LoadCanvas.instance?.ClosePanel();
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+}

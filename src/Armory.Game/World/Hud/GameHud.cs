@@ -1,0 +1,52 @@
+using System.Numerics;
+using Armory.Game.App;
+using Armory.Game.Economy;
+using Armory.Game.Interaction;
+using Armory.Platform.Ui;
+
+namespace Armory.Game.World.Hud;
+
+/// <summary>The game scene's screen interface: the money panel, the notice panel and the opening cover.</summary>
+public static class GameHud
+{
+    public static void Build(MoneyTextConverter money)
+    {
+        var canvas = UiKit.ScreenCanvas("HUD", sortingOrder: 0);
+        var root = canvas.transform;
+        canvas.gameObject.AddComponent<UIController>();
+
+        var moneyPanel = UiKit.Panel(root, "MoneyPanel", HudStyle.PanelDark, HudStyle.Rounded)
+            .At(new Vector2(1f, 0f), new Vector2(340f, 84f), new Vector2(-30f, 30f));
+        moneyPanel.raycastTarget = false;
+        var moneyLabel = UiKit.Text(moneyPanel.transform, "MoneyText", "0 $", 44f, HudStyle.Money, TextAnchor.MiddleRight, bold: true);
+        moneyLabel.Stretch(20f, 0f, 24f, 0f);
+        money.moneyVisible = moneyPanel.gameObject;
+        money.moneyText = moneyLabel;
+
+        BuildNotice(root);
+        BuildCover();
+    }
+
+    private static void BuildNotice(Armory.Platform.Scenes.Transform root)
+    {
+        var panel = UiKit.Panel(root, "NoticePanel", HudStyle.PanelDark, HudStyle.Rounded)
+            .At(new Vector2(0.5f, 0f), new Vector2(1100f, 120f), new Vector2(0f, 40f));
+        panel.raycastTarget = false;
+        var group = panel.gameObject.AddComponent<PanelGroup>();
+        UiKit.Panel(panel.transform, "Bar", HudStyle.Warning).At(new Vector2(0f, 0.5f), new Vector2(10f, 120f), new Vector2(0f, 0f));
+        var text = UiKit.Text(panel.transform, "NoticeText", "", HudStyle.SmallSize, HudStyle.Text);
+        text.Stretch(40f, 10f, 30f, 10f);
+        var notice = panel.gameObject.AddComponent<ScreenNotice>();
+        notice.group = group;
+        notice.text = text;
+    }
+
+    private static void BuildCover()
+    {
+        var canvas = UiKit.ScreenCanvas("Cover", sortingOrder: 50);
+        var group = canvas.gameObject.AddComponent<PanelGroup>();
+        UiKit.Panel(canvas.transform, "CoverImage", HudStyle.Cover).Filling();
+        var quality = canvas.gameObject.AddComponent<QualityController>();
+        quality._CanvasGroup = group;
+    }
+}

@@ -1,0 +1,199 @@
+using Armory.Platform.Scenes;
+using Armory.Platform.Timing;
+
+namespace Armory.Platform.Tests;
+
+public sealed class FrameLoopTests
+{
+    [Fact]
+    public void Frame_RunsStagesInDocumentedOrder()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        var obj = new GameObject("a");
+        var r = obj.AddComponent(new Recorder { journal = journal });
+        r.StartSequence(Steps(journal));
+        Tweens.Float(obj, () => 0f, _ => journal.Add("tween"), 1f, 1f);
+        journal.Add("--frame");
+        t.Frames(1);
+
+        Assert.Equal(
+            ["r.Awake", "r.OnEnable", "seq.first", "--frame", "r.Start", "r.FixedUpdate", "r.Update", "seq.second", "tween", "r.LateUpdate"],
+            journal);
+
+        static IEnumerator<Wait?> Steps(List<string> journal)
+        {
+            journal.Add("seq.first");
+            yield return null;
+            journal.Add("seq.second");
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 1)]
+    [InlineData(1f / 30f, 2)]
+    [InlineData(0.5f, 5)]
+    [InlineData(1f / 120f, 0)]
+    public void FixedSteps_FollowTheAccumulatorAndCapAtFive(float dt, int expectedSteps)
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        new GameObject("a").AddComponent(new Recorder { journal = journal });
+        t.engine.Tick(1f / 60f);
+        journal.Clear();
+
+        t.engine.Tick(dt);
+
+        Assert.Equal(expectedSteps, journal.Count(e => e == "r.FixedUpdate"));
+    }
+
+    [Fact]
+    public void FixedSteps_DropTheBacklogAfterAStall()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        new GameObject("a").AddComponent(new Recorder { journal = journal });
+        t.engine.Tick(2f);
+        journal.Clear();
+
+        t.engine.Tick(1f / 60f);
+
+        Assert.Single(journal, e => e == "r.FixedUpdate");
+    }
+
+    [Fact]
+    public void ComponentCreatedDuringUpdate_StartsNextFrame()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        var spawner = new GameObject("spawner").AddComponent(new Spawner { journal = journal });
+        t.Frames(1);
+        Assert.Equal(["child.Awake", "child.OnEnable"], journal);
+
+        t.Frames(1);
+        Assert.Equal(["child.Awake", "child.OnEnable", "child.Start", "child.FixedUpdate", "child.Update", "child.LateUpdate"], journal);
+        Assert.True(spawner.spawned);
+    }
+
+    [Fact]
+    public void Destroy_TakesEffectAtEndOfFrame_AndDelayedDestroyWaits()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        var obj = new GameObject("a");
+        new GameObject("child", obj.transform).AddComponent(new Recorder { journal = journal, label = "c" });
+        t.Frames(1);
+        journal.Clear();
+
+        GameObject.Destroy(obj, 0.5f);
+        t.Frames(29);
+        Assert.False(obj.isDestroyed);
+        t.Frames(1);
+
+        Assert.True(obj.isDestroyed);
+        Assert.Empty(t.engine.activeScene.roots);
+        Assert.Equal(["c.OnDisable", "c.OnDestroy"], journal.Where(e => !e.EndsWith("Update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void DestroyedComponent_GetsNoMoreCallsInTheSameFrame()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        var victim = new GameObject("victim");
+        victim.AddComponent(new Recorder { journal = journal, label = "v" });
+        new GameObject("killer").AddComponent(new Killer { target = victim });
+        t.Frames(1);
+
+        Assert.DoesNotContain("v.Update", journal);
+        Assert.Contains("v.OnDestroy", journal);
+    }
+
+    [Fact]
+    public void InactiveObject_AwakesOnlyWhenActivated_AndTogglesEnable()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        new GameObject("c", parent.transform).AddComponent(new Recorder { journal = journal });
+        t.Frames(1);
+        Assert.Empty(journal);
+
+        parent.SetActive(true);
+        parent.SetActive(false);
+
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.OnDisable"], journal);
+    }
+
+    [Fact]
+    public void Template_AwakeSeesAuthoredFields()
+    {
+        using var t = new TestEngine();
+        var template = new Template("probe", parent =>
+        {
+            var obj = new GameObject("probe", parent);
+            var probe = obj.AddComponent<FieldProbe>();
+            probe.authored = 42;
+            return obj;
+        });
+
+        var made = template.Instantiate(null, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
+
+        Assert.Equal(42, made.GetComponent<FieldProbe>()!.seenInAwake);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), made.transform.position);
+    }
+
+    [Fact]
+    public void ThrowingComponent_IsReported_AndOthersStillRun()
+    {
+        using var t = new TestEngine();
+        var failures = new List<Exception>();
+        var engine = new Engine(new EngineOptions { dataFolder = new Storage.DataFolder(t.folder), content = new Storage.ContentFolder(t.folder), clock = new FixedClockStub(), logFileName = null });
+        engine.ComponentFailed += (_, e) => failures.Add(e);
+        var journal = new List<string>();
+        new GameObject("bad").AddComponent<Thrower>();
+        new GameObject("good").AddComponent(new Recorder { journal = journal });
+
+        engine.Tick(1f / 60f);
+
+        Assert.Single(failures);
+        Assert.Contains("r.Update", journal);
+    }
+
+    private sealed class FixedClockStub : Services.IClock
+    {
+        public DateTime Now => new(2026, 1, 1, 0, 0, 0, DateTimeKind.Local);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class FieldProbe : Component
+    {
+        public int authored;
+        public int seenInAwake = -1;
+        protected override void Awake() => seenInAwake = authored;
+    }
+
+    private sealed class Spawner : Component
+    {
+        public List<string> journal = new();
+        public bool spawned;
+
+        protected override void Update()
+        {
+            if (spawned) return;
+            spawned = true;
+            new GameObject("child").AddComponent(new Recorder { journal = journal, label = "child" });
+        }
+    }
+
+    private sealed class Killer : Component
+    {
+        public GameObject target = null!;
+        protected override void FixedUpdate() => GameObject.Destroy(target);
+    }
+}

@@ -1,0 +1,43 @@
+using Armory.Platform.Services;
+using Armory.Platform.Storage;
+
+namespace Armory.Platform.Tests;
+
+/// <summary>An engine on a throwaway data folder, stepped in exact 1/60 s frames.</summary>
+public sealed class TestEngine : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public TestEngine(int seed = 7)
+    {
+        folder = Path.Combine(Path.GetTempPath(), "armory-platform-tests", Guid.NewGuid().ToString("N"));
+        engine = new Engine(new EngineOptions
+        {
+            dataFolder = new DataFolder(folder),
+            content = new ContentFolder(folder),
+            clock = new StoppedClock(),
+            seed = seed,
+            logFileName = null,
+        });
+        engine.ComponentFailed += (_, e) => throw new InvalidOperationException("component failed", e);
+    }
+
+    public Engine engine { get; }
+    public string folder { get; }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) engine.Tick(Frame);
+    }
+
+    public void Dispose()
+    {
+        engine.Dispose();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    private sealed class StoppedClock : IClock
+    {
+        public DateTime Now => new(2026, 1, 2, 3, 4, 5, DateTimeKind.Local);
+    }
+}
