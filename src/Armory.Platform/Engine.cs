@@ -171,7 +171,16 @@ public sealed class Engine : IDisposable
                 root.GetComponentsInChildren(results, includeInactive);
     }
 
-    public void Dispose() => log.Dispose();
+    /// <summary>Destroys every object (so single instances let go of this engine's objects), then closes the log.</summary>
+    public void Dispose()
+    {
+        _current = this;
+        _loading = null;
+        foreach (var scene in Scenes())
+            foreach (var root in scene.roots.ToArray()) Destroy(root, 0f);
+        ProcessDestroys();
+        log.Dispose();
+    }
 
     // ---- building ----
 
