@@ -1,0 +1,40 @@
+using Armory.Game.App;
+using Armory.Platform;
+using Armory.Platform.Services;
+using Armory.Platform.Storage;
+
+namespace Armory.Bench;
+
+/// <summary>The real game, headless, on a throwaway data folder.</summary>
+internal sealed class BenchHost : IDisposable
+{
+    private readonly string _folder;
+
+    public BenchHost(bool fromStartScene = false)
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "armory-bench", Guid.NewGuid().ToString("N"));
+        engine = GameBoot.CreateEngine(new EngineOptions
+        {
+            dataFolder = new DataFolder(_folder),
+            content = ContentFolder.BesideProgram(),
+            clock = new FixedClock(),
+            seed = 1,
+            logFileName = null,
+        });
+        if (fromStartScene) GameBoot.Start(engine);
+        else engine.LoadScene(GameBoot.GameSceneName);
+    }
+
+    public Engine engine { get; }
+
+    public void Dispose()
+    {
+        engine.Dispose();
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    private sealed class FixedClock : IClock
+    {
+        public DateTime Now { get; } = new(2026, 12, 22, 12, 0, 0, DateTimeKind.Local);
+    }
+}

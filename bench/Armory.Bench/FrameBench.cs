@@ -1,0 +1,27 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Armory.Bench;
+
+/// <summary>Simulation cost and allocations of a steady frame of the shop (no drawing).</summary>
+internal static class FrameBench
+{
+    public static void Run(int frames)
+    {
+        using var host = new BenchHost();
+        for (int i = 0; i < 600; i++) host.engine.Tick(1f / 60f);
+
+        var times = new List<double>(frames);
+        long allocated = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.engine.Tick(1f / 60f);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Console.WriteLine($"steady frame, simulation only: {Stats.Summary(times, "ms")} (budget 2 ms; the frame is 16.7 ms)");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations per steady frame: {allocated / (double)frames:F1} bytes (goal 0)"));
+    }
+}

@@ -1,0 +1,20 @@
+using Armory.Bench;
+
+var which = args.Length > 0 ? args[0] : "all";
+switch (which)
+{
+    case "startup":
+        StartupBench.Run(5);
+        break;
+    case "frame":
+        FrameBench.Run(3000);
+        break;
+    case "all":
+        StartupBench.Run(5);
+        FrameBench.Run(3000);
+        break;
+    default:
+        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame]");
+        return 2;
+}
+return 0;

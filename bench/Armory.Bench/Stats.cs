@@ -1,0 +1,13 @@
+using System.Globalization;
+
+namespace Armory.Bench;
+
+internal static class Stats
+{
+    public static string Summary(IReadOnlyList<double> samples, string unit)
+    {
+        var sorted = samples.Order().ToArray();
+        double median = sorted[sorted.Length / 2];
+        return string.Create(CultureInfo.InvariantCulture, $"min {sorted[0]:F3} {unit}, median {median:F3} {unit}, max {sorted[^1]:F3} {unit} ({sorted.Length} runs)");
+    }
+}
