@@ -23,6 +23,9 @@ public static class GameHud
         money.moneyVisible = moneyPanel.gameObject;
         money.moneyText = moneyLabel;
 
+        var warnings = UiKit.Group(root, "Warnings").Filling();
+        warnings.gameObject.AddComponent<Warnings>().itemWarning = WarningTemplate.Template;
+
         BuildNotice(root);
         BuildCover();
     }

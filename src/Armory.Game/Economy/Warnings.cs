@@ -1,0 +1,27 @@
+using Armory.Platform.Scenes;
+
+namespace Armory.Game.Economy;
+
+/// <summary>Raises floating messages: kind 0 red (refusals), 1 yellow (cautions), 2 green (confirmations).</summary>
+public sealed class Warnings : Component
+{
+    [ThreadStatic] private static Warnings? _instance;
+
+    public static Warnings? instance => _instance;
+
+    public Template itemWarning = null!;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void SpawnWarning(string warning, int wType)
+    {
+        var copy = itemWarning.Instantiate(transform).GetComponent<ItemWarning>()!;
+        copy.wType = wType;
+        copy.wText.text = warning;
+    }
+}
