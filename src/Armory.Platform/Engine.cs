@@ -87,6 +87,7 @@ public sealed class Engine : IDisposable
     public RendererRegistry renderers { get; } = new();
     public CameraRegistry cameras { get; } = new();
     public CanvasRegistry canvases { get; } = new();
+    public OutlineRegistry outlines { get; } = new();
 
     /// <summary>The window's drawable size in pixels, set by the host.</summary>
     public Vector2 screenSize { get; set; } = new(1280, 720);

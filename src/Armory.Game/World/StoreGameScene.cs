@@ -32,6 +32,10 @@ public static class StoreGameScene
         store.sign = layout.sign;
         var deliveries = controllers.AddComponent<DeliveryController>();
         deliveries._pointsDelivery.AddRange(layout.deliveryPoints);
+        var save = controllers.AddComponent<JsonSaveLoad>();
+        save._ItemsInfo = catalog;
+        save._DeliveryController = deliveries;
+        save._MoneyTextConverter = money;
         yield return 0.7f;
 
         GameHud.Build(money);

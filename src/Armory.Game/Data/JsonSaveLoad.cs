@@ -1,0 +1,277 @@
+using System.Text.Json;
+using Armory.Game.App;
+using Armory.Game.Doors;
+using Armory.Game.Economy;
+using Armory.Game.Supply;
+using Armory.Game.Tutorials;
+using Armory.Platform.Scenes;
+using Armory.Platform.Storage;
+using Armory.Platform.Timing;
+
+namespace Armory.Game.Data;
+
+/// <summary>
+/// Owns the in-memory save and its file "PlayerData.json". At start it loads the saved shop, or on a first run (and
+/// on every start while the tutorial is unfinished) copies the starting shop that ships with the game. Every write
+/// replaces the file atomically and keeps the previous one as "PlayerData.json.bak"; a file that cannot be read is
+/// kept aside under a new name and the game goes on from the backup or the starting shop.
+/// </summary>
+public sealed class JsonSaveLoad : Component
+{
+    public const string FileName = "PlayerData.json";
+    public const string StartFileName = "PlayerDataStart.json";
+    public const string BackupSuffix = ".bak";
+
+    /// <summary>The stored tutorial stage from which on the tutorial counts as finished.</summary>
+    private const int TutorialFinishedStage = 10;
+
+    [ThreadStatic] private static JsonSaveLoad? _instance;
+
+    public static JsonSaveLoad? instance => _instance;
+
+    /// <summary>The in-memory save; a fresh record until the first load replaces it.</summary>
+    public Store _Store = new();
+
+    public string filePath = "";
+
+    /// <summary>The last text read or written.</summary>
+    public string jsonString = "";
+
+    public ItemsInfo _ItemsInfo = null!;
+    public DeliveryController _DeliveryController = null!;
+
+    /// <summary>The balance holder; set in the scene, else the single one is used.</summary>
+    public MoneyTextConverter? _MoneyTextConverter;
+
+    private Sequence? _firstRun;
+
+    /// <summary>
+    /// False until a load has replaced the fresh record: saving that record would write an empty shop over the
+    /// player's real save (for instance when the app is paused while the starting file is still being read).
+    /// </summary>
+    private bool _loaded;
+
+    /// <summary>
+    /// The text of the empty shop the game fell back to when the starting file could not be read, until something
+    /// in it changes. Writing it unchanged would make the next start load an empty shop instead of trying the
+    /// starting file again; once the player has changed something the save is worth keeping.
+    /// </summary>
+    private string? _unchangedFallback;
+
+    private bool _lastWriteFailed;
+
+    /// <summary>Raised after a load has replaced <see cref="_Store"/>, for rebuilding the world from it.</summary>
+    public event Action? Loaded;
+
+    public string backupPath => filePath + BackupSuffix;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        filePath = engine.dataFolder.Combine(FileName);
+    }
+
+    protected override void Start()
+    {
+        if (engine.preferences.GetInt(Tutorial.StageKey, 1) < TutorialFinishedStage && Tutorial.instance is not null)
+        {
+            // Every start of the tutorial begins from the starting shop, whatever the save holds.
+            engine.log.Write("ResetState");
+            SeveFirst();
+            return;
+        }
+        if (File.Exists(filePath))
+        {
+            LoadSaveFile();
+            return;
+        }
+        SeveFirst();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        engine.log.Write(paused ? "OnApplicationPause: True" : "OnApplicationPause: False");
+        if (paused) Save();
+    }
+
+    protected override void OnApplicationQuit() => Save();
+
+    /// <summary>Copies the starting shop over the save again and loads it.</summary>
+    public void SeveFirst()
+    {
+        StopSequence(_firstRun);
+        _firstRun = StartSequence(SaveFirstAndroid());
+    }
+
+    /// <summary>Replaces the in-memory save with the shop parsed from <see cref="jsonString"/>; false (and nothing changed) when it does not parse.</summary>
+    public bool Load()
+    {
+        if (!TryParse(jsonString, out var store, out var why))
+        {
+            engine.log.Write("Error: " + why);
+            return false;
+        }
+        Apply(store);
+        return true;
+    }
+
+    /// <summary>Writes the in-memory save, with the live balance (reserved part included) and the shop's open state.</summary>
+    public void Save()
+    {
+        if (!_loaded)
+        {
+            engine.log.Write("Save skipped: no shop has been loaded yet");
+            return;
+        }
+        var money = _MoneyTextConverter ?? MoneyTextConverter.instance;
+        if (money is not null) _Store.money = money.money + money.reservedMoney;
+        if (OpenCloseStore.instance is { } sign) _Store.isOpened = sign.isOpened;
+        var text = SaveJson.Write(_Store);
+        jsonString = text;
+        if (text == _unchangedFallback) return;
+        _unchangedFallback = null;
+        WriteFile(text);
+    }
+
+    private IEnumerator<Wait?> SaveFirstAndroid()
+    {
+        var request = engine.content.ReadText(StartFileName);
+        yield return Wait.Until(() => request.isDone);
+        if (request.text is not { } body)
+        {
+            engine.log.Write("Error: " + request.error);
+            StartingFileFailed();
+            yield break;
+        }
+        jsonString = body;
+        // The file is written only once its text is known to load, so no start can find a save it can never read.
+        if (!TryParse(body, out var store, out var why))
+        {
+            engine.log.Write("Error: " + StartFileName + " " + why);
+            StartingFileFailed();
+            yield break;
+        }
+        WriteFile(body);
+        Apply(store);
+        engine.log.Write("Received: " + body);
+    }
+
+    private void LoadSaveFile()
+    {
+        if (TryReadFile(filePath, out var text, out var store, out var why))
+        {
+            jsonString = text;
+            Apply(store);
+            return;
+        }
+        var aside = SetAside(filePath, why);
+        if (File.Exists(backupPath))
+        {
+            // The backup stays as it is: the next save leaves it alone, since no main file is there to replace.
+            if (TryReadFile(backupPath, out text, out store, out why))
+            {
+                jsonString = text;
+                Apply(store);
+                ScreenNotice.Show("Your save could not be read, so the game goes on from the save before it. " + KeptAs(aside));
+                return;
+            }
+            SetAside(backupPath, why);
+        }
+        ScreenNotice.Show("Your save could not be read, so the shop starts anew. " + KeptAs(aside));
+        SeveFirst();
+    }
+
+    /// <summary>
+    /// Without a readable starting shop a game that has none yet runs on an empty one in memory; a game already
+    /// under way keeps its shop. Either way the player is told.
+    /// </summary>
+    private void StartingFileFailed()
+    {
+        if (_loaded)
+        {
+            ScreenNotice.Show("The starting shop could not be loaded. Your shop stays as it is.");
+            return;
+        }
+        ScreenNotice.Show("The starting shop could not be loaded. You are playing in an empty shop.");
+        Apply(new Store { _ObjectsInWorld = new ObjectsInWorld() });
+        _unchangedFallback = SaveJson.Write(_Store);
+    }
+
+    private void Apply(Store store)
+    {
+        _Store = store;
+        _loaded = true;
+        _unchangedFallback = null;
+        OpenCloseStore.instance?.Init(store.isOpened);
+        var money = _MoneyTextConverter ?? MoneyTextConverter.instance;
+        if (money is not null)
+        {
+            money.money = store.money;
+            money.SetMoneyText();
+        }
+        Loaded?.Invoke();
+    }
+
+    private void WriteFile(string text)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(filePath, text, backupPath);
+            _lastWriteFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.log.Write("Save: could not write " + filePath + ": " + e.Message);
+            // One notice per run of failures: the file is rewritten after every change.
+            if (!_lastWriteFailed) ScreenNotice.Show("The game could not be saved: " + e.Message);
+            _lastWriteFailed = true;
+        }
+    }
+
+    private string? SetAside(string path, string why)
+    {
+        var aside = SaveAside.Move(path, engine.clock.Now);
+        engine.log.Write("Save: could not read " + path + " (" + why + "); " + (aside is null ? "could not move it aside" : "kept as " + aside));
+        return aside;
+    }
+
+    private static string KeptAs(string? aside) =>
+        aside is null ? "The unreadable file could not be moved aside." : "The unreadable file was kept as " + Path.GetFileName(aside) + ".";
+
+    private static bool TryReadFile(string path, out string text, out Store store, out string why)
+    {
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            text = "";
+            store = null!;
+            why = e.Message;
+            return false;
+        }
+        return TryParse(text, out store, out why);
+    }
+
+    private static bool TryParse(string text, out Store store, out string why)
+    {
+        try
+        {
+            store = SaveJson.Read(text);
+            why = "";
+            return true;
+        }
+        catch (JsonException e)
+        {
+            store = null!;
+            why = e.Message;
+            return false;
+        }
+    }
+}

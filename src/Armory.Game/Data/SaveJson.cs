@@ -1,0 +1,66 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Armory.Game.Data.Json;
+
+namespace Armory.Game.Data;
+
+/// <summary>
+/// The text form of the save. Written compact, keys in the records' field order, every key present, floats in
+/// their shortest round-trip form. Read leniently, so files of earlier versions and hand edits load: a byte-order
+/// mark, any number form, integers written with a zero fraction, missing keys (the record's defaults), unknown keys
+/// (skipped), and null for an object, list or text (the same as a missing key). Anything else is a
+/// <see cref="JsonException"/>.
+/// </summary>
+public static class SaveJson
+{
+    private static readonly SaveJsonContext Context = new(new JsonSerializerOptions
+    {
+        IncludeFields = true,
+        // The file is read by the game and the odd curious player, never embedded in a web page: keep text as written.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Converters =
+        {
+            new SaveIntConverter(),
+            new SaveItemTypeConverter(),
+            new SaveFloatConverter(),
+            new SaveStringConverter(),
+            new SaveVector3Converter(),
+            new SaveQuaternionConverter(),
+        },
+    });
+
+    public static string Write(Store store) => JsonSerializer.Serialize(store, Context.Store);
+
+    /// <exception cref="JsonException">The text is not a save.</exception>
+    public static Store Read(string text)
+    {
+        var json = text.AsSpan();
+        if (json.Length > 0 && json[0] == '\uFEFF') json = json[1..];
+        var store = JsonSerializer.Deserialize(json, Context.Store) ?? throw new JsonException("The save holds null, not a shop.");
+        FillGaps(store);
+        return store;
+    }
+
+    /// <summary>
+    /// Gives a parsed save the shape the game relies on: lists and the objects record always exist, null entries
+    /// (which carry nothing) are dropped, and a null text takes the record's default.
+    /// </summary>
+    private static void FillGaps(Store store)
+    {
+        store.ShopName ??= Store.DefaultShopName;
+        store._Deliveries ??= new();
+        store._Deliveries.RemoveAll(static d => d is null);
+        var objects = store._ObjectsInWorld ??= new ObjectsInWorld();
+        objects._Furnitures ??= new();
+        objects._Furnitures.RemoveAll(static f => f is null);
+        foreach (var piece in objects._Furnitures)
+        {
+            piece.parentName ??= ObjectsInWorld.NoParent;
+            piece._Shelvs ??= new();
+            piece._Shelvs.RemoveAll(static s => s is null);
+        }
+        objects._Boxes ??= new();
+        objects._Boxes.RemoveAll(static b => b is null);
+        foreach (var box in objects._Boxes) box.parentName ??= ObjectsInWorld.NoParent;
+    }
+}

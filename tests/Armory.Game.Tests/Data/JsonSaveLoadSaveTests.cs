@@ -1,0 +1,106 @@
+using Armory.Game.Data;
+using Armory.Game.Tests.Support;
+
+namespace Armory.Game.Tests.Data;
+
+public sealed class JsonSaveLoadSaveTests
+{
+    [Fact]
+    public void Save_WritesBalanceWithReservedPartAndTheShopState()
+    {
+        using var folder = new TempFolder();
+        using var world = new SaveTestWorld(folder.path);
+        world.StartUp();
+        world.money.money = 100f;
+        world.money.reservedMoney = 30f;
+        world.sign.isOpened = true;
+
+        world.save.Save();
+
+        var text = File.ReadAllText(world.savePath);
+        var saved = SaveJson.Read(text);
+        Assert.Equal((130f, true), (saved.money, saved.isOpened));
+        Assert.Equal(text, world.save.jsonString);
+        Assert.Equal(SaveTestWorld.StartingText.Replace("\"money\":2500", "\"money\":130", StringComparison.Ordinal)
+            .Replace("\"isOpened\":false,\"ShopName\"", "\"isOpened\":true,\"ShopName\"", StringComparison.Ordinal), text);
+    }
+
+    [Fact]
+    public void EverySave_KeepsThePreviousOneAsBackup()
+    {
+        using var folder = new TempFolder();
+        using var world = new SaveTestWorld(folder.path);
+        world.StartUp();
+        var backup = world.savePath + JsonSaveLoad.BackupSuffix;
+
+        world.money.money = 10f;
+        world.save.Save();
+        Assert.Equal(SaveTestWorld.StartingText, File.ReadAllText(backup));
+
+        world.money.money = 20f;
+        world.save.Save();
+        Assert.Equal(10f, SaveJson.Read(File.ReadAllText(backup)).money);
+        Assert.Equal(20f, SaveJson.Read(File.ReadAllText(world.savePath)).money);
+        Assert.Empty(Directory.GetFiles(folder.path, "*.tmp").Concat(Directory.GetFiles(folder.path, ".*")));
+    }
+
+    [Fact]
+    public void PauseAndQuit_SaveAndLogThePauseFlag()
+    {
+        using var folder = new TempFolder();
+        using var world = new SaveTestWorld(folder.path);
+        world.StartUp();
+
+        world.money.money = 40f;
+        world.engine.ApplicationPause(true);
+        Assert.Contains("OnApplicationPause: True", world.log);
+        Assert.Equal(40f, SaveJson.Read(File.ReadAllText(world.savePath)).money);
+
+        world.money.money = 50f;
+        world.engine.ApplicationPause(false);
+        Assert.Contains("OnApplicationPause: False", world.log);
+        Assert.Equal(40f, SaveJson.Read(File.ReadAllText(world.savePath)).money);
+
+        world.engine.ApplicationQuit();
+        Assert.Equal(50f, SaveJson.Read(File.ReadAllText(world.savePath)).money);
+    }
+
+    [Fact]
+    public void PauseWhileTheStartingFileIsOnItsWay_DoesNotWriteAnEmptyShopOverTheSave()
+    {
+        using var folder = new TempFolder();
+        var savePath = folder.Combine(JsonSaveLoad.FileName);
+        var realSave = SaveJson.Write(new Store { money = 9000f, _ObjectsInWorld = new ObjectsInWorld() });
+        File.WriteAllText(savePath, realSave);
+        using var world = new SaveTestWorld(folder.path, withTutorial: true);
+        world.Step();
+        Assert.Equal(0, world.loads);
+
+        world.engine.ApplicationPause(true);
+        world.engine.ApplicationQuit();
+
+        Assert.Equal(realSave, File.ReadAllText(savePath));
+        Assert.False(File.Exists(savePath + JsonSaveLoad.BackupSuffix));
+        world.StartUp();
+        Assert.Equal(SaveTestWorld.StartingText, File.ReadAllText(savePath));
+        Assert.Equal(realSave, File.ReadAllText(savePath + JsonSaveLoad.BackupSuffix));
+    }
+
+    [Fact]
+    public void WriteFailure_IsLoggedAndShownOnce_AndPlayGoesOn()
+    {
+        using var folder = new TempFolder();
+        // A folder where the save should be: every write of the file fails.
+        Directory.CreateDirectory(folder.Combine(JsonSaveLoad.FileName));
+        using var world = new SaveTestWorld(folder.path);
+
+        world.StartUp();
+        world.save.Save();
+        world.engine.ApplicationPause(true);
+
+        Assert.Equal(2500f, world.money.money);
+        Assert.Equal(3, world.log.Count(l => l.StartsWith("Save: could not write ", StringComparison.Ordinal)));
+        var notice = Assert.Single(world.notices);
+        Assert.StartsWith("Notice: The game could not be saved", notice, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,59 @@
+using Armory.Game.Data;
+using Armory.Game.Tests.Support;
+
+namespace Armory.Game.Tests.Data;
+
+/// <summary>Saves from the past, kept in SaveFixtures/: every one must still load.</summary>
+public sealed class SaveFixtureTests
+{
+    private static readonly string FixtureFolder = Path.Combine(AppContext.BaseDirectory, "SaveFixtures");
+
+    public static TheoryData<string> Fixtures
+    {
+        get
+        {
+            var data = new TheoryData<string>();
+            foreach (var path in Directory.GetFiles(FixtureFolder, "*.json").Order(StringComparer.Ordinal)) data.Add(Path.GetFileName(path));
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void Fixture_LoadsAtStart_AndWritesBackStably(string fixture)
+    {
+        using var folder = new TempFolder();
+        var savePath = folder.Combine(JsonSaveLoad.FileName);
+        var bytes = File.ReadAllBytes(Path.Combine(FixtureFolder, fixture));
+        File.WriteAllBytes(savePath, bytes);
+        using var world = new SaveTestWorld(folder.path);
+
+        world.StartUp();
+
+        Assert.Equal(1, world.loads);
+        Assert.Empty(world.notices);
+        Assert.False(world.Logged("Error: "));
+        Assert.Equal(new[] { savePath }, Directory.GetFiles(folder.path));
+        Assert.Equal(bytes, File.ReadAllBytes(savePath));
+        var store = world.save._Store;
+        Assert.NotNull(store._ObjectsInWorld);
+        Assert.Equal(store.money, world.money.money);
+        var written = SaveJson.Write(store);
+        Assert.Equal(written, SaveJson.Write(SaveJson.Read(written)));
+    }
+
+    [Fact]
+    public void Fixtures_CoverTheOldForms()
+    {
+        Assert.Equal(100f, Read("legacy-number-forms.json").money);
+        Assert.Equal(ItemType.Furniture, Read("legacy-number-forms.json")._Deliveries[0].itemType);
+        Assert.Equal(310.5f, Read("byte-order-mark.json").money);
+        Assert.Equal(-1, Read("missing-keys.json")._ObjectsInWorld!._Furnitures[0]._Shelvs[1].itemID);
+        Assert.Equal(9.99f, Read("unknown-keys.json")._ObjectsInWorld!._Furnitures[0]._Shelvs[0].price);
+        Assert.Empty(Read("null-objects-in-world.json")._ObjectsInWorld!._Boxes);
+        Assert.Equal(120f, Read("no-objects-in-world.json").money);
+        Assert.Equal(2500f, Read("pretty-printed.json").money);
+    }
+
+    private static Store Read(string fixture) => SaveJson.Read(File.ReadAllText(Path.Combine(FixtureFolder, fixture)));
+}

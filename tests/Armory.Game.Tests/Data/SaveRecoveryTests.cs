@@ -1,0 +1,132 @@
+using System.Text;
+using Armory.Game.Data;
+using Armory.Game.Tests.Support;
+
+namespace Armory.Game.Tests.Data;
+
+public sealed class SaveRecoveryTests
+{
+    /// <summary>The name an unreadable save is kept under at the test clock's time.</summary>
+    private const string AsideName = "PlayerData.unreadable-20261222-103000.json";
+
+    private static readonly string GoodBackup = SaveJson.Write(new Store { ShopName = "Backup", money = 444f, _ObjectsInWorld = new ObjectsInWorld() });
+
+    public static TheoryData<byte[]> CorruptSaves => new()
+    {
+        Array.Empty<byte>(),
+        Encoding.UTF8.GetBytes("  \n"),
+        Encoding.UTF8.GetBytes("{\"isOpened\":true,\"ShopName\":\"Arm"),
+        Encoding.UTF8.GetBytes("[1,2]"),
+        Encoding.UTF8.GetBytes("null"),
+        Encoding.UTF8.GetBytes("{\"money\":\"lots\"}"),
+        new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x00 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptSaves))]
+    public void CorruptSave_WithGoodBackup_GoesOnFromTheBackupAndKeepsTheCorruptFileAside(byte[] corrupt)
+    {
+        using var folder = new TempFolder();
+        var savePath = folder.Combine(JsonSaveLoad.FileName);
+        File.WriteAllBytes(savePath, corrupt);
+        File.WriteAllText(savePath + JsonSaveLoad.BackupSuffix, GoodBackup);
+        using var world = new SaveTestWorld(folder.path);
+
+        world.StartUp();
+
+        Assert.Equal((444f, "Backup"), (world.money.money, world.save._Store.ShopName));
+        Assert.Equal(corrupt, File.ReadAllBytes(folder.Combine(AsideName)));
+        Assert.False(File.Exists(savePath));
+        Assert.Equal(GoodBackup, File.ReadAllText(savePath + JsonSaveLoad.BackupSuffix));
+        Assert.False(world.Logged("Received: "));
+        var notice = Assert.Single(world.notices);
+        Assert.Contains(AsideName, notice, StringComparison.Ordinal);
+
+        // The first save after the recovery writes a new file and leaves the backup it came from alone.
+        world.money.money = 445f;
+        world.save.Save();
+        Assert.Equal(445f, SaveJson.Read(File.ReadAllText(savePath)).money);
+        Assert.Equal(GoodBackup, File.ReadAllText(savePath + JsonSaveLoad.BackupSuffix));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CorruptSave_WithoutUsableBackup_StartsFromTheStartingFile(bool corruptBackup)
+    {
+        using var folder = new TempFolder();
+        var savePath = folder.Combine(JsonSaveLoad.FileName);
+        File.WriteAllText(savePath, "{\"money\":");
+        if (corruptBackup) File.WriteAllText(savePath + JsonSaveLoad.BackupSuffix, "{\"level\":0.5}");
+        using var world = new SaveTestWorld(folder.path);
+
+        world.StartUp();
+
+        Assert.Equal(2500f, world.money.money);
+        Assert.Equal(SaveTestWorld.StartingText, File.ReadAllText(savePath));
+        Assert.Equal("{\"money\":", File.ReadAllText(folder.Combine(AsideName)));
+        Assert.Contains("Received: " + SaveTestWorld.StartingText, world.log);
+        Assert.Single(world.notices);
+        // An unreadable backup is kept aside as well, so no later save can overwrite it.
+        Assert.Equal(corruptBackup, File.Exists(folder.Combine("PlayerData.json.unreadable-20261222-103000.bak")));
+        Assert.False(File.Exists(savePath + JsonSaveLoad.BackupSuffix));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("{\"isOpened\":", false)]
+    [InlineData("[]", false)]
+    [InlineData(null, true)]
+    [InlineData("{\"isOpened\":", true)]
+    public void UnreadableStartingFile_WritesNoSave_UntilThePlayerChangesSomething(string? startingText, bool tutorialRestartOverSave)
+    {
+        using var data = new TempFolder();
+        using var content = new TempFolder();
+        if (startingText is not null) File.WriteAllText(content.Combine(JsonSaveLoad.StartFileName), startingText);
+        var savePath = data.Combine(JsonSaveLoad.FileName);
+        var realSave = SaveJson.Write(new Store { money = 321f, _ObjectsInWorld = new ObjectsInWorld() });
+        if (tutorialRestartOverSave) File.WriteAllText(savePath, realSave);
+        using var world = new SaveTestWorld(data.path, content.path, withTutorial: tutorialRestartOverSave);
+
+        world.StartUp();
+        world.engine.ApplicationPause(true);
+        world.engine.ApplicationQuit();
+
+        Assert.True(world.Logged("Error: "));
+        Assert.False(world.Logged("Received: "));
+        Assert.Single(world.notices);
+        Assert.Equal(0f, world.money.money);
+        Assert.Empty(world.save._Store._ObjectsInWorld!._Furnitures);
+        if (tutorialRestartOverSave) Assert.Equal(realSave, File.ReadAllText(savePath));
+        else Assert.False(File.Exists(savePath));
+
+        world.money.PlusMoney(10f);
+        world.save.Save();
+        Assert.Equal(10f, SaveJson.Read(File.ReadAllText(savePath)).money);
+    }
+
+    [Fact]
+    public void SeveFirst_WithUnreadableStartingFile_KeepsTheShopInPlay()
+    {
+        using var data = new TempFolder();
+        using var content = new TempFolder();
+        var startingPath = content.Combine(JsonSaveLoad.StartFileName);
+        File.WriteAllText(startingPath, SaveTestWorld.StartingText);
+        using var world = new SaveTestWorld(data.path, content.path);
+        world.StartUp();
+        world.money.PlusMoney(5f);
+        world.save.Save();
+        var saved = File.ReadAllText(world.savePath);
+
+        File.WriteAllText(startingPath, "{\"money\":");
+        world.save.SeveFirst();
+        world.RunUntil(() => world.Logged("Error: "), "the starting file refused");
+
+        Assert.Equal(2505f, world.money.money);
+        Assert.Single(world.save._Store._ObjectsInWorld!._Boxes);
+        Assert.Single(world.notices);
+        world.save.Save();
+        Assert.Equal(saved, File.ReadAllText(world.savePath));
+    }
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Armory.Game.Data;
+using Armory.Game.Doors;
+using Armory.Game.Economy;
+using Armory.Game.Supply;
+using Armory.Game.Tests.Support;
+using Armory.Game.Tutorials;
+using Armory.Platform;
+using Armory.Platform.Scenes;
+using Armory.Platform.Storage;
+using Armory.Platform.Ui;
+
+namespace Armory.Game.Tests.Data;
+
+/// <summary>
+/// Just the save controller and the components it talks to, on a data folder and a content folder of the test's
+/// choosing, stepped through the real frame loop.
+/// </summary>
+internal sealed class SaveTestWorld : IDisposable
+{
+    private readonly List<Exception> _failures = new();
+
+    public SaveTestWorld(string dataDir, string? contentDir = null, bool withTutorial = false, int? tutorialStage = null, int seed = 1)
+    {
+        engine = new Engine(new EngineOptions
+        {
+            dataFolder = new DataFolder(dataDir),
+            content = new ContentFolder(contentDir ?? ShippedContent),
+            clock = clock,
+            seed = seed,
+            logFileName = null,
+        });
+        engine.log.LineWritten += log.Add;
+        engine.ComponentFailed += (_, e) => _failures.Add(e);
+        if (tutorialStage is int stage) engine.preferences.SetInt(Tutorial.StageKey, stage);
+
+        var controllers = new GameObject("Controllers");
+        var items = controllers.AddComponent<ItemsInfo>();
+        moneyLine = new GameObject("MoneyLine").AddComponent<Label>();
+        money = controllers.AddComponent(new MoneyTextConverter { moneyTextStore = moneyLine });
+        sign = controllers.AddComponent<OpenCloseStore>();
+        delivery = controllers.AddComponent<DeliveryController>();
+        if (withTutorial) new GameObject("Tutorial").AddComponent<Tutorial>();
+        save = new GameObject("JsonSaveLoad").AddComponent(new JsonSaveLoad
+        {
+            _ItemsInfo = items,
+            _DeliveryController = delivery,
+            _MoneyTextConverter = money,
+        });
+        save.Loaded += () => loads++;
+    }
+
+    /// <summary>The Content folder the game ships, copied beside the tests.</summary>
+    public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "Content");
+
+    public static string StartingText => File.ReadAllText(Path.Combine(ShippedContent, JsonSaveLoad.StartFileName));
+
+    public Engine engine { get; }
+    public FakeClock clock { get; } = new();
+    public List<string> log { get; } = new();
+    public JsonSaveLoad save { get; }
+    public MoneyTextConverter money { get; }
+    public Label moneyLine { get; }
+    public OpenCloseStore sign { get; }
+    public DeliveryController delivery { get; }
+    public int loads { get; private set; }
+
+    public string savePath => save.filePath;
+
+    public IEnumerable<string> notices => log.Where(l => l.StartsWith("Notice: ", StringComparison.Ordinal));
+
+    public bool Logged(string prefix) => log.Any(l => l.StartsWith(prefix, StringComparison.Ordinal));
+
+    public void Step()
+    {
+        engine.Tick(1f / 60f);
+        if (_failures.Count > 0) throw new AggregateException("A component failed during the frame.", _failures);
+    }
+
+    /// <summary>Steps frames until the condition holds; the starting file is read on the thread pool, so this waits in real time.</summary>
+    public void RunUntil(Func<bool> condition, string what)
+    {
+        var real = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (real.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("Not reached: " + what);
+            Step();
+            if (!condition()) Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Runs the controller's start: until a shop is loaded, or the start gave up with an error.</summary>
+    public void StartUp()
+    {
+        Step();
+        RunUntil(() => loads > 0 || Logged("Error: "), "the save controller's start");
+    }
+
+    public void Dispose()
+    {
+        // The single instances are per thread and test threads are reused: destroying the objects clears them.
+        foreach (var root in engine.activeScene.roots.ToArray()) GameObject.Destroy(root);
+        engine.Tick(0f);
+        engine.Dispose();
+    }
+}
