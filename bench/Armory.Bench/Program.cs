@@ -6,15 +6,19 @@ switch (which)
     case "startup":
         StartupBench.Run(5);
         break;
+    case "save":
+        SaveBench.Run();
+        break;
     case "frame":
         FrameBench.Run(3000);
         break;
     case "all":
         StartupBench.Run(5);
         FrameBench.Run(3000);
+        SaveBench.Run();
         break;
     default:
-        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame]");
+        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame|save]");
         return 2;
 }
 return 0;
