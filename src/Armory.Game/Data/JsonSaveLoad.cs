@@ -16,7 +16,7 @@ namespace Armory.Game.Data;
 /// replaces the file atomically and keeps the previous one as "PlayerData.json.bak"; a file that cannot be read is
 /// kept aside under a new name and the game goes on from the backup or the starting shop.
 /// </summary>
-public sealed class JsonSaveLoad : Component
+public sealed partial class JsonSaveLoad : Component
 {
     public const string FileName = "PlayerData.json";
     public const string StartFileName = "PlayerDataStart.json";

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Armory.Game.Data;
+using Armory.Game.Economy;
+using Armory.Game.Interaction;
+using Armory.Platform.Animation;
+using Armory.Platform.Physics;
+using Armory.Platform.Rendering;
+using Armory.Platform.Scenes;
+using Armory.Platform.Timing;
+
+namespace Armory.Game.Stock;
+
+/// <summary>
+/// A cardboard box of items of one kind: a physics body that is carried, opened, emptied onto shelves, refilled,
+/// dropped and finally thrown into the trash. Every change of contents and every drop reaches the save.
+/// </summary>
+public sealed class Box : Component
+{
+    public const float MoveSeconds = 0.5f;
+    public const float LidSeconds = 0.5f;
+    public const float DropImpulse = 5f;
+    public const float SettleSeconds = 1f;
+    public const float TrashScale = 0.01f;
+    public const float TrashScaleSeconds = 0.4f;
+    public const float DestroyDelay = 0.6f;
+    public const string boxNotEmpty = "Box not empty!";
+
+    private static readonly Wait Settle = Wait.Seconds(SettleSeconds);
+    private static readonly Wait LidTime = Wait.Seconds(LidSeconds);
+
+    public int id;
+    public string uID = "";
+    public int itemID = -1;
+    public ItemType _ItemType;
+    public ItemSize _ItemSize;
+    public int itemCount;
+    public int maxItems = 9;
+    public string boxSize = "";
+    public bool isOpened;
+    public Transform? ItemsConteinerSmallMiddle;
+    public readonly List<Transform> PosItems = new();
+    public GameObject? currentItem;
+    public Rigidbody? _rigidbody;
+    public Action? OnRemoveItem;
+    public Action? OnTakeItem;
+    public AnimationPlayer _AnimationPlayer = null!;
+    public AnimationClip openClip = null!;
+    public AnimationClip closeClip = null!;
+    public AnimationClip openStateClip = null!;
+    public AnimationClip closeStateClip = null!;
+    public readonly List<Collider> offColliders = new();
+
+    private bool isAnimOpenClose;
+
+    protected override void Start() => _rigidbody = gameObject.GetComponent<Rigidbody>();
+
+    /// <summary>Shows the lid state at once and fills the first slots; writes nothing.</summary>
+    public void Init(int _itemID, int _itemCount)
+    {
+        _AnimationPlayer.Play(isOpened ? openStateClip : closeStateClip, 0f);
+        itemCount = _itemCount;
+        itemID = _itemID;
+        var row = ItemsInfo.instance?.GetItem(_itemID);
+        if (row is null) return;
+        for (int i = 0; i < _itemCount; i++)
+        {
+            var slot = FindEmptyPos();
+            if (slot is null) break;
+            row.itemTemplate.Instantiate(slot).transform.localPosition = Vector3.Zero;
+        }
+    }
+
+    public Transform? FindEmptyPos()
+    {
+        foreach (var slot in PosItems)
+            if (slot.childCount == 0) return slot;
+        return null;
+    }
+
+    public bool isCanPlace(int _itemID)
+    {
+        if (_itemID == -1) return false;
+        var row = ItemsInfo.instance?.GetItem(_itemID);
+        if (row is null) return false;
+        if (itemID != -1 && (_itemID != itemID || itemCount >= maxItems)) return false;
+        return (row.type & _ItemType) != 0 && (row.size & _ItemSize) != 0;
+    }
+
+    /// <summary>Hands out the item in the last occupied slot (still in its slot) for the caller to move.</summary>
+    public Item? GetItem()
+    {
+        if (itemCount == 0) return null;
+        for (int i = PosItems.Count - 1; i >= 0; i--)
+        {
+            var slot = PosItems[i];
+            if (slot.childCount == 0) continue;
+            var item = slot.GetChild(0).gameObject.GetComponent<Item>();
+            if (item is null) continue;
+            itemCount--;
+            OnRemoveItem?.Invoke();
+            CheckState();
+            return item;
+        }
+        return null;
+    }
+
+    public void PlaceItem(Item _item)
+    {
+        var slot = FindEmptyPos();
+        if (slot is not null) _item.MoveToPos(slot, true);
+        _item.SetActiveOutline(false, Rgba.Black);
+        if (itemCount == 0) itemID = _item.ID;
+        itemCount++;
+        OnTakeItem?.Invoke();
+        CheckState();
+    }
+
+    public void CheckState()
+    {
+        if (itemCount == 0)
+        {
+            itemID = -1;
+            itemCount = 0;
+        }
+        JsonSaveLoad.instance?.SaveBox(this);
+    }
+
+    /// <summary>The player picks the box up: it stops being simulated and flies to the carry point.</summary>
+    public void TakeBox(Transform parent)
+    {
+        if (_rigidbody is not null) _rigidbody.isKinematic = true;
+        transform.SetParent(parent, worldPositionStays: true);
+        Tweens.LocalMove(transform, Vector3.Zero, MoveSeconds);
+        Tweens.LocalRotate(transform, Quaternion.Identity, MoveSeconds);
+    }
+
+    /// <summary>Lets the box go: into the trash when aimed at it and empty, otherwise dropped in front of the player.</summary>
+    public void TrowBox(bool isDelete)
+    {
+        if (isDelete && itemCount == 0)
+        {
+            foreach (var c in offColliders) c.enabled = false;
+            transform.SetParent(Player.instance?.TrashBox, worldPositionStays: true);
+            Tweens.LocalMove(transform, Vector3.Zero, MoveSeconds);
+            Tweens.Scale(transform, new Vector3(TrashScale), TrashScaleSeconds);
+            JsonSaveLoad.instance?.RemoveBox(uID);
+            GameObject.Destroy(gameObject, DestroyDelay);
+            return;
+        }
+        Drop();
+        if (isDelete) Warnings.instance?.SpawnWarning(boxNotEmpty, 1);
+        StartSequence(SaveTrow());
+    }
+
+    public void OpenClose()
+    {
+        if (isAnimOpenClose) return;
+        isOpened = !isOpened;
+        StartSequence(OpenClose(isOpened));
+    }
+
+    private IEnumerator<Wait?> OpenClose(bool isOpen)
+    {
+        isAnimOpenClose = true;
+        _AnimationPlayer.Play(isOpen ? openClip : closeClip);
+        yield return LidTime;
+        isAnimOpenClose = false;
+    }
+
+    private void Drop()
+    {
+        transform.SetParent(null, worldPositionStays: true);
+        if (_rigidbody is null) return;
+        _rigidbody.isKinematic = false;
+        var aim = Player.instance?.pointRay.forward ?? transform.forward;
+        _rigidbody.ApplyImpulse(aim * DropImpulse);
+    }
+
+    private IEnumerator<Wait?> SaveTrow()
+    {
+        yield return Settle;
+        JsonSaveLoad.instance?.SaveBox(this);
+    }
+}

@@ -1,0 +1,211 @@
+using System.Globalization;
+using Armory.Game.Data;
+using Armory.Game.Furnishings;
+using Armory.Game.Interaction;
+using Armory.Platform.Rendering;
+using Armory.Platform.Scenes;
+using Armory.Platform.Ui;
+
+namespace Armory.Game.Stock;
+
+/// <summary>
+/// One shelf board of a furniture piece: items of one kind in the slots of the layout for that kind's size, one
+/// price for all of them on the price label, and every change written to the save through the piece.
+/// </summary>
+public sealed class Shelv : Component
+{
+    public Furniture myFurniture = null!;
+    public int id;
+    public ItemSize _ItemSize;
+    public ItemType _ItemType;
+    public int itemID = -1;
+    public int itemCount;
+    public int maxItems;
+    public Label? priceText;
+    public float price;
+    public Transform? cameraPos;
+    public Transform? pointEnemyStand;
+    public GameObject? OutlineShelv;
+    public readonly List<ShelvPositions> posesConteiner = new();
+    public readonly List<Transform> PosItems = new();
+    public readonly List<Item> _ItemsInShelv = new();
+    public bool isBusy;
+
+    protected override void Start() => JsonSaveLoad.instance?.GetShelv(myFurniture.uID, this);
+
+    /// <summary>Sets the shelf from a saved entry and lays out its items; writes nothing.</summary>
+    public void Init(int _itemID, int _itemCount, float _price)
+    {
+        if (_itemID == -1)
+        {
+            itemID = -1;
+            itemCount = 0;
+            SetLabel("-");
+            price = 0f;
+            return;
+        }
+        price = _price;
+        itemID = _itemID;
+        itemCount = _itemCount;
+        SetLabel(PriceLabel(price));
+
+        var row = ItemsInfo.instance?.GetItem(itemID);
+        if (row is not null && (row.size & _ItemSize) != 0 && GetPositionsItemType(row.size) is { } layout)
+        {
+            UseLayout(layout);
+            for (int i = 0; i < itemCount; i++)
+            {
+                var slot = FindEmptyPos();
+                if (slot is null) break;
+                var item = row.itemTemplate.Instantiate(slot).GetComponent<Item>()!;
+                item.transform.localPosition = System.Numerics.Vector3.Zero;
+                _ItemsInShelv.Add(item);
+            }
+        }
+        myFurniture.isInteractable = true;
+    }
+
+    public ShelvPositions? GetPositionsItemType(ItemSize size)
+    {
+        foreach (var layout in posesConteiner)
+            if (layout.Serves(size)) return layout;
+        return null;
+    }
+
+    public Transform? FindEmptyPos()
+    {
+        foreach (var slot in PosItems)
+            if (slot.childCount == 0) return slot;
+        return null;
+    }
+
+    public bool isCanPlace(int _itemID)
+    {
+        if (_itemID == -1) return false;
+        var row = ItemsInfo.instance?.GetItem(_itemID);
+        if (row is null) return false;
+        if (itemID != -1 && (_itemID != itemID || itemCount >= maxItems)) return false;
+        return (row.type & _ItemType) != 0 && (row.size & _ItemSize) != 0;
+    }
+
+    public void PlaceItem(Item _item)
+    {
+        if (itemID == -1) InitShelv(_item.size, _item.ID);
+        var slot = FindEmptyPos();
+        if (slot is not null) _item.MoveToPos(slot, true);
+        if (itemCount == 0) itemID = _item.ID;
+        _ItemsInShelv.Add(_item);
+        itemCount++;
+        CheckState();
+    }
+
+    /// <summary>Hands out the item in the last occupied slot (still in its slot) for the caller to move.</summary>
+    public Item? GetItem()
+    {
+        var item = TakeLast();
+        if (item is not null) CheckState();
+        return item;
+    }
+
+    /// <summary>A customer takes one item: it leaves its slot and is destroyed.</summary>
+    public void RemoveItem()
+    {
+        var item = TakeLast();
+        if (item is null) return;
+        CheckState();
+        item.transform.SetParent(null);
+        GameObject.Destroy(item.gameObject);
+    }
+
+    public void SetPrice(float _price)
+    {
+        price = _price;
+        CheckState();
+    }
+
+    /// <summary>The price as a percentage of the market price: 100 is the market price, 0 for an empty shelf.</summary>
+    public float GetPercentPriceOwer()
+    {
+        if (itemID == -1) return 0f;
+        var row = ItemsInfo.instance?.GetItem(itemID);
+        if (row is null || row.priceMarket == 0f) return 0f;
+        return price / row.priceMarket * 100f;
+    }
+
+    /// <summary>What the shop paid for the items on the shelf.</summary>
+    public float GetAllItemsPriceBuy()
+    {
+        if (itemID == -1) return 0f;
+        var row = ItemsInfo.instance?.GetItem(itemID);
+        return row is null ? 0f : row.priceBuy * itemCount;
+    }
+
+    public void SetItemsOutline(bool value, Rgba _color)
+    {
+        foreach (var item in _ItemsInShelv) item.SetActiveOutline(value, _color);
+    }
+
+    public void ActiveOutlineShelv(bool value)
+    {
+        if (OutlineShelv is not null && OutlineShelv.activeSelf != value) OutlineShelv.SetActive(value);
+    }
+
+    public void SetActiveFurnitureOutline(bool value) => myFurniture.GetComponent<CollectableController>()?.SetActiveOutline(value);
+
+    public Transform GetMyFurniture() => myFurniture.transform;
+
+    public void CheckState()
+    {
+        if (itemCount != 0)
+        {
+            SetLabel(PriceLabel(price));
+        }
+        else
+        {
+            itemID = -1;
+            itemCount = 0;
+            SetLabel("");
+            price = 0f;
+        }
+        myFurniture.CheckInteractable();
+        myFurniture.SaveShelv(id);
+    }
+
+    public static string PriceLabel(float value) => value.ToString("F2", CultureInfo.CurrentCulture) + " $";
+
+    private void InitShelv(ItemSize size, int _itemID)
+    {
+        var layout = GetPositionsItemType(size);
+        if (layout is not null) UseLayout(layout);
+        price = ItemsInfo.instance?.GetItem(_itemID)?.priceMarket ?? 0f;
+        SetLabel(PriceLabel(price));
+    }
+
+    private void UseLayout(ShelvPositions layout)
+    {
+        PosItems.Clear();
+        PosItems.AddRange(layout.poses);
+        maxItems = PosItems.Count;
+    }
+
+    private Item? TakeLast()
+    {
+        if (itemCount == 0) return null;
+        for (int i = PosItems.Count - 1; i >= 0; i--)
+        {
+            var slot = PosItems[i];
+            if (slot.childCount == 0) continue;
+            var item = slot.GetChild(0).gameObject.GetComponent<Item>();
+            if (item is null) continue;
+            _ItemsInShelv.Remove(item);
+            itemCount--;
+            return item;
+        }
+        return null;
+    }
+
+    private void SetLabel(string text)
+    {
+        if (priceText is not null) priceText.text = text;
+    }
+}
