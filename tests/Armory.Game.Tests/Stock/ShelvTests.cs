@@ -101,10 +101,10 @@ public sealed class ShelvTests
             Assert.Equal(120f, shelf.GetPercentPriceOwer(), 3);
             Assert.Equal(90f, shelf.GetAllItemsPriceBuy());
 
-            Assert.Same(items[2], shelf.GetItem());
-            Assert.Same(items[1], shelf.GetItem());
+            Assert.Same(items[2], TakeOut(shelf));
+            Assert.Same(items[1], TakeOut(shelf));
             Assert.Equal(1, shelf.itemCount);
-            Assert.Same(items[0], shelf.GetItem());
+            Assert.Same(items[0], TakeOut(shelf));
 
             Assert.Equal((-1, 0, 0f, ""), (shelf.itemID, shelf.itemCount, shelf.price, shelf.priceText!.text));
             Assert.False(piece.isInteractable);
@@ -114,6 +114,14 @@ public sealed class ShelvTests
             var entry = world.RecordOf("piece000000001")!._Shelvs[0];
             Assert.Equal((-1, 0, 0f), (entry.itemID, entry.itemCount, entry.price));
         }
+    }
+
+    /// <summary>Takes an item as the player's box does: the shelf hands it out and the box moves it away.</summary>
+    private static Item? TakeOut(Shelv shelf)
+    {
+        var item = shelf.GetItem();
+        item?.transform.SetParent(null);
+        return item;
     }
 
     [Fact]
