@@ -1,0 +1,248 @@
+using Armory.Desktop.Audio;
+using Armory.Desktop.Input;
+using Armory.Desktop.Rendering;
+using Armory.Desktop.Ui;
+using Armory.Game.App;
+using Armory.Platform;
+using Armory.Platform.Input;
+using Armory.Platform.Storage;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input.Touch;
+using NumVector2 = System.Numerics.Vector2;
+
+namespace Armory.Desktop;
+
+/// <summary>
+/// The window around the engine. Each frame: devices into the engine's input, one engine tick with the real
+/// elapsed time, then the scene and the interface drawn. Losing focus lets go of every key and pointer and pauses
+/// the game; closing quits it once and disposes the engine.
+/// </summary>
+public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
+{
+    public const string Title = "Armory";
+    public const string FontFolder = "Fonts";
+
+    private readonly CommandLineOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly InputFeeder _input = new();
+    private readonly FramePacer _pacer = new();
+    private Engine? _engine;
+    private OpenAlAudioBackend? _audio;
+    private MeshCache? _meshes;
+    private SceneRenderer? _scene;
+    private ModelSnapshots? _snapshots;
+    private Fonts? _fonts;
+    private UiRenderer? _ui;
+    private int _framesDrawn;
+    private bool _paused;
+    private bool _shutDown;
+    private bool _exitRequested;
+    private bool _resizing;
+    private bool _screenshotRequested;
+
+    public ArmoryGame(CommandLineOptions options)
+    {
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.width,
+            PreferredBackBufferHeight = options.height,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferMultiSampling = false,
+        };
+        // The engine runs its own fixed steps from the real elapsed time.
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    /// <summary>Something went wrong that should make the process exit with an error (a crash, a screenshot not written).</summary>
+    public bool failed { get; private set; }
+
+    /// <summary>Logs an error that escaped the frame loop to the game's log (or standard error once the engine is gone).</summary>
+    public void ReportCrash(Exception e)
+    {
+        failed = true;
+        var message = $"Unhandled error: {e}";
+        if (_engine is not null && !_shutDown) _engine.log.Write(message);
+        else Console.Error.WriteLine($"Armory: {message}");
+    }
+
+    protected override void Initialize()
+    {
+        var dataFolder = new DataFolder(_options.dataDir ?? DataFolder.DefaultPath());
+        int seed = _options.seed ?? Environment.TickCount;
+        _engine = GameBoot.CreateEngine(new EngineOptions
+        {
+            dataFolder = dataFolder,
+            content = ContentFolder.BesideProgram(),
+            clock = new SystemClock(),
+            seed = seed,
+            console = Console.Out,
+        });
+        _engine.log.Write($"Armory: data folder {dataFolder.path}, seed {seed}");
+        _engine.screenSize = BackBufferSize();
+
+        _audio = OpenAlAudioBackend.TryCreate(_engine.log);
+        if (_audio is not null)
+        {
+            _engine.audio.backend = _audio;
+            _audio.SetMasterVolume(_engine.audio.masterVolume);
+        }
+
+        base.Initialize();
+        GameBoot.Start(_engine);
+    }
+
+    protected override void LoadContent()
+    {
+        var engine = RunningEngine();
+        _meshes = new MeshCache(GraphicsDevice);
+        _scene = new SceneRenderer(GraphicsDevice, _meshes);
+        _snapshots = new ModelSnapshots(GraphicsDevice, _meshes);
+        _fonts = new Fonts(Path.Combine(engine.content.path, FontFolder));
+        _ui = new UiRenderer(GraphicsDevice, _fonts, _snapshots);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var engine = RunningEngine();
+        float dt = _pacer.NextFrame(engine.targetFrameRate);
+        engine.screenSize = BackBufferSize();
+        if (IsActive)
+        {
+            _input.Feed(engine.input);
+            if (engine.input.WasPressed(Key.F12)) _screenshotRequested = true;
+        }
+        engine.Tick(dt);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var engine = RunningEngine();
+        _snapshots!.MakePending(engine);
+        _scene!.Draw(engine);
+        _ui!.Draw(engine);
+        _framesDrawn++;
+
+        if (_screenshotRequested)
+        {
+            _screenshotRequested = false;
+            var path = engine.dataFolder.Combine(Screenshot.FileName(engine.clock.Now));
+            if (TrySaveScreenshot(path)) engine.log.Write($"Screenshot saved: {path}");
+        }
+        if (_options.frames is { } frames && _framesDrawn >= frames && !_exitRequested)
+        {
+            _exitRequested = true;
+            if (_options.screenshot is { } shot && !TrySaveScreenshot(shot)) failed = true;
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Shutdown();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Shutdown();
+            _ui?.Dispose();
+            _fonts?.Dispose();
+            _snapshots?.Dispose();
+            _scene?.Dispose();
+            _meshes?.Dispose();
+            _audio?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    private Engine RunningEngine() => _engine ?? throw new InvalidOperationException("The game has not been initialised.");
+
+    /// <summary>Quits the game (its components save) and disposes the engine, once, however the window ends.</summary>
+    private void Shutdown()
+    {
+        if (_shutDown || _engine is null) return;
+        _shutDown = true;
+        try
+        {
+            _engine.ApplicationQuit();
+        }
+        finally
+        {
+            _engine.audio.backend = null;
+            _engine.Dispose();
+        }
+    }
+
+    private bool TrySaveScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.SaveBackBuffer(GraphicsDevice, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            RunningEngine().log.Write($"Screenshot {path} not written: {e.Message}");
+            return false;
+        }
+    }
+
+    private NumVector2 BackBufferSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return new NumVector2(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        if (!_paused || _engine is null || _shutDown) return;
+        _paused = false;
+        _engine.ApplicationPause(false);
+    }
+
+    /// <summary>Focus lost or minimised: nothing stays pressed, and the game hears that it went to the background.</summary>
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        if (_engine is null || _shutDown) return;
+        _engine.input.ReleaseAll();
+        _input.Forget();
+        if (_paused) return;
+        _paused = true;
+        _engine.ApplicationPause(true);
+    }
+
+    /// <summary>A resized window gets a back buffer of its new size (a minimised one keeps the old).</summary>
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
+        _resizing = true;
+        try
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+            TouchPanel.DisplayWidth = bounds.Width;
+            TouchPanel.DisplayHeight = bounds.Height;
+        }
+        finally
+        {
+            _resizing = false;
+        }
+    }
+}

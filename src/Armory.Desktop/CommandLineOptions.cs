@@ -1,0 +1,21 @@
+namespace Armory.Desktop;
+
+/// <summary>What the command line asked for; null fields take their defaults when the game starts.</summary>
+public sealed record CommandLineOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string? dataDir { get; init; }
+    public int? seed { get; init; }
+
+    /// <summary>Quit after this many drawn frames; null runs until the window is closed.</summary>
+    public int? frames { get; init; }
+
+    /// <summary>Where to write the last drawn frame as PNG (needs <see cref="frames"/>).</summary>
+    public string? screenshot { get; init; }
+
+    public int width { get; init; } = DefaultWidth;
+    public int height { get; init; } = DefaultHeight;
+    public bool showHelp { get; init; }
+}

@@ -1,0 +1,78 @@
+using Armory.Platform.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using NumMatrix = System.Numerics.Matrix4x4;
+
+namespace Armory.Desktop.Rendering;
+
+/// <summary>
+/// The moving opaque parts of one frame gathered into one vertex stream: moving them on the CPU and drawing once
+/// is far cheaper than a draw call per part with a software rasteriser, where each call has a high fixed cost.
+/// </summary>
+public sealed class DynamicBatch : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private VertexPositionNormalColor[] _vertices = new VertexPositionNormalColor[4096];
+    private int[] _indices = new int[8192];
+    private DynamicVertexBuffer? _vertexBuffer;
+    private DynamicIndexBuffer? _indexBuffer;
+    private int _vertexCount;
+    private int _indexCount;
+
+    public DynamicBatch(GraphicsDevice device) => _device = device;
+
+    public void Clear()
+    {
+        _vertexCount = 0;
+        _indexCount = 0;
+    }
+
+    public void Add(WeldedMesh mesh, in NumMatrix world, Rgba color)
+    {
+        int vertices = mesh.positions.Length, indices = mesh.indices.Length;
+        Grow(ref _vertices, _vertexCount + vertices);
+        Grow(ref _indices, _indexCount + indices);
+        WorldVertices.Write(mesh, world, XnaConvert.ToOpaqueColor(color), _vertices, _vertexCount);
+        var source = mesh.indices;
+        for (int i = 0; i < source.Length; i++) _indices[_indexCount + i] = _vertexCount + source[i];
+        _vertexCount += vertices;
+        _indexCount += indices;
+    }
+
+    /// <summary>Uploads and draws what was added since <see cref="Clear"/>, with the effect set up by the caller.</summary>
+    public void Draw(BasicEffect effect)
+    {
+        if (_indexCount == 0) return;
+        if (_vertexBuffer is null || _vertexBuffer.VertexCount < _vertexCount)
+        {
+            _vertexBuffer?.Dispose();
+            _vertexBuffer = new DynamicVertexBuffer(_device, VertexPositionNormalColor.Declaration, _vertices.Length, BufferUsage.WriteOnly);
+        }
+        if (_indexBuffer is null || _indexBuffer.IndexCount < _indexCount)
+        {
+            _indexBuffer?.Dispose();
+            _indexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.ThirtyTwoBits, _indices.Length, BufferUsage.WriteOnly);
+        }
+        _vertexBuffer.SetData(_vertices, 0, _vertexCount, SetDataOptions.Discard);
+        _indexBuffer.SetData(_indices, 0, _indexCount, SetDataOptions.Discard);
+        _device.SetVertexBuffer(_vertexBuffer);
+        _device.Indices = _indexBuffer;
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _indexCount / 3);
+        }
+    }
+
+    public void Dispose()
+    {
+        _vertexBuffer?.Dispose();
+        _indexBuffer?.Dispose();
+    }
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (array.Length >= needed) return;
+        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+    }
+}

@@ -1,0 +1,45 @@
+using Armory.Platform.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using SceneLight = Armory.Platform.Rendering.DirectionalLight;
+using XnaLight = Microsoft.Xna.Framework.Graphics.DirectionalLight;
+
+namespace Armory.Desktop.Rendering;
+
+/// <summary>Puts a scene's ambient light, directional lights and fog on a BasicEffect.</summary>
+public static class Lighting
+{
+    public const int MaxLights = 3;
+    private const float SpecularPower = 24f;
+
+    public static void Apply(BasicEffect effect, RenderSettings settings)
+    {
+        effect.AmbientLightColor = XnaConvert.ToVector3(settings.ambientColor);
+        effect.SpecularColor = Vector3.One;
+        effect.SpecularPower = SpecularPower;
+        effect.EmissiveColor = Vector3.Zero;
+        var lights = settings.lights;
+        SetLight(effect.DirectionalLight0, lights, 0);
+        SetLight(effect.DirectionalLight1, lights, 1);
+        SetLight(effect.DirectionalLight2, lights, 2);
+
+        effect.FogEnabled = settings.fogEnabled && settings.fogEnd > settings.fogStart;
+        effect.FogColor = XnaConvert.ToVector3(settings.fogColor);
+        effect.FogStart = settings.fogStart;
+        effect.FogEnd = settings.fogEnd;
+    }
+
+    private static void SetLight(XnaLight target, List<SceneLight> lights, int index)
+    {
+        if (index >= lights.Count || lights[index].direction.LengthSquared() < 1e-12f)
+        {
+            target.Enabled = false;
+            return;
+        }
+        var light = lights[index];
+        target.Enabled = true;
+        target.Direction = Vector3.Normalize(XnaConvert.ToXna(light.direction));
+        target.DiffuseColor = XnaConvert.ToVector3(light.color);
+        target.SpecularColor = XnaConvert.ToVector3(light.specular);
+    }
+}

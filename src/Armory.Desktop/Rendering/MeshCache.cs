@@ -1,0 +1,40 @@
+using Armory.Platform.Rendering;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Armory.Desktop.Rendering;
+
+/// <summary>Welds and uploads each distinct mesh once. Meshes are immutable, so the mesh object itself is the key.</summary>
+public sealed class MeshCache : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, WeldedMesh> _welded = new(ReferenceEqualityComparer.Instance);
+
+    public MeshCache(GraphicsDevice device) => _device = device;
+
+    public GpuMesh Get(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh(_device, Welded(mesh));
+            _meshes.Add(mesh, gpu);
+        }
+        return gpu;
+    }
+
+    public WeldedMesh Welded(Mesh mesh)
+    {
+        if (!_welded.TryGetValue(mesh, out var welded))
+        {
+            welded = new WeldedMesh(mesh);
+            _welded.Add(mesh, welded);
+        }
+        return welded;
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values) gpu.Dispose();
+        _meshes.Clear();
+    }
+}

@@ -1,0 +1,158 @@
+using Armory.Platform;
+using Armory.Platform.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Armory.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene from the main camera: the baked level geometry, the moving opaque parts gathered into one
+/// batch each for lit and emissive, then the transparent parts one by one from far to near; all lit and fogged by
+/// the active scene's settings.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>
+    /// Platform meshes wind their outward faces counter-clockwise, and they stay counter-clockwise on screen when
+    /// seen from outside, so the clockwise ones are the backs. (MonoGame's default culls the counter-clockwise
+    /// ones and would turn every model inside out.)
+    /// </summary>
+    public static readonly RasterizerState Culling = RasterizerState.CullClockwise;
+
+    private static readonly Comparison<DrawItem> FarToNear = static (a, b) => b.depth.CompareTo(a.depth);
+
+    private readonly GraphicsDevice _device;
+    private readonly MeshCache _meshes;
+    private readonly StaticBatch _static;
+    private readonly BasicEffect _partEffect;
+    private readonly BasicEffect _batchEffect;
+    private readonly BoundingFrustum _frustum = new(Matrix.Identity);
+    private readonly DynamicBatch _opaque;
+    private readonly DynamicBatch _emissive;
+    private readonly List<DrawItem> _transparent = new();
+
+    public SceneRenderer(GraphicsDevice device, MeshCache meshes)
+    {
+        _device = device;
+        _meshes = meshes;
+        _static = new StaticBatch(device, meshes);
+        _opaque = new DynamicBatch(device);
+        _emissive = new DynamicBatch(device);
+        _partEffect = new BasicEffect(device) { VertexColorEnabled = false, TextureEnabled = false };
+        _batchEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, DiffuseColor = Vector3.One };
+    }
+
+    public void Draw(Engine engine)
+    {
+        var settings = engine.activeScene.renderSettings;
+        ResetStates(_device);
+        _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, XnaConvert.ToOpaqueColor(settings.skyColor), 1f, 0);
+
+        var camera = engine.cameras.main;
+        if (camera is null) return;
+
+        var viewport = _device.Viewport;
+        float aspect = viewport.Width / (float)Math.Max(1, viewport.Height);
+        var view = XnaConvert.ToXna(camera.view);
+        var projection = XnaConvert.ToXna(camera.Projection(aspect));
+        _frustum.Matrix = view * projection;
+
+        foreach (var effect in (ReadOnlySpan<BasicEffect>)[_batchEffect, _partEffect])
+        {
+            Lighting.Apply(effect, settings);
+            effect.World = Matrix.Identity;
+            effect.View = view;
+            effect.Projection = projection;
+            effect.Alpha = 1f;
+        }
+
+        _static.Update(engine.renderers);
+        _batchEffect.LightingEnabled = true;
+        _static.Draw(_batchEffect, _frustum, emissive: false);
+        _batchEffect.LightingEnabled = false;
+        _static.Draw(_batchEffect, _frustum, emissive: true);
+
+        CollectParts(engine.renderers.all, view);
+        _batchEffect.LightingEnabled = true;
+        _opaque.Draw(_batchEffect);
+        _batchEffect.LightingEnabled = false;
+        _emissive.Draw(_batchEffect);
+        if (_transparent.Count > 0)
+        {
+            _device.BlendState = BlendState.AlphaBlend;
+            _device.DepthStencilState = DepthStencilState.DepthRead;
+            DrawParts(_transparent);
+            _device.BlendState = BlendState.Opaque;
+            _device.DepthStencilState = DepthStencilState.Default;
+        }
+        _transparent.Clear();
+    }
+
+    /// <summary>SpriteBatch leaves its own states behind; the 3D pass needs depth, culling and no blending.</summary>
+    public static void ResetStates(GraphicsDevice device)
+    {
+        device.BlendState = BlendState.Opaque;
+        device.DepthStencilState = DepthStencilState.Default;
+        device.RasterizerState = Culling;
+        device.SamplerStates[0] = SamplerState.LinearWrap;
+    }
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        _opaque.Dispose();
+        _emissive.Dispose();
+        _partEffect.Dispose();
+        _batchEffect.Dispose();
+    }
+
+    private void CollectParts(IReadOnlyList<MeshRenderer> all, in Matrix view)
+    {
+        _opaque.Clear();
+        _emissive.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.mesh is null || r.color.a <= 0f || r.mesh.indices.Length == 0 || StaticBatch.Qualifies(r)) continue;
+            var matrix = r.transform.localToWorldMatrix;
+            var world = XnaConvert.ToXna(matrix);
+            var mesh = r.mesh;
+            var min = XnaConvert.ToXna(mesh.boundsMin);
+            var max = XnaConvert.ToXna(mesh.boundsMax);
+            var center = Vector3.Transform((min + max) * 0.5f, world);
+            float scale = MathF.Sqrt(MathF.Max(world.Right.LengthSquared(), MathF.Max(world.Up.LengthSquared(), world.Backward.LengthSquared())));
+            if (!_frustum.Intersects(new BoundingSphere(center, (max - min).Length() * 0.5f * scale))) continue;
+
+            if (r.color.a < StaticBatch.OpaqueAlpha)
+                _transparent.Add(new DrawItem(_meshes.Get(mesh), world, r.color, r.emissive, -Vector3.Transform(center, view).Z));
+            else if (r.emissive) _emissive.Add(_meshes.Welded(mesh), matrix, r.color);
+            else _opaque.Add(_meshes.Welded(mesh), matrix, r.color);
+        }
+        _transparent.Sort(FarToNear);
+    }
+
+    private void DrawParts(List<DrawItem> items)
+    {
+        GpuMesh? bound = null;
+        foreach (var item in items)
+        {
+            if (!ReferenceEquals(bound, item.mesh))
+            {
+                bound = item.mesh;
+                _device.SetVertexBuffer(bound.vertexBuffer);
+                _device.Indices = bound.indexBuffer;
+            }
+            _partEffect.LightingEnabled = !item.emissive;
+            _partEffect.World = item.world;
+            _partEffect.DiffuseColor = XnaConvert.ToVector3(item.color);
+            _partEffect.Alpha = Math.Clamp(item.color.a, 0f, 1f);
+            foreach (var pass in _partEffect.CurrentTechnique.Passes)
+            {
+                pass.Apply();
+                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, bound.primitiveCount);
+            }
+        }
+    }
+
+    private readonly record struct DrawItem(GpuMesh mesh, Matrix world, Rgba color, bool emissive, float depth);
+}

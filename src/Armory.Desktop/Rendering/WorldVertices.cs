@@ -1,0 +1,37 @@
+using Microsoft.Xna.Framework;
+using NumMatrix = System.Numerics.Matrix4x4;
+using NumVector3 = System.Numerics.Vector3;
+
+namespace Armory.Desktop.Rendering;
+
+/// <summary>Writes a mesh's corners moved into the world, with one colour, for the batches that draw many parts at once.</summary>
+public static class WorldVertices
+{
+    /// <summary>Writes the vertices at <paramref name="at"/> and returns the bounds they span.</summary>
+    public static BoundingBox Write(WeldedMesh mesh, in NumMatrix world, Color color, Span<VertexPositionNormalColor> vertices, int at)
+    {
+        var normalMatrix = NormalMatrix(world);
+        var positions = mesh.positions;
+        var normals = mesh.normals;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var p = XnaConvert.ToXna(NumVector3.Transform(positions[i], world));
+            var n = NumVector3.TransformNormal(normals[i], normalMatrix);
+            float length = n.Length();
+            if (length > 1e-8f) n /= length;
+            vertices[at + i] = new VertexPositionNormalColor(p, XnaConvert.ToXna(n), color);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new BoundingBox(min, max);
+    }
+
+    /// <summary>Normals follow the inverse transpose, so squashed boxes keep their faces' normals square to the faces.</summary>
+    private static NumMatrix NormalMatrix(in NumMatrix m)
+    {
+        var linear = m with { M41 = 0, M42 = 0, M43 = 0 };
+        return NumMatrix.Invert(linear, out var inverse) ? NumMatrix.Transpose(inverse) : linear;
+    }
+}

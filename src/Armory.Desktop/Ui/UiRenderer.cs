@@ -1,0 +1,366 @@
+using Armory.Desktop.Rendering;
+using Armory.Platform;
+using Armory.Platform.Rendering;
+using Armory.Platform.Scenes;
+using Armory.Platform.Ui;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Image = Armory.Platform.Ui.Image;
+
+namespace Armory.Desktop.Ui;
+
+/// <summary>
+/// Draws the interface over the scene, canvas by canvas in sorting order. Within a canvas the tree is walked depth
+/// first in child order, so later elements cover earlier ones. Screen canvases map canvas units to pixels by the
+/// canvas's scale factor; world canvases hang at their object's projected position, sized by their distance, and
+/// the nearer of two world canvases of the same order is drawn on top.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private const int LayoutKeepFrames = 600;
+    private const float HandleToBar = 1.6f;
+
+    private static readonly UiRect NoClip = new(-1e7f, -1e7f, 2e7f, 2e7f);
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly ShapeTextures _shapes;
+    private readonly RadialFill _radial;
+    private readonly Fonts _fonts;
+    private readonly ModelSnapshots _snapshots;
+    private readonly Dictionary<Label, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CanvasView> _views = new();
+    private long _frame;
+    private float _screenWidth;
+    private float _screenHeight;
+
+    public UiRenderer(GraphicsDevice device, Fonts fonts, ModelSnapshots snapshots)
+    {
+        _device = device;
+        _fonts = fonts;
+        _snapshots = snapshots;
+        _batch = new SpriteBatch(device);
+        _shapes = new ShapeTextures(device);
+        _radial = new RadialFill(device);
+    }
+
+    public void Draw(Engine engine)
+    {
+        _frame++;
+        var viewport = _device.Viewport;
+        _screenWidth = viewport.Width;
+        _screenHeight = viewport.Height;
+        CollectCanvases(engine);
+        if (_views.Count > 0)
+        {
+            Begin();
+            foreach (var view in _views) DrawNode(view.canvas.gameObject, view.canvas.rect, 1f, view, isRoot: true);
+            _batch.End();
+            _views.Clear();
+        }
+        if (_frame % LayoutKeepFrames == 0) ForgetUnusedLayouts();
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _shapes.Dispose();
+        _radial.Dispose();
+    }
+
+    // ---- canvases ----
+
+    private void CollectCanvases(Engine engine)
+    {
+        var camera = engine.cameras.main;
+        var screen = new System.Numerics.Vector2(_screenWidth, _screenHeight);
+        var canvases = engine.canvases.all;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.isActiveAndEnabled) continue;
+            if (!canvas.worldSpace)
+            {
+                _views.Add(new CanvasView(canvas, Vector2.Zero, canvas.scaleFactor, 0f));
+                continue;
+            }
+            if (camera is null) continue;
+            var p = camera.WorldToScreenPoint(canvas.transform.position, screen);
+            float depth = p.Z;
+            if (depth <= camera.nearClip || depth > canvas.maxDistance) continue;
+            float tanHalf = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+            float scale = canvas.worldScale * _screenHeight / (2f * depth * tanHalf);
+            // Generous bounds: children may reach beyond the canvas rectangle.
+            float reachX = canvas.worldSize.X * scale, reachY = canvas.worldSize.Y * scale;
+            if (p.X + reachX < 0 || p.X - reachX > _screenWidth || p.Y + reachY < 0 || p.Y - reachY > _screenHeight) continue;
+            InsertWorldView(new CanvasView(canvas, new Vector2(p.X, p.Y), scale, depth));
+        }
+    }
+
+    /// <summary>Among world canvases of the same sorting order, the farther are drawn first.</summary>
+    private void InsertWorldView(CanvasView view)
+    {
+        int at = _views.Count;
+        while (at > 0)
+        {
+            var before = _views[at - 1];
+            if (before.depth <= 0f || before.canvas.sortingOrder != view.canvas.sortingOrder || before.depth >= view.depth) break;
+            at--;
+        }
+        _views.Insert(at, view);
+    }
+
+    // ---- the tree ----
+
+    private void DrawNode(GameObject obj, UiRect parentRect, float alpha, in CanvasView view, bool isRoot)
+    {
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.stage == ComponentStage.Destroyed) continue;
+            // A nested canvas is drawn in its own turn, by its own sorting order.
+            if (!isRoot && c is Canvas) return;
+            if (c is PanelGroup group && group.enabled) alpha *= group.alpha;
+        }
+        if (alpha <= 0f) return;
+
+        UiRect? childParent = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not UiElement element || element.stage == ComponentStage.Destroyed) continue;
+            var rect = Layout(element, parentRect);
+            childParent ??= rect;
+            if (element.enabled) DrawElement(element, ToPixels(rect, view), alpha, view);
+        }
+
+        var inner = childParent ?? parentRect;
+        var t = obj.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (child.activeSelf && child.alive) DrawNode(child, inner, alpha, view, isRoot: false);
+        }
+    }
+
+    /// <summary>The same placement as <see cref="UiElement.rect"/>, from the parent's rectangle worked out on the way down.</summary>
+    private static UiRect Layout(UiElement e, in UiRect parent)
+    {
+        float ax0 = parent.x + e.anchorMin.X * parent.width;
+        float ax1 = parent.x + e.anchorMax.X * parent.width;
+        float ay0 = parent.y + e.anchorMin.Y * parent.height;
+        float ay1 = parent.y + e.anchorMax.Y * parent.height;
+        float w = ax1 - ax0 + e.sizeDelta.X;
+        float h = ay1 - ay0 + e.sizeDelta.Y;
+        float px = ax0 + (ax1 - ax0) * e.pivot.X + e.anchoredPosition.X;
+        float py = ay0 + (ay1 - ay0) * e.pivot.Y + e.anchoredPosition.Y;
+        return new UiRect(px - e.pivot.X * w, py - e.pivot.Y * h, w, h);
+    }
+
+    private static UiRect ToPixels(in UiRect r, in CanvasView view) =>
+        new(view.origin.X + r.x * view.scale, view.origin.Y + r.y * view.scale, r.width * view.scale, r.height * view.scale);
+
+    private void DrawElement(UiElement element, in UiRect rect, float alpha, in CanvasView view)
+    {
+        switch (element)
+        {
+            case Image image:
+                if (OnScreen(rect)) DrawImage(image, rect, alpha, view.scale);
+                break;
+            case Label label:
+                DrawLabel(label, rect, alpha, view.scale, stepped: view.depth > 0f);
+                break;
+            case Slider slider:
+                if (OnScreen(rect)) DrawSlider(slider, rect, alpha);
+                break;
+        }
+    }
+
+    private bool OnScreen(in UiRect r) =>
+        r.width > 0f && r.height > 0f && r.x < _screenWidth && r.y < _screenHeight && r.x + r.width > 0f && r.y + r.height > 0f;
+
+    // ---- images ----
+
+    private void DrawImage(Image image, UiRect rect, float alpha, float scale)
+    {
+        var c = image.color;
+        var tint = image.tint;
+        var color = XnaConvert.ToPremultiplied(new Rgba(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha));
+        if (color.A == 0) return;
+        float fill = image.fillMethod == FillMethod.None ? 1f : Math.Clamp(image.fillAmount, 0f, 1f);
+        if (fill <= 0f) return;
+
+        var sprite = image.sprite;
+        var shape = sprite?.shape ?? SpriteShape.Rectangle;
+        Texture2D texture;
+        switch (shape)
+        {
+            case SpriteShape.Model:
+                var picture = _snapshots.Get(sprite!);
+                if (picture is null) return;
+                texture = picture;
+                rect = Square(rect);
+                break;
+            case SpriteShape.Circle:
+                texture = _shapes.circle;
+                break;
+            case SpriteShape.Ring:
+                texture = _shapes.Ring(sprite!.roundness);
+                break;
+            default:
+                // Radial fills of rounded rectangles keep square corners: the fan maps one texture over the whole rectangle.
+                texture = _shapes.white;
+                break;
+        }
+
+        if (image.fillMethod == FillMethod.Radial360 && fill < 1f)
+        {
+            _batch.End();
+            _radial.Draw(texture, rect, fill, color);
+            Begin();
+            return;
+        }
+
+        var clip = image.fillMethod switch
+        {
+            FillMethod.Horizontal => rect with { width = rect.width * fill },
+            FillMethod.Vertical => rect with { y = rect.y + rect.height * (1f - fill), height = rect.height * fill },
+            _ => NoClip,
+        };
+        if (shape == SpriteShape.RoundedRectangle) Rounded(rect, sprite!.roundness * scale, color, clip);
+        else Piece(texture, texture.Bounds, rect, clip, color);
+    }
+
+    private static UiRect Square(in UiRect r)
+    {
+        float side = MathF.Min(r.width, r.height);
+        return new UiRect(r.x + (r.width - side) / 2f, r.y + (r.height - side) / 2f, side, side);
+    }
+
+    private void DrawSlider(Slider slider, in UiRect rect, float alpha)
+    {
+        float radius = rect.height / 2f;
+        Rounded(rect, radius, XnaConvert.ToPremultiplied(slider.backgroundColor.WithAlpha(slider.backgroundColor.a * alpha)), NoClip);
+        float t = Math.Clamp(slider.normalizedValue, 0f, 1f);
+        if (t > 0f)
+            Rounded(rect, radius, XnaConvert.ToPremultiplied(slider.fillColor.WithAlpha(slider.fillColor.a * alpha)), rect with { width = rect.width * t });
+        if (!slider.showHandle) return;
+        float d = rect.height * HandleToBar;
+        var handle = new UiRect(rect.x + rect.width * t - d / 2f, rect.y + rect.height / 2f - d / 2f, d, d);
+        Piece(_shapes.circle, _shapes.circle.Bounds, handle, NoClip, XnaConvert.ToPremultiplied(slider.handleColor.WithAlpha(slider.handleColor.a * alpha)));
+    }
+
+    /// <summary>A rounded rectangle in nine pieces: the disc's quadrants as corners, its middle rows and columns as edges.</summary>
+    private void Rounded(in UiRect dest, float radius, Color color, in UiRect clip)
+    {
+        float r = MathF.Min(radius, MathF.Min(dest.width, dest.height) / 2f);
+        if (r < 0.5f)
+        {
+            Piece(_shapes.white, _shapes.white.Bounds, dest, clip, color);
+            return;
+        }
+        const int h = ShapeTextures.CircleSize / 2;
+        var disc = _shapes.circle;
+        float x0 = dest.x, y0 = dest.y, x1 = dest.x + dest.width, y1 = dest.y + dest.height;
+        float iw = dest.width - 2f * r, ih = dest.height - 2f * r;
+        Piece(disc, new Rectangle(0, 0, h, h), new UiRect(x0, y0, r, r), clip, color);
+        Piece(disc, new Rectangle(h, 0, h, h), new UiRect(x1 - r, y0, r, r), clip, color);
+        Piece(disc, new Rectangle(0, h, h, h), new UiRect(x0, y1 - r, r, r), clip, color);
+        Piece(disc, new Rectangle(h, h, h, h), new UiRect(x1 - r, y1 - r, r, r), clip, color);
+        if (iw > 0f)
+        {
+            Piece(disc, new Rectangle(h - 1, 0, 2, h), new UiRect(x0 + r, y0, iw, r), clip, color);
+            Piece(disc, new Rectangle(h - 1, h, 2, h), new UiRect(x0 + r, y1 - r, iw, r), clip, color);
+        }
+        if (ih > 0f)
+        {
+            Piece(disc, new Rectangle(0, h - 1, h, 2), new UiRect(x0, y0 + r, r, ih), clip, color);
+            Piece(disc, new Rectangle(h, h - 1, h, 2), new UiRect(x1 - r, y0 + r, r, ih), clip, color);
+        }
+        if (iw > 0f && ih > 0f) Piece(_shapes.white, _shapes.white.Bounds, new UiRect(x0 + r, y0 + r, iw, ih), clip, color);
+    }
+
+    /// <summary>Draws <paramref name="src"/> stretched over <paramref name="dest"/>, cut to <paramref name="clip"/> (the cut part of the source too).</summary>
+    private void Piece(Texture2D texture, Rectangle src, in UiRect dest, in UiRect clip, Color color)
+    {
+        float dx1 = dest.x + dest.width, dy1 = dest.y + dest.height;
+        float x0 = MathF.Max(dest.x, clip.x), y0 = MathF.Max(dest.y, clip.y);
+        float x1 = MathF.Min(dx1, clip.x + clip.width), y1 = MathF.Min(dy1, clip.y + clip.height);
+        if (x1 - x0 <= 0.01f || y1 - y0 <= 0.01f) return;
+        // Strips two texels wide or less are uniform along their length: only cut sources that vary.
+        if (src.Width > 2 && (x0 > dest.x || x1 < dx1))
+        {
+            int a = src.X + (int)MathF.Round((x0 - dest.x) / dest.width * src.Width);
+            int b = src.X + (int)MathF.Round((x1 - dest.x) / dest.width * src.Width);
+            src.X = a;
+            src.Width = Math.Max(1, b - a);
+        }
+        if (src.Height > 2 && (y0 > dest.y || y1 < dy1))
+        {
+            int a = src.Y + (int)MathF.Round((y0 - dest.y) / dest.height * src.Height);
+            int b = src.Y + (int)MathF.Round((y1 - dest.y) / dest.height * src.Height);
+            src.Y = a;
+            src.Height = Math.Max(1, b - a);
+        }
+        var size = new Vector2((x1 - x0) / src.Width, (y1 - y0) / src.Height);
+        _batch.Draw(texture, new Vector2(x0, y0), src, color, 0f, Vector2.Zero, size, SpriteEffects.None, 0f);
+    }
+
+    // ---- text ----
+
+    private void DrawLabel(Label label, in UiRect rect, float alpha, float scale, bool stepped)
+    {
+        var text = label.text;
+        if (text.Length == 0) return;
+        float wanted = label.fontSize * scale;
+        if (wanted < 1f) return;
+        int pixels = Fonts.PixelsFor(wanted, stepped);
+        float k = wanted / pixels;
+        var font = _fonts.Get(pixels, label.bold);
+
+        if (!_layouts.TryGetValue(label, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts.Add(label, layout);
+        }
+        float maxWidth = rect.width / k;
+        if (!layout.Matches(text, pixels, label.bold, label.wrap, maxWidth))
+            layout.Build(text, label.runs, font, pixels, label.bold, label.wrap, maxWidth);
+        layout.lastUsedFrame = _frame;
+
+        float lineHeight = layout.lineHeight * k;
+        float total = lineHeight * layout.lineCount;
+        int row = (int)label.alignment / 3, column = (int)label.alignment % 3;
+        float top = rect.y + (rect.height - total) * (row * 0.5f);
+        if (top > _screenHeight || top + total < 0f) return;
+        bool snap = MathF.Abs(k - 1f) < 0.01f;
+        var runs = label.runs;
+        var drawScale = new Vector2(k, k);
+        foreach (var fragment in layout.fragments)
+        {
+            var run = runs[fragment.run];
+            var runColor = run.color ?? label.color;
+            var color = XnaConvert.ToPremultiplied(runColor.WithAlpha(runColor.a * alpha));
+            if (color.A == 0) continue;
+            float lineWidth = layout.lineWidths[fragment.line] * k;
+            var position = new Vector2(
+                rect.x + (rect.width - lineWidth) * (column * 0.5f) + fragment.x * k,
+                top + fragment.line * lineHeight);
+            if (snap) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+            font.DrawText(_batch, new StringSegment(run.text, fragment.start, fragment.length), position, color, 0f, Vector2.Zero, drawScale);
+        }
+    }
+
+    private void ForgetUnusedLayouts()
+    {
+        foreach (var (label, layout) in _layouts)
+            if (_frame - layout.lastUsedFrame > LayoutKeepFrames) _layouts.Remove(label);
+    }
+
+    private void Begin() =>
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+
+    /// <summary>How one canvas maps to the window: pixel = origin + canvas point × scale. Depth is 0 for screen canvases.</summary>
+    private readonly record struct CanvasView(Canvas canvas, Vector2 origin, float scale, float depth);
+}
