@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armory.Platform.Audio;
 using Armory.Platform.Input;
+using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Services;
@@ -65,6 +66,8 @@ public sealed class Engine : IDisposable
         sequences = new SequenceRunner(this);
         tweens = new TweenSystem(this);
         ui = new UiEventSystem(this);
+        physics = new PhysicsWorld(this);
+        AddFixedStepListener(physics.Step);
         persistentScene = new Scene("DontDestroyOnLoad", isActive: true);
         activeScene = new Scene("Untitled", isActive: true);
         creationScene = activeScene;
@@ -84,6 +87,7 @@ public sealed class Engine : IDisposable
     public SequenceRunner sequences { get; }
     public TweenSystem tweens { get; }
     public UiEventSystem ui { get; }
+    public PhysicsWorld physics { get; }
     public RendererRegistry renderers { get; } = new();
     public CameraRegistry cameras { get; } = new();
     public CanvasRegistry canvases { get; } = new();
@@ -180,6 +184,7 @@ public sealed class Engine : IDisposable
         foreach (var scene in Scenes())
             foreach (var root in scene.roots.ToArray()) Destroy(root, 0f);
         ProcessDestroys();
+        physics.Dispose();
         log.Dispose();
     }
 
@@ -331,7 +336,8 @@ public sealed class Engine : IDisposable
         }
     }
 
-    private void Fail(Component c, Exception e)
+    /// <summary>Logs a failed component call and tells the listeners; the frame goes on.</summary>
+    internal void Fail(Component c, Exception e)
     {
         log.Write($"Error in {c}: {e}");
         ComponentFailed?.Invoke(c, e);

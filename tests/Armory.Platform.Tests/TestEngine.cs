@@ -19,15 +19,23 @@ public sealed class TestEngine : IDisposable
             seed = seed,
             logFileName = null,
         });
-        engine.ComponentFailed += (_, e) => throw new InvalidOperationException("component failed", e);
+        engine.ComponentFailed += (_, e) => failures.Add(e);
     }
+
+    /// <summary>Exceptions thrown by component hooks; a frame with any fails the test unless it expects them.</summary>
+    public List<Exception> failures { get; } = new();
+    public bool expectFailures { get; set; }
 
     public Engine engine { get; }
     public string folder { get; }
 
     public void Frames(int n)
     {
-        for (int i = 0; i < n; i++) engine.Tick(Frame);
+        for (int i = 0; i < n; i++)
+        {
+            engine.Tick(Frame);
+            if (failures.Count > 0 && !expectFailures) throw new AggregateException("A component failed during the frame.", failures);
+        }
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Armory.Platform.Physics;
 using Armory.Platform.Timing;
 
 namespace Armory.Platform.Scenes;
@@ -47,6 +48,15 @@ public abstract class Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>After a physics step: a collider of this object and <paramref name="other"/>, one of them a trigger, began to overlap.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>After a physics step: that overlap ended, or one of the two colliders left the physics world.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>After a physics step: a solid collider of this object began touching another (once for each pair of colliders).</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
 
     /// <summary>Runs the iterator up to its first yield now, then resumes it in the sequence stage of later frames.</summary>
     public Sequence StartSequence(IEnumerator<Wait?> routine) => engine.sequences.Start(this, routine);

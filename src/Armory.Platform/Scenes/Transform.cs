@@ -34,6 +34,13 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Changes whenever this transform's world pose may have changed: its own local pose or parent, or an
+    /// ancestor's pose while this one's world pose is cached. A reader that takes the world pose and then this number
+    /// sees any later change anywhere above as a new number (the physics layer notices game code moving bodies so).
+    /// </summary>
+    internal int version { get; private set; }
+
     public Vector3 localPosition
     {
         get => _localPosition;
@@ -209,6 +216,7 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        version++;
         if (_dirty) return;
         _dirty = true;
         foreach (var child in _children) child.MarkDirty();

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Armory.Platform.Physics;
+using Armory.Platform.Scenes;
+
+namespace Armory.Platform.Tests.Physics;
+
+public sealed class AllocationTests
+{
+    /// <summary>
+    /// A kinematic paddle circles through a field of boxes and a trigger, keeping bodies awake, contacts starting and
+    /// overlaps changing, while a probe casts a ray and runs both overlaps every step. Once the scene has been through
+    /// its cycle, further steps must not allocate.
+    /// </summary>
+    [Fact]
+    public void SteadySteps_WithContactsTriggersAndQueries_AllocateNothing()
+    {
+        using var t = new TestEngine();
+        Bodies.Floor();
+        var zone = Bodies.Block("Zone", new Vector3(3f, 0.5f, 0f), new Vector3(1f), trigger: true);
+        var counter = zone.gameObject.AddComponent<ContactCounter>();
+        for (int i = 0; i < 40; i++)
+            Bodies.Box($"Box{i}", new Vector3(-3f + (i % 8) * 0.8f, 0.25f, -2f + (i / 8) * 0.8f), new Vector3(0.4f)).gameObject.AddComponent<ContactCounter>();
+        var paddle = Bodies.Box("Paddle", new Vector3(3f, 0.5f, 0f), new Vector3(0.3f, 1f, 1.5f), kinematic: true);
+        paddle.gameObject.AddComponent<Orbit>();
+
+        t.Frames(1800);
+        Assert.True(counter.triggers > 10 && counter.collisions == 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Frames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class ContactCounter : Component
+    {
+        public int triggers;
+        public int collisions;
+
+        protected override void OnTriggerEnter(Collider other) => triggers++;
+        protected override void OnTriggerExit(Collider other) => triggers++;
+        protected override void OnCollisionEnter(Collision collision) => collisions++;
+    }
+
+    private sealed class Orbit : Component
+    {
+        private readonly List<Collider> _found = new();
+        private float _angle;
+        public int hits;
+
+        protected override void FixedUpdate()
+        {
+            _angle += Engine.fixedDeltaTime * 1.5f;
+            transform.SetPositionAndRotation(new Vector3(3f * MathF.Cos(_angle), 0.5f, 3f * MathF.Sin(_angle)), Rotations.Euler(0f, -_angle * 57.29578f, 0f));
+            var physics = engine.physics;
+            if (physics.Raycast(new Vector3(0f, 3f, 0f), new Vector3(MathF.Cos(_angle), -1f, MathF.Sin(_angle)), 10f, LayerMask.Everything, out _)) hits++;
+            hits += physics.OverlapSphere(transform.position, 1f, LayerMask.Everything, _found);
+            hits += physics.OverlapBox(transform.position, new Vector3(0.5f), transform.rotation, LayerMask.Everything, _found, includeTriggers: true);
+        }
+    }
+}
