@@ -214,6 +214,7 @@ public sealed partial class JsonSaveLoad : Component
             money.money = store.money;
             money.SetMoneyText();
         }
+        RestoreWorld();
         Loaded?.Invoke();
     }
 

@@ -16,11 +16,36 @@ public sealed class DeliveryController : Component
     /// <summary>The delivery points in priority order; each is tagged "PointDelivery" and named uniquely.</summary>
     public readonly List<Transform> _pointsDelivery = new();
 
+    /// <summary>One arrow marker per delivery point, same order; shown while something stands on the point.</summary>
+    public readonly List<GameObject> _DeliverArrow = new();
+
     protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Puts an object on the delivery point of that name, keeping its world pose; nothing when no point has it.</summary>
+    public void SetParent(GameObject go, string parentName)
+    {
+        foreach (var point in _pointsDelivery)
+        {
+            if (point.gameObject.name != parentName) continue;
+            go.transform.SetParent(point, worldPositionStays: true);
+            CheckArrow();
+            return;
+        }
+    }
+
+    /// <summary>Shows the arrow of every delivery point that has something on it.</summary>
+    public void CheckArrow()
+    {
+        for (int i = 0; i < _pointsDelivery.Count && i < _DeliverArrow.Count; i++)
+        {
+            bool occupied = _pointsDelivery[i].childCount > 0;
+            if (_DeliverArrow[i].activeSelf != occupied) _DeliverArrow[i].SetActive(occupied);
+        }
     }
 
     /// <summary>A new 15-character identifier drawn from <see cref="glyphs"/> with the shared random source.</summary>

@@ -8,8 +8,7 @@ namespace Armory.Game.Tests.Stock;
 
 public sealed class ShelvTests
 {
-    private static readonly ShelfSpec HandgunsAndSmgs =
-        new(ItemSize.small | ItemSize.middle, ItemType.Handgun | ItemType.SMG, (ItemSize.small, 6), (ItemSize.middle, 3));
+    private static readonly ShelfSpec HandgunsAndSmgs = TwoShelves;
 
     private static (StockWorld world, Furniture piece, Shelv shelf) Setup()
     {
@@ -144,15 +143,16 @@ public sealed class ShelvTests
     }
 
     [Fact]
-    public void StartingShelf_RestoresItsSavedEntry()
+    public void RestoredPiece_RefillsItsShelvesFromTheSave()
     {
         using var world = new StockWorld();
         world.save.jsonString = "{\"_ObjectsInWorld\":{\"_Furnitures\":[{\"id\":0,\"uId\":\"p2\",\"shelvCount\":2,\"_Shelvs\":[" +
                                 "{\"itemID\":2,\"itemCount\":3,\"price\":12.5},{\"itemID\":-1,\"itemCount\":0,\"price\":0}]}],\"_Boxes\":[]}}";
-        world.save.Load();
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var piece = world.Piece("p2", HandgunsAndSmgs, HandgunsAndSmgs);
+        world.save.Load();
         world.Frames(1);
+        var piece = Assert.Single(world.registry._Furnitures);
+        Assert.Equal("p2", piece.uID);
 
         var (stocked, empty) = (piece._shelvsT[0], piece._shelvsT[1]);
         Assert.Equal((2, 3, 12.5f, "12.50 $"), (stocked.itemID, stocked.itemCount, stocked.price, stocked.priceText!.text));

@@ -21,6 +21,10 @@ public sealed class StockWorld : IDisposable
 {
     public const int Pistol = 1, Revolver = 2, Smg = 3, Rifle = 4;
 
+    /// <summary>The shelves of furniture kind 0: handguns and SMGs, six small slots or three middle ones.</summary>
+    public static readonly ShelfSpec TwoShelves =
+        new(ItemSize.small | ItemSize.middle, ItemType.Handgun | ItemType.SMG, (ItemSize.small, 6), (ItemSize.middle, 3));
+
     private readonly TempFolder _folder = new();
 
     public StockWorld()
@@ -40,7 +44,12 @@ public sealed class StockWorld : IDisposable
         catalog._Items.Add(Row(Revolver, "Revolver", 12.5f, 25f, ItemSize.small, ItemType.Handgun));
         catalog._Items.Add(Row(Smg, "SMG", 200f, 300f, ItemSize.middle, ItemType.SMG));
         catalog._Items.Add(Row(Rifle, "Rifle", 500f, 800f, ItemSize.big, ItemType.AR));
-        catalog._Furnitures.Add(new ItemsInfo.Furnitures { furnitureID = 0, priceBuy = 100f });
+        catalog._Furnitures.Add(new ItemsInfo.Furnitures
+        {
+            furnitureID = 0,
+            priceBuy = 100f,
+            furnitureTemplate = new Template("TwoShelves", _ => Piece("", TwoShelves, TwoShelves).gameObject),
+        });
         money = controllers.AddComponent<MoneyTextConverter>();
         registry = controllers.AddComponent<AllFurniture>();
         controllers.AddComponent<Warnings>().itemWarning = new Template("w", p =>
@@ -54,8 +63,8 @@ public sealed class StockWorld : IDisposable
         save = controllers.AddComponent<JsonSaveLoad>();
         save._ItemsInfo = catalog;
         save._DeliveryController = controllers.AddComponent<DeliveryController>();
-        save.jsonString = "{\"_ObjectsInWorld\":{\"_Furnitures\":[],\"_Boxes\":[]}}";
-        save.Load();
+        File.WriteAllText(saveFile, "{\"_ObjectsInWorld\":{\"_Furnitures\":[],\"_Boxes\":[]}}");
+        Frames(1);
     }
 
     public Engine engine { get; }
