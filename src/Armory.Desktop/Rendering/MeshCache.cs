@@ -3,12 +3,16 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Armory.Desktop.Rendering;
 
-/// <summary>Welds and uploads each distinct mesh once. Meshes are immutable, so the mesh object itself is the key.</summary>
+/// <summary>
+/// Welds and uploads each distinct mesh once, and makes its outline hull once. Meshes are immutable, so the mesh
+/// object itself is the key.
+/// </summary>
 public sealed class MeshCache : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, WeldedMesh> _welded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, HullMesh> _hulls = new(ReferenceEqualityComparer.Instance);
 
     public MeshCache(GraphicsDevice device) => _device = device;
 
@@ -30,6 +34,16 @@ public sealed class MeshCache : IDisposable
             _welded.Add(mesh, welded);
         }
         return welded;
+    }
+
+    public HullMesh Hull(Mesh mesh)
+    {
+        if (!_hulls.TryGetValue(mesh, out var hull))
+        {
+            hull = new HullMesh(mesh);
+            _hulls.Add(mesh, hull);
+        }
+        return hull;
     }
 
     public void Dispose()

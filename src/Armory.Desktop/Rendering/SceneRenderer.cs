@@ -7,8 +7,8 @@ namespace Armory.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene from the main camera: the baked level geometry, the moving opaque parts gathered into one
-/// batch each for lit and emissive, then the transparent parts one by one from far to near; all lit and fogged by
-/// the active scene's settings.
+/// batch each for lit and emissive, then the transparent parts one by one from far to near, all lit and fogged by
+/// the active scene's settings; last the outlines around highlighted objects.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DynamicBatch _opaque;
     private readonly DynamicBatch _emissive;
     private readonly List<DrawItem> _transparent = new();
+    private readonly OutlinePass _outlines;
 
     public SceneRenderer(GraphicsDevice device, MeshCache meshes)
     {
@@ -38,6 +39,7 @@ public sealed class SceneRenderer : IDisposable
         _static = new StaticBatch(device, meshes);
         _opaque = new DynamicBatch(device);
         _emissive = new DynamicBatch(device);
+        _outlines = new OutlinePass(device, meshes);
         _partEffect = new BasicEffect(device) { VertexColorEnabled = false, TextureEnabled = false };
         _batchEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, DiffuseColor = Vector3.One };
     }
@@ -86,6 +88,8 @@ public sealed class SceneRenderer : IDisposable
             _device.DepthStencilState = DepthStencilState.Default;
         }
         _transparent.Clear();
+        // Last: the outlines' depth stamps leave the depth buffer unfit for any 3D drawn after them.
+        _outlines.Draw(engine.outlines.all, view, projection, _frustum);
     }
 
     /// <summary>SpriteBatch leaves its own states behind; the 3D pass needs depth, culling and no blending.</summary>
@@ -102,6 +106,7 @@ public sealed class SceneRenderer : IDisposable
         _static.Dispose();
         _opaque.Dispose();
         _emissive.Dispose();
+        _outlines.Dispose();
         _partEffect.Dispose();
         _batchEffect.Dispose();
     }

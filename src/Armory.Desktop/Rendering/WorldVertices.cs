@@ -29,7 +29,7 @@ public static class WorldVertices
     }
 
     /// <summary>Normals follow the inverse transpose, so squashed boxes keep their faces' normals square to the faces.</summary>
-    private static NumMatrix NormalMatrix(in NumMatrix m)
+    public static NumMatrix NormalMatrix(in NumMatrix m)
     {
         var linear = m with { M41 = 0, M42 = 0, M43 = 0 };
         return NumMatrix.Invert(linear, out var inverse) ? NumMatrix.Transpose(inverse) : linear;
