@@ -31,6 +31,9 @@ public sealed class Furniture : Component
     /// <summary>The placement ghost: a child of the piece while it stands, on its own while the piece is carried.</summary>
     public GameObject? builderMesh;
 
+    /// <summary>The ghost's placement checker.</summary>
+    public FurnitureBulder? _furnitureBulder;
+
     public readonly List<Shelv> _shelvsT = new();
 
     protected override void Start() => Init();

@@ -1,34 +1,399 @@
+using Armory.Game.Furnishings;
+using Armory.Game.Stock;
+using Armory.Game.Supply;
+using Armory.Game.Economy;
+using Armory.Game.World;
+using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Interaction;
 
 /// <summary>
-/// The player's body: where the selection ray starts, where carried things sit, the trash container it found and
-/// the selection colours shared with other parts of the game.
+/// The player's hands. Every physics step a selection ray from <see cref="pointRay"/> decides what is selected
+/// and which context buttons show; the player carries at most one box or one furniture piece at a time.
 /// </summary>
 public sealed class Player : Component
 {
+    public const float RayLength = 5f;
+    public const float GhostDistanceWithoutFloor = 3f;
+    public const string cantDelete = "You can't delete it! Furniture count:1";
+    public const string cantPlace = "You can't place here!";
+
+    public enum ObjectType
+    {
+        empty = 0,
+        box = 1,
+        furniture = 2,
+    }
+
     [ThreadStatic] private static Player? _instance;
 
     public static Player? instance => _instance;
 
+    public ObjectType _grabbedType;
+
     /// <summary>Carry point of a box; moves with the view.</summary>
     public Transform pointBox = null!;
+
+    /// <summary>Carry point of a shrunken furniture piece; moves with the view.</summary>
+    public Transform pointFurniture = null!;
+
+    public int floorLayer = Layers.FloorMask;
+    public int grabLayer = Layers.GrabMask;
 
     /// <summary>Origin of the selection ray, which runs along its forward axis.</summary>
     public Transform pointRay = null!;
 
-    /// <summary>The trash container carried-off objects fly into.</summary>
-    public Transform? TrashBox;
+    public bool isGrabbed;
+    public Transform? currentSelectable;
+    public Transform? currentGrabbed;
+    public Transform? CurrentShelvTransform;
+    public Transform? furnitureBuilder;
+    public FurnitureBulder? _furnitureBulder;
+    public Shelv? currentShelv;
+    public Box? currentBox;
 
     /// <summary>0 ghost can be placed, 1 cannot, 2 shelf can exchange with the box, 3 cannot (and outlines off).</summary>
     public readonly List<Rgba> SelectableColors = new();
+
+    public bool isActiveRay = true;
+    public bool isTrashActive;
+
+    /// <summary>The trash container, remembered the first time the ray meets it.</summary>
+    public Transform? TrashBox;
 
     protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;
+    }
+
+    private static InteractController? Panels => UIController.instance?._InteractController;
+
+    private Rgba Colour(int index) => index < SelectableColors.Count ? SelectableColors[index] : Rgba.White;
+
+    public void SetActiveRay(bool value) => isActiveRay = value;
+
+    protected override void FixedUpdate()
+    {
+        if (!isActiveRay)
+        {
+            if (currentSelectable is not null) SetSelectable(null);
+            return;
+        }
+        int mask = _grabbedType == ObjectType.furniture ? floorLayer : grabLayer;
+        bool hasHit = engine.physics.Raycast(pointRay.position, pointRay.forward, RayLength, mask, out var hit);
+
+        if (!isGrabbed) FreeHands(hasHit, hit);
+        else if (_grabbedType == ObjectType.box) CarryingBox(hasHit, hit);
+        else if (_grabbedType == ObjectType.furniture) CarryingFurniture(hasHit, hit);
+    }
+
+    private void FreeHands(bool hasHit, RaycastHit hit)
+    {
+        if (!hasHit)
+        {
+            SetSelectable(null);
+            return;
+        }
+        var t = hit.transform;
+        var obj = t.gameObject;
+        if (obj.CompareTag("TIR") || obj.CompareTag("OpenClose") || obj.CompareTag("Door") || obj.CompareTag("Box"))
+        {
+            if (t != currentSelectable) SetSelectable(t);
+        }
+        else if (obj.CompareTag("Shelv"))
+        {
+            if (t == CurrentShelvTransform) return;
+            if (currentShelv is not null)
+            {
+                currentShelv.SetItemsOutline(false, Colour(2));
+                currentShelv.ActiveOutlineShelv(false);
+            }
+            CurrentShelvTransform = t;
+            currentShelv = obj.GetComponent<Shelv>();
+            if (currentShelv is not null) SetSelectable(currentShelv.myFurniture.transform);
+        }
+        else if (obj.CompareTag("Furniture"))
+        {
+            if (t != currentSelectable) SetSelectable(t);
+        }
+        else if (obj.CompareTag("CashRegister"))
+        {
+            SetSelectable(t);
+            Panels?._CashRegisterController.SetActiveInteractiveButton(true);
+        }
+        else if (obj.CompareTag("Store"))
+        {
+            SetSelectable(t);
+            Panels?._StoreController.SetActiveInteractiveButton(true);
+        }
+        else
+        {
+            SetSelectable(null);
+        }
+    }
+
+    private void CarryingBox(bool hasHit, RaycastHit hit)
+    {
+        if (!hasHit)
+        {
+            SetSelectable(null);
+            isTrashActive = false;
+            Panels?._BoxController.ActiveTakePlace(false);
+            return;
+        }
+        if (hit.gameObject.CompareTag("Shelv")) ShelfExchange(hit.transform);
+        else TrashCheck(hit);
+    }
+
+    private void CarryingFurniture(bool hasHit, RaycastHit hit)
+    {
+        if (hasHit)
+        {
+            TrashCheck(hit);
+            if (furnitureBuilder is not null) furnitureBuilder.position = hit.point;
+            return;
+        }
+        isTrashActive = false;
+        if (furnitureBuilder is not null) furnitureBuilder.position = pointRay.position + pointRay.forward * GhostDistanceWithoutFloor;
+        SetSelectable(null);
+    }
+
+    private void TrashCheck(RaycastHit hit)
+    {
+        if (hit.gameObject.CompareTag("Trash"))
+        {
+            isTrashActive = true;
+            TrashBox ??= hit.transform;
+            SetSelectable(TrashBox);
+            return;
+        }
+        isTrashActive = false;
+        SetSelectable(null);
+    }
+
+    /// <summary>The carried box over a shelf: which items glow, whether Place/Take show, whether the empty shelf lights up.</summary>
+    private void ShelfExchange(Transform shelfTransform)
+    {
+        var box = currentBox;
+        if (shelfTransform != CurrentShelvTransform && currentShelv is not null)
+        {
+            currentShelv.SetItemsOutline(false, Colour(3));
+            currentShelv.ActiveOutlineShelv(false);
+            Panels?._BoxController.ActiveTakePlace(false);
+        }
+        CurrentShelvTransform = shelfTransform;
+        currentShelv = shelfTransform.gameObject.GetComponent<Shelv>();
+        var shelf = currentShelv;
+        if (shelf is null || box is null) return;
+
+        var (outline, colour, buttons, emptyOutline) = ExchangeState(box, shelf);
+        if (outline) shelf.SetItemsOutline(true, Colour(colour));
+        else shelf.SetItemsOutline(false, Colour(3));
+        Panels?._BoxController.ActiveTakePlace(buttons);
+        shelf.ActiveOutlineShelv(emptyOutline);
+    }
+
+    /// <summary>The exchange table: item outline on and in which colour, Place/Take shown, empty-shelf outline on.</summary>
+    public static (bool outline, int colour, bool buttons, bool emptyOutline) ExchangeState(Box box, Shelv shelf)
+    {
+        if (!box.isOpened) return (false, 3, false, false);
+        if (box.itemCount > 0)
+        {
+            bool fits = shelf.isCanPlace(box.itemID);
+            if (shelf.itemCount <= 0) return (false, 3, fits, fits);
+            return (true, fits ? 2 : 3, fits, false);
+        }
+        if (shelf.itemCount <= 0) return (false, 3, false, false);
+        bool back = box.isCanPlace(shelf.itemID);
+        return (true, back ? 2 : 3, back, false);
+    }
+
+    public void SetSelectable(Transform? selectable)
+    {
+        var panels = Panels;
+        if (selectable is null)
+        {
+            if (currentSelectable is not null)
+            {
+                Marker(currentSelectable)?.SetActiveOutline(false);
+                currentSelectable = null;
+            }
+            if (CurrentShelvTransform is not null)
+            {
+                if (currentShelv is not null)
+                {
+                    currentShelv.SetItemsOutline(false, Colour(3));
+                    currentShelv.ActiveOutlineShelv(false);
+                    currentShelv = null;
+                }
+                CurrentShelvTransform = null;
+                panels?._BoxController.ActiveTakePlace(false);
+            }
+            panels?.ResetInteractTitle();
+            return;
+        }
+
+        if (currentSelectable is not null) Marker(currentSelectable)?.SetActiveOutline(false);
+        currentSelectable = selectable;
+        var marker = Marker(selectable);
+        marker?.SetActiveOutline(true);
+        if (isGrabbed) return;
+        panels?.ResetInteractTitle();
+        if (marker is null || panels is null) return;
+
+        if (marker._Type == CollectableController.Type.box)
+        {
+            panels._BoxController.InteractiveButton.SetActive(true);
+            panels._BoxController.SetActiveBoxInfo(true, selectable.gameObject.GetComponent<Box>());
+            CurrentShelvTransform = null;
+        }
+        if (marker._Type == CollectableController.Type.furniture)
+        {
+            if (selectable.gameObject.CompareTag("Furniture")) panels._FurnitureController.SetActiveInteractiveButton(true);
+            else if (selectable.gameObject.CompareTag("TIR")) panels._TirController.SetActiveInteractiveButton(true);
+        }
+        if (marker._Type == CollectableController.Type.Door) panels._DoorControler.SetActiveInteractiveButtonDoor(true);
+        if (marker._Type == CollectableController.Type.StoreOpenClose) panels._DoorControler.SetActiveInteractiveButton(true);
+
+        if (currentShelv is not null)
+        {
+            if (currentShelv.itemID == -1)
+            {
+                panels._FurnitureController.SetActiveBtnSetPrice(false);
+            }
+            else
+            {
+                panels._FurnitureController.SetActiveBtnSetPrice(true);
+                currentShelv.SetItemsOutline(true, Colour(2));
+                marker.SetActiveOutline(false);
+            }
+        }
+    }
+
+    public void TapToUse(bool isPressed)
+    {
+        if (!isPressed || currentSelectable is null) return;
+        if (Marker(currentSelectable)?._Type != CollectableController.Type.box) return;
+        TakeBox();
+        SetSelectable(null);
+    }
+
+    public void TakeBox()
+    {
+        if (currentSelectable is not null)
+        {
+            currentGrabbed = currentSelectable;
+            isGrabbed = true;
+            currentBox = currentGrabbed.gameObject.GetComponent<Box>();
+            // A carried box must not catch the selection ray or the walker.
+            SetLayer(currentGrabbed, Layers.Carried);
+            currentBox?.TakeBox(pointBox);
+            _grabbedType = ObjectType.box;
+            DeliveryController.instance?.CheckArrow();
+        }
+        Panels?._BoxController.SetActiveInteractive(true, currentBox);
+    }
+
+    public void TrowBox()
+    {
+        isGrabbed = false;
+        _grabbedType = ObjectType.empty;
+        if (currentBox is not null)
+        {
+            SetLayer(currentBox.transform, Layers.Interactable);
+            currentBox.TrowBox(isTrashActive);
+        }
+        currentBox = null;
+        currentGrabbed = null;
+        CurrentShelvTransform = null;
+        Panels?._BoxController.SetActiveInteractive(false, null);
+    }
+
+    public void TakeItemToBox()
+    {
+        var box = currentGrabbed?.gameObject.GetComponent<Box>();
+        var shelf = CurrentShelvTransform?.gameObject.GetComponent<Shelv>();
+        if (box is null || shelf is null || !box.isCanPlace(shelf.itemID)) return;
+        var item = shelf.GetItem();
+        if (item is not null) box.PlaceItem(item);
+    }
+
+    public void PlaceItemToShelv()
+    {
+        var box = currentGrabbed?.gameObject.GetComponent<Box>();
+        var shelf = CurrentShelvTransform?.gameObject.GetComponent<Shelv>();
+        if (box is null || shelf is null || !shelf.isCanPlace(box.itemID)) return;
+        var item = box.GetItem();
+        if (item is not null) shelf.PlaceItem(item);
+    }
+
+    public void TakeFurniture()
+    {
+        if (currentSelectable is not null && currentSelectable.gameObject.GetComponent<Furniture>() is { } piece)
+        {
+            currentGrabbed = currentSelectable;
+            isGrabbed = true;
+            furnitureBuilder = piece.builderMesh?.transform;
+            _furnitureBulder = piece._furnitureBulder;
+            furnitureBuilder?.SetParent(null, worldPositionStays: true);
+            piece.TakeFurniture(pointFurniture);
+            _grabbedType = ObjectType.furniture;
+            Marker(currentSelectable)?.SetActiveOutline(false);
+            DeliveryController.instance?.CheckArrow();
+        }
+        Panels?._FurnitureController.SetActiveInteractiveButton(false);
+    }
+
+    public void RotateFurniture()
+    {
+        if (_furnitureBulder is not null) _furnitureBulder.Rotate();
+        else engine.log.Write("NO ROTATE");
+    }
+
+    public void PlaceFurniture()
+    {
+        var piece = currentGrabbed?.gameObject.GetComponent<Furniture>();
+        if (isTrashActive)
+        {
+            if (AllFurniture.instance is { _Furnitures.Count: > 1 })
+            {
+                if (_furnitureBulder is null) return;
+                isGrabbed = false;
+                _grabbedType = ObjectType.empty;
+                piece?.DeleteFurniture();
+                currentGrabbed = null;
+                _furnitureBulder = null;
+                Panels?._FurnitureController.SetActiveInteractive(false);
+            }
+            else
+            {
+                Warnings.instance?.SpawnWarning(cantDelete, 1);
+            }
+            return;
+        }
+        if (_furnitureBulder is { isCanPlace: true })
+        {
+            isGrabbed = false;
+            _grabbedType = ObjectType.empty;
+            piece?.PlaceFurniture();
+            currentGrabbed = null;
+            _furnitureBulder = null;
+            Panels?._FurnitureController.SetActiveInteractive(false);
+            engine.log.Write("PLACE");
+            return;
+        }
+        Warnings.instance?.SpawnWarning(cantPlace, 0);
+    }
+
+    private static CollectableController? Marker(Transform t) => t.gameObject.GetComponent<CollectableController>();
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i), layer);
     }
 }

@@ -14,6 +14,11 @@ public sealed class UIController : Component
     /// <summary>The on-screen input (joystick and look area).</summary>
     public PanelGroup? InputGroup;
 
+    /// <summary>Shows the on-screen input or hides it, at once; hidden, it takes no touches.</summary>
+    public void SetActiveInput(bool value) => InputGroup?.SetVisible(value);
+
+    public InteractController _InteractController = null!;
+
     protected override void Awake() => _instance = this;
 
     protected override void Start() => LoadCanvas.instance?.ClosePanel();

@@ -41,10 +41,7 @@ public static class StoreGameScene
         GameHud.Build(money);
         yield return 0.85f;
 
-        var view = new GameObject("PlayerCamera");
-        view.transform.position = layout.playerStart + new Vector3(0f, EyeHeight, 0f);
-        view.transform.rotation = Rotations.Euler(0f, layout.playerStartYaw, 0f);
-        view.AddComponent<Camera>().fieldOfView = 65f;
+        PlayerRig.Build(layout.playerStart, layout.playerStartYaw);
         yield return 1f;
     }
 }

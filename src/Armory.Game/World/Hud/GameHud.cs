@@ -14,6 +14,7 @@ public static class GameHud
         var canvas = UiKit.ScreenCanvas("HUD", sortingOrder: 0);
         var root = canvas.transform;
         canvas.gameObject.AddComponent<UIController>();
+        canvas.gameObject.GetComponent<UIController>()!.InputGroup = InputHud.Build(root);
 
         var moneyPanel = UiKit.Panel(root, "MoneyPanel", HudStyle.PanelDark, HudStyle.Rounded)
             .At(new Vector2(1f, 0f), new Vector2(340f, 84f), new Vector2(-30f, 30f));
@@ -22,6 +23,8 @@ public static class GameHud
         moneyLabel.Stretch(20f, 0f, 24f, 0f);
         money.moneyVisible = moneyPanel.gameObject;
         money.moneyText = moneyLabel;
+
+        InteractionHud.Build(root);
 
         var warnings = UiKit.Group(root, "Warnings").Filling();
         warnings.gameObject.AddComponent<Warnings>().itemWarning = WarningTemplate.Template;

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Armory.Game.Interaction;
+using Armory.Platform.Physics;
+using Armory.Platform.Rendering;
+using Armory.Platform.Scenes;
+using Armory.Platform.Timing;
+
+namespace Armory.Game.Furnishings;
+
+/// <summary>
+/// The placement ghost of a carried piece: every physics step it tests whether its footprint is free, tints itself
+/// in the can-place or cannot-place colour, and turns in 45° steps on request. While it is on, the piece counts as
+/// being moved and the piece colliders that would block the test are off.
+/// </summary>
+public sealed class FurnitureBulder : Component
+{
+    public const float RotateStep = 45f;
+    public const float RotateSeconds = 0.15f;
+
+    /// <summary>The ghost's parts; their colour is the tint.</summary>
+    public readonly List<MeshRenderer> buildMaterial = new();
+    public Transform pivotCast = null!;
+    public Vector3 castSize;
+    public Rgba gizmoColor = new(0f, 1f, 0f, 0.5f);
+    public bool isActive;
+    public bool isCanPlace;
+    public bool lastState;
+    public int _LayerMask;
+    public bool isRotate;
+    public Rgba colorActive;
+    public Rgba colorUnactive;
+    public Furniture _furniture = null!;
+    public readonly List<Collider> DisableColliders = new();
+    public readonly List<Collider> hitColliders = new();
+
+    private readonly List<Collider> _overlaps = new();
+
+    protected override void Start()
+    {
+        lastState = true;
+        var colors = Player.instance?.SelectableColors;
+        if (colors is { Count: > 1 })
+        {
+            colorActive = colors[0];
+            colorUnactive = colors[1];
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        isActive = true;
+        _furniture.isBuildderActive = true;
+        foreach (var c in DisableColliders) c.enabled = false;
+    }
+
+    protected override void OnDisable()
+    {
+        isActive = false;
+        _furniture.isBuildderActive = false;
+        foreach (var c in DisableColliders) c.enabled = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!isActive) return;
+        int hits = engine.physics.OverlapBox(pivotCast.position, castSize * 0.5f, pivotCast.rotation, _LayerMask, _overlaps);
+        isCanPlace = hits == 0;
+        CheckState();
+    }
+
+    public void CheckState()
+    {
+        if (isCanPlace == lastState) return;
+        lastState = isCanPlace;
+        var tint = isCanPlace ? colorActive : colorUnactive;
+        foreach (var r in buildMaterial) r.color = tint;
+    }
+
+    public void Rotate()
+    {
+        if (isRotate) return;
+        isRotate = true;
+        var e = transform.localEulerAngles;
+        Tweens.LocalEuler(transform, new Vector3(e.X, e.Y + RotateStep, e.Z), RotateSeconds).OnComplete(() => isRotate = false);
+    }
+}

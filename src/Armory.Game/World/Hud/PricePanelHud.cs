@@ -1,0 +1,85 @@
+using System.Numerics;
+using Armory.Game.Interaction;
+using Armory.Platform.Input;
+using Armory.Platform.Rendering;
+using Armory.Platform.Scenes;
+using Armory.Platform.Ui;
+using static Armory.Game.World.Hud.InteractionSpot;
+
+namespace Armory.Game.World.Hud;
+
+/// <summary>
+/// The shelf price panel, at the centre right so the priced shelf stays in sight on the left: the item with its
+/// cost and market price, the price in large figures with the profit beneath, the slider between − and +, and the
+/// confirm button.
+/// </summary>
+public static class PricePanelHud
+{
+    public static readonly Vector2 PanelSize = new(640f, 740f);
+    public static readonly Vector2 PanelOffset = new(-60f, 0f);
+    public const float Padding = 32f;
+    public const float IconSide = 180f;
+    public const float StepButtonSide = 88f;
+    public const float SliderHeight = 36f;
+    public const float PriceSize = 72f;
+    public const float LineSize = 30f;
+
+    public static UI_ShelvPrice Build(Transform parent)
+    {
+        var panel = UiKit.Panel(parent, "PricePanel", HudStyle.PanelDark, HudStyle.Rounded)
+            .At(MiddleRight, PanelSize, PanelOffset);
+        var group = panel.gameObject.AddComponent<PanelGroup>();
+        group.SetVisible(false);
+        var price = panel.gameObject.AddComponent<UI_ShelvPrice>();
+        price.Group = group;
+        var t = panel.transform;
+        float inner = PanelSize.X - 2f * Padding;
+
+        UiKit.Text(t, "Title", "Set price", 44f, HudStyle.Accent, TextAnchor.MiddleLeft, bold: true)
+            .At(TopLeft, new Vector2(inner, 56f), new Vector2(Padding, 24f));
+
+        var iconBack = UiKit.Panel(t, "IconBack", HudStyle.PanelLight.WithAlpha(0.12f), HudStyle.RoundedSmall)
+            .At(TopLeft, new Vector2(IconSide, IconSide), new Vector2(Padding, 100f));
+        iconBack.raycastTarget = false;
+        price.itemIcon = UiKit.Panel(iconBack.transform, "ItemIcon", Rgba.White).Filling(8f);
+        price.itemIcon.raycastTarget = false;
+
+        float textLeft = Padding + IconSide + 24f;
+        float textWidth = PanelSize.X - textLeft - Padding;
+        price.nameText = UiKit.Text(t, "NameText", "", 32f, HudStyle.Text, TextAnchor.MiddleLeft, bold: true)
+            .At(TopLeft, new Vector2(textWidth, 80f), new Vector2(textLeft, 100f));
+        price.costText = UiKit.Text(t, "CostText", "", LineSize, HudStyle.TextDim, TextAnchor.MiddleLeft)
+            .At(TopLeft, new Vector2(textWidth, 44f), new Vector2(textLeft, 186f));
+        price.marcetText = UiKit.Text(t, "MarketText", "", LineSize, HudStyle.TextDim, TextAnchor.MiddleLeft)
+            .At(TopLeft, new Vector2(textWidth, 44f), new Vector2(textLeft, 234f));
+
+        var rule = UiKit.Panel(t, "Rule", HudStyle.TextDim.WithAlpha(0.3f)).At(TopLeft, new Vector2(inner, 2f), new Vector2(Padding, 304f));
+        rule.raycastTarget = false;
+
+        price.priceText = UiKit.Text(t, "PriceText", "", PriceSize, HudStyle.Money, bold: true)
+            .At(TopLeft, new Vector2(inner, 90f), new Vector2(Padding, 320f));
+        price.profitText = UiKit.Text(t, "ProfitText", "", 34f, HudStyle.Text)
+            .At(TopLeft, new Vector2(inner, 44f), new Vector2(Padding, 412f));
+
+        const float stepTop = 486f;
+        InteractionWidgets.SymbolButton(t, "BtnPriceMinus", "−", Key.Minus, new InteractionSpot(TopLeft, new Vector2(Padding, stepTop)), StepButtonSide)
+            .onClick += () => price.PlusMinusPrice(false);
+        InteractionWidgets.SymbolButton(t, "BtnPricePlus", "+", Key.Plus,
+                new InteractionSpot(TopLeft, new Vector2(PanelSize.X - Padding - StepButtonSide, stepTop)), StepButtonSide)
+            .onClick += () => price.PlusMinusPrice(true);
+
+        float sliderLeft = Padding + StepButtonSide + 36f;
+        var slider = UiKit.Add<Slider>(t, "PriceSlider")
+            .At(TopLeft, new Vector2(PanelSize.X - 2f * sliderLeft, SliderHeight), new Vector2(sliderLeft, stepTop + (StepButtonSide - SliderHeight) / 2f));
+        slider.minValue = 0f;
+        slider.maxValue = 1f;
+        slider.fillColor = HudStyle.Accent;
+        slider.onValueChanged += _ => price.ChangeSlider();
+        price.priceSlider = slider;
+
+        InteractionWidgets.ContextButton(t, "BtnPriceConfirm", "SET PRICE", Key.Enter,
+                new InteractionSpot(TopLeft, new Vector2(Padding, 610f), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
+            .onClick += price.SetPrice;
+        return price;
+    }
+}

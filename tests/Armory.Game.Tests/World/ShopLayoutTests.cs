@@ -1,0 +1,132 @@
+using System.Numerics;
+using Armory.Game.Tests.Support;
+using Armory.Game.World.Shop;
+using Armory.Platform;
+using Armory.Platform.Rendering;
+using Armory.Platform.Scenes;
+using Armory.Platform.Storage;
+using D = Armory.Game.World.Shop.ShopDimensions;
+
+namespace Armory.Game.Tests.World;
+
+/// <summary>The built level: its named points, what moves and what is baked, and the room it leaves free.</summary>
+public sealed class ShopLayoutTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly Engine _engine;
+    private readonly ShopLayout _layout;
+
+    public ShopLayoutTests()
+    {
+        _engine = new Engine(new EngineOptions
+        {
+            dataFolder = new DataFolder(_folder.path),
+            content = ContentFolder.BesideProgram(),
+            clock = new FakeClock(),
+            logFileName = null,
+        });
+        _layout = ShopLayout.Build();
+    }
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void DeliveryPoints_AreTaggedFreePointsOnTheShopFloor_WithTheirArrowsHiddenAboveThem()
+    {
+        var points = _layout.deliveryPoints;
+        Assert.True(points.Count >= 3, $"{points.Count} delivery points");
+        Assert.Equal(Enumerable.Range(1, points.Count).Select(i => $"PointDelivery_{i}"), points.Select(p => p.name));
+        Assert.Equal(points.Count, _layout.deliveryArrows.Count);
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            Assert.Equal("PointDelivery", p.gameObject.tag);
+            Assert.Equal(0, p.childCount);
+            Assert.Equal(0.0, p.position.Y, 4);
+            Assert.InRange(p.position.X, D.FloorMinX + 0.7f, D.FloorMaxX - 0.7f);
+            Assert.InRange(p.position.Z, D.FloorMinZ + 0.7f, D.FloorMaxZ - 0.7f);
+
+            var arrow = _layout.deliveryArrows[i];
+            Assert.False(arrow.activeSelf);
+            Assert.False(arrow.transform.IsChildOf(p));
+            var offset = arrow.transform.position - p.position;
+            Assert.True(MathF.Abs(offset.X) < 1e-4f && MathF.Abs(offset.Z) < 1e-4f && offset.Y > 1.5f, $"arrow {i} hovers over its point: {offset}");
+        }
+    }
+
+    [Fact]
+    public void OnlyTheDoorsTheSignTheTargetsAndTheArrowsMove()
+    {
+        var moving = new List<GameObject> { _layout.doorLeftLeaf.gameObject, _layout.doorRightLeaf.gameObject, _layout.sign.gameObject };
+        moving.AddRange(_layout.targets.Select(t => t.gameObject));
+        moving.AddRange(_layout.deliveryArrows);
+        Assert.All(moving, m => Assert.NotEmpty(Box3.Renderers(m)));
+
+        var targets = _layout.targets;
+        Assert.NotEmpty(targets);
+        Assert.Equal(Enumerable.Range(1, targets.Count).Select(i => $"Target_{i}"), targets.Select(t => t.name));
+        Assert.All(targets, t =>
+        {
+            Assert.Equal("Target", t.gameObject.tag);
+            Assert.True(t.IsChildOf(_layout.rangeArea));
+            Assert.InRange(t.position.X, D.RangeMinX, D.RangeMaxX);
+            Assert.InRange(t.position.Z, D.FloorMinZ, D.RangeFrontZ);
+        });
+
+        foreach (var root in _engine.activeScene.roots)
+        foreach (var r in Box3.Renderers(root))
+        {
+            bool moves = moving.Any(m => r.transform.IsChildOf(m.transform));
+            Assert.True(r.isStatic != moves, $"{Path(r.transform)}: static {r.isStatic}");
+        }
+    }
+
+    [Fact]
+    public void TheMiddleOfTheShopAndThePlayersPlaceAreClearOfTheLevel()
+    {
+        var free = new Box3(D.FreeAreaMin, D.FreeAreaMax);
+        var player = new Box3(_layout.playerStart - new Vector3(0.35f, 0f, 0.35f), _layout.playerStart + new Vector3(0.35f, 1.9f, 0.35f));
+        foreach (var root in _engine.activeScene.roots)
+        foreach (var r in Box3.Renderers(root))
+        {
+            var box = Box3.Of(r);
+            if (box.max.Y <= 0.02f) continue;
+            Assert.False(box.Overlaps(free), $"{Path(r.transform)} {box} stands in the free middle {free}");
+            Assert.False(box.Overlaps(player), $"{Path(r.transform)} {box} stands where the player starts");
+        }
+    }
+
+    [Fact]
+    public void DoorLeaves_HingeAtTheJambsAndSwingInwards_AndTheSignShowsOpenInside()
+    {
+        foreach (var (leaf, open, shut) in new[]
+                 {
+                     (_layout.doorLeftLeaf, _layout.doorLeftOpen, _layout.doorLeftClosed),
+                     (_layout.doorRightLeaf, _layout.doorRightOpen, _layout.doorRightClosed),
+                 })
+        {
+            Assert.Same(leaf.parent, open.parent);
+            Assert.Same(leaf.parent, shut.parent);
+            Assert.Equal(D.EntranceWidth / 2f, MathF.Abs(leaf.position.X), 3);
+            leaf.localRotation = shut.localRotation;
+            var closed = Box3.Of(leaf.gameObject);
+            Assert.True(closed.min.X >= -D.EntranceWidth / 2f - 1e-3f && closed.max.X <= D.EntranceWidth / 2f + 1e-3f, $"{leaf.name} shut fills the doorway: {closed}");
+            leaf.localRotation = open.localRotation;
+            var opened = Box3.Of(leaf.gameObject);
+            Assert.True(opened.max.Z < 0.1f && opened.min.Z < -1f, $"{leaf.name} opens into the shop: {opened}");
+            Assert.True(MathF.Abs(opened.center.X) > D.EntranceWidth / 2f - 0.2f, $"{leaf.name} clears the doorway: {opened}");
+        }
+
+        var inside = _layout.sign.position.Z - 0.01f;
+        _layout.sign.localEulerAngles = new Vector3(0f, D.SignOpenYaw, 0f);
+        Assert.True(Box3.Of(_layout.sign.Find("FaceOpen")!.gameObject).max.Z < inside, "OPEN faces into the shop");
+        _layout.sign.localEulerAngles = new Vector3(0f, D.SignOpenYaw + 180f, 0f);
+        Assert.True(Box3.Of(_layout.sign.Find("FaceClosed")!.gameObject).max.Z < inside, "CLOSED faces into the shop half a turn later");
+    }
+
+    private static string Path(Transform t) => t.parent is null ? t.name : $"{Path(t.parent)}/{t.name}";
+}
