@@ -2,6 +2,8 @@ using System.Numerics;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
+using Armory.Game.Furnishings;
+using Armory.Game.Interaction;
 using Armory.Game.Supply;
 using Armory.Game.World.Catalog;
 using Armory.Game.World.Hud;
@@ -17,10 +19,18 @@ namespace Armory.Game.World;
 /// </summary>
 public static class StoreGameScene
 {
-    public const float EyeHeight = 1.6f;
+    /// <summary>0 ghost can be placed, 1 cannot, 2 shelf exchanges with the box, 3 it does not.</summary>
+    public static readonly Rgba[] SelectionColours =
+    [
+        new(0.35f, 1f, 0.45f, 0.55f),
+        new(1f, 0.25f, 0.2f, 0.55f),
+        new(0.35f, 1f, 0.45f),
+        new(1f, 0.3f, 0.25f),
+    ];
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        ShopLayout.ApplyLighting(scene.renderSettings);
         var layout = ShopLayout.Build();
         yield return 0.4f;
 
@@ -32,6 +42,8 @@ public static class StoreGameScene
         store.sign = layout.sign;
         var deliveries = controllers.AddComponent<DeliveryController>();
         deliveries._pointsDelivery.AddRange(layout.deliveryPoints);
+        deliveries._DeliverArrow.AddRange(layout.deliveryArrows);
+        controllers.AddComponent<AllFurniture>();
         var save = controllers.AddComponent<JsonSaveLoad>();
         save._ItemsInfo = catalog;
         save._DeliveryController = deliveries;
@@ -41,7 +53,12 @@ public static class StoreGameScene
         GameHud.Build(money);
         yield return 0.85f;
 
-        PlayerRig.Build(layout.playerStart, layout.playerStartYaw);
+        var rig = PlayerRig.Build(layout.playerStart, layout.playerStartYaw);
+        var player = rig.player.gameObject.AddComponent<Player>();
+        player.pointRay = rig.pointRay;
+        player.pointBox = rig.pointBox;
+        player.pointFurniture = rig.pointFurniture;
+        player.SelectableColors.AddRange(SelectionColours);
         yield return 1f;
     }
 }

@@ -153,7 +153,7 @@ public sealed class CatalogInvariantsTests : IDisposable
         var row = _info._Furnitures[kind];
         Assert.Equal(kind, row.furnitureID);
         Assert.True(row.priceBuy > 0f);
-        var design = FurnitureModels.All.Single(d => d.template == row.furnitureTemplate);
+        var design = FurnitureModels.All[row.furnitureID];
 
         var piece = row.furnitureTemplate.Instantiate(null, Vector3.Zero, Quaternion.Identity);
         var shelves = NumberedChildren(piece.transform, "Shelv_");
@@ -190,7 +190,7 @@ public sealed class CatalogInvariantsTests : IDisposable
     public void FurnitureSlots_HoldEveryItemTheyTakeClearOfEachOtherAndOfThePiece(int kind)
     {
         var row = _info._Furnitures[kind];
-        var design = FurnitureModels.All.Single(d => d.template == row.furnitureTemplate);
+        var design = FurnitureModels.All[row.furnitureID];
         var piece = row.furnitureTemplate.Instantiate(null, Vector3.Zero, Quaternion.Identity);
         var parts = Box3.Renderers(piece.transform.FindChild("Model")!.gameObject).Select(r => (r.gameObject.name, box: Box3.Of(r))).ToList();
         float hw = design.footprint.X / 2f + 0.01f, hd = design.footprint.Z / 2f + 0.01f;
@@ -217,7 +217,7 @@ public sealed class CatalogInvariantsTests : IDisposable
     [Fact]
     public void EveryItemKind_HasAFurnitureShelfThatTakesIt()
     {
-        var designs = _info._Furnitures.Select(f => FurnitureModels.All.Single(d => d.template == f.furnitureTemplate)).ToList();
+        var designs = _info._Furnitures.Select(f => FurnitureModels.All[f.furnitureID]).ToList();
         Assert.All(_info._Items, row =>
             Assert.Contains(designs, d => d.accepts.HasFlag(row.type) && d.sizes.HasFlag(row.size)));
         var first = _info.GetItem(0)!;

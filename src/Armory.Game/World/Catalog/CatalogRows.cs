@@ -87,11 +87,11 @@ public static class CatalogRows
 
         info._Boxes.Clear();
         for (int i = 0; i < Boxes.Length; i++)
-            info._Boxes.Add(new ItemsInfo.Boxes { boxID = i, boxName = Boxes[i].Name, priceBuy = Boxes[i].Buy, boxTemplate = BoxModels.All[i] });
+            info._Boxes.Add(new ItemsInfo.Boxes { boxID = i, boxName = Boxes[i].Name, priceBuy = Boxes[i].Buy, boxTemplate = BoxTemplates.All[i] });
 
         info._Furnitures.Clear();
         for (int i = 0; i < Furnitures.Length; i++)
-            info._Furnitures.Add(new ItemsInfo.Furnitures { furnitureID = i, priceBuy = Furnitures[i].Buy, furnitureTemplate = Furnitures[i].Design.template });
+            info._Furnitures.Add(new ItemsInfo.Furnitures { furnitureID = i, priceBuy = Furnitures[i].Buy, furnitureTemplate = FurnitureTemplates.For(Furnitures[i].Design, i) });
     }
 
     /// <summary>One unit of stock: the weapon model with its <see cref="Item"/> and its selection outline.</summary>
