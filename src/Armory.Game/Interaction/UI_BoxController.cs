@@ -49,7 +49,7 @@ public sealed class UI_BoxController : Component
     public void SetActiveBoxInfo(bool value, Box? _box)
     {
         UIBoxInfo.gameObject.SetActive(value);
-        if (value && _box is not null) FillBoxInfo(_box);
+        if (value && _box is not null) _box.SetBoxInfo(UIBoxInfo);
     }
 
     /// <summary>Opens the action panel for the carried box, or closes it (false) and forgets the box.</summary>
@@ -145,14 +145,4 @@ public sealed class UI_BoxController : Component
     public void Take() => Player.instance?.TakeItemToBox();
 
     public void Place() => Player.instance?.PlaceItemToShelv();
-
-    /// <summary>The card of an empty box shows no picture, "empty" and "0"; a stocked one its kind and count.</summary>
-    private void FillBoxInfo(Box box)
-    {
-        var row = box.itemCount > 0 ? ItemsInfo.instance?.GetItem(box.itemID) : null;
-        if (row is null)
-            UIBoxInfo.SetBoxInfo(null, "empty", "0", box.boxSize);
-        else
-            UIBoxInfo.SetBoxInfo(row.itemIcon, row.itemName, box.itemCount.ToString(CultureInfo.CurrentCulture), box.boxSize);
-    }
 }

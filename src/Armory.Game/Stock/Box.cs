@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Armory.Game.Data;
 using Armory.Game.Economy;
@@ -75,6 +76,14 @@ public sealed class Box : Component
         foreach (var slot in PosItems)
             if (slot.childCount == 0) return slot;
         return null;
+    }
+
+    /// <summary>Fills the box card: the kind's icon, name and count, or "empty" and "0" for an empty box.</summary>
+    public void SetBoxInfo(UI_BoxInfo boxInfo)
+    {
+        var row = itemCount > 0 ? ItemsInfo.instance?.GetItem(itemID) : null;
+        if (row is null) boxInfo.SetBoxInfo(null, "empty", "0", boxSize);
+        else boxInfo.SetBoxInfo(row.itemIcon, row.itemName, itemCount.ToString(CultureInfo.CurrentCulture), boxSize);
     }
 
     public bool isCanPlace(int _itemID)
