@@ -10,9 +10,10 @@ namespace Armory.Platform.Navigation;
 /// </summary>
 /// <remarks>
 /// It moves in Update with the frame time, so the view glides on displays that do not run at the physics rate.
-/// The capsule is tested as a stack of spheres against the physics world: a frame's move is cut into steps no
-/// longer than half the radius (nothing thinner than that can be skipped, however long the frame), a blocked step
-/// goes as far as it can, and what is left slides along the surface it met, or at a corner turns aside by the least free angle. Colliders of its own subtree and
+/// The capsule is tested as a stack of spheres against the physics world. A frame's move is cut into steps no
+/// longer than half the radius, so the spheres of one step overlap those of the next and not even a thin sheet is
+/// stepped over, however long the frame. A blocked step goes as far as it can; what is left slides along the
+/// surface it met, or at a corner turns aside by the least angle that is free. Colliders of its own subtree and
 /// triggers never block; colliders it already stands in when a move begins (something placed onto it) do not
 /// hold it, so it can walk out of them. The height never changes: the floor is flat and there is no gravity.
 /// </remarks>
@@ -127,7 +128,10 @@ public sealed class FirstPersonWalker : Component
     /// <summary>How much of a blocked move from a free position stays free, found by halving.</summary>
     private float FreeFraction(Vector3 position, Vector3 move)
     {
-        float free = 0f, blocked = 1f;
+        // Already touching, as when pushing on into a wall: one query settles it.
+        float free = 1f / (1 << ContactSearchSteps);
+        if (!IsFree(position + move * free)) return 0f;
+        float blocked = 1f;
         for (int i = 0; i < ContactSearchSteps; i++)
         {
             float mid = (free + blocked) * 0.5f;
@@ -168,16 +172,20 @@ public sealed class FirstPersonWalker : Component
 
     private bool IsFree(Vector3 position)
     {
-        // One box around the whole capsule settles most positions in open floor with a single query.
-        float bottom = stepClearance;
-        var centre = position + new Vector3(0f, (bottom + height) * 0.5f, 0f);
-        var half = new Vector3(radius, (height - bottom) * 0.5f, radius);
-        engine.physics.OverlapBox(centre, half, Quaternion.Identity, collisionMask, _hits);
-        if (!AnyBlocking()) return true;
+        if (!BoxAroundCapsuleHits(position)) return true;
         int spheres = SphereCount();
         for (int s = 0; s < spheres; s++)
             if (!IsSphereFree(position + SphereOffset(s, spheres))) return false;
         return true;
+    }
+
+    /// <summary>One box around the whole capsule settles most positions in open floor with a single query.</summary>
+    private bool BoxAroundCapsuleHits(Vector3 position)
+    {
+        var centre = position + new Vector3(0f, (stepClearance + height) * 0.5f, 0f);
+        var half = new Vector3(radius, (height - stepClearance) * 0.5f, radius);
+        engine.physics.OverlapBox(centre, half, Quaternion.Identity, collisionMask, _hits);
+        return AnyBlocking();
     }
 
     private bool IsSphereFree(Vector3 centre)
@@ -198,6 +206,7 @@ public sealed class FirstPersonWalker : Component
     private void CollectOverlaps(Vector3 position, List<Collider> results)
     {
         results.Clear();
+        if (!BoxAroundCapsuleHits(position)) return;
         int spheres = SphereCount();
         for (int s = 0; s < spheres; s++)
         {
