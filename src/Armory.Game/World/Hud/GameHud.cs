@@ -24,6 +24,7 @@ public static class GameHud
         money.moneyVisible = moneyPanel.gameObject;
         money.moneyText = moneyLabel;
 
+        BuildCrosshair(root);
         InteractionHud.Build(root);
 
         var warnings = UiKit.Group(root, "Warnings").Filling();
@@ -31,6 +32,16 @@ public static class GameHud
 
         BuildNotice(root);
         BuildCover();
+    }
+
+    /// <summary>A small dot with a dark rim at the centre of the view: where the selection ray points.</summary>
+    private static void BuildCrosshair(Armory.Platform.Scenes.Transform root)
+    {
+        var rim = UiKit.Panel(root, "Crosshair", HudStyle.PanelDark.WithAlpha(0.6f), HudStyle.Dot)
+            .At(new Vector2(0.5f, 0.5f), new Vector2(16f, 16f));
+        rim.raycastTarget = false;
+        var dot = UiKit.Panel(rim.transform, "Dot", HudStyle.Text, HudStyle.Dot).At(new Vector2(0.5f, 0.5f), new Vector2(8f, 8f));
+        dot.raycastTarget = false;
     }
 
     private static void BuildNotice(Armory.Platform.Scenes.Transform root)

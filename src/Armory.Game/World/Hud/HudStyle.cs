@@ -18,6 +18,7 @@ public static class HudStyle
 
     public static readonly Sprite Rounded = Sprite.Rounded("Rounded", 18f);
     public static readonly Sprite RoundedSmall = Sprite.Rounded("RoundedSmall", 10f);
+    public static readonly Sprite Dot = Sprite.Circle("Dot");
 
     public const float TitleSize = 96f;
     public const float BodySize = 36f;
