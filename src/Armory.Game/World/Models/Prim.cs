@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 
@@ -75,6 +76,28 @@ public sealed class Prim
 
     public MeshRenderer Ball(string name, Vector3 center, Vector3 size, Rgba color) =>
         Part(name, Meshes.Sphere, center, size, Quaternion.Identity, color);
+
+    /// <summary>
+    /// An empty, unscaled object on <paramref name="layer"/> holding a solid box between two corners of this group,
+    /// sized in metres. Colliders of level geometry live on objects like this, since a part's scale is its size.
+    /// </summary>
+    public BoxCollider Solid(string name, Vector3 min, Vector3 max, int layer)
+    {
+        var obj = new GameObject(name, parent) { layer = layer };
+        obj.transform.localPosition = (min + max) * 0.5f;
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.size = Vector3.Abs(max - min);
+        return collider;
+    }
+
+    /// <summary>Adds a solid box between two corners of <paramref name="obj"/>'s own frame; the object must carry no scale.</summary>
+    public static BoxCollider AddVolume(GameObject obj, Vector3 min, Vector3 max)
+    {
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.center = (min + max) * 0.5f;
+        collider.size = Vector3.Abs(max - min);
+        return collider;
+    }
 
     /// <summary>Marks every renderer under <paramref name="root"/> as level geometry that never moves.</summary>
     public static void MakeStatic(GameObject root)

@@ -12,6 +12,11 @@ public static class TrashBinModel
 {
     public static readonly Vector3 Size = new(0.8f, 1.05f, 0.7f);
 
+    /// <summary>Corners of the solid the bin fills up to its rim, in its own frame: what stops a walker and the selection ray.</summary>
+    public static readonly Vector3 BodyMin = new(-Size.X / 2 - 0.02f, 0f, -Size.Z / 2 - 0.02f);
+
+    public static readonly Vector3 BodyMax = new(Size.X / 2 + 0.02f, 1.02f, Size.Z / 2 + 0.1f);
+
     public static readonly Template Template = new("TrashBin", Build);
 
     private static GameObject Build(Transform? parent)

@@ -79,7 +79,7 @@ internal static class DeliveryArea
         s.Slab("ExtinguisherBracket", new(-half - 0.62f, 0.45f, 0f), new(-half - 0.48f, 0.55f, 0.04f), C.SafetyBlack);
     }
 
-    /// <summary>A pallet with a few boxes on it, waiting to be unpacked.</summary>
+    /// <summary>A pallet with a few boxes on it, waiting to be unpacked; solid as one block up to the top crate.</summary>
     private static void Pallet(Prim s)
     {
         s.Slab("Deck", new(-0.6f, 0.1f, -0.5f), new(0.6f, 0.14f, 0.5f), C.Pallet);
@@ -89,5 +89,6 @@ internal static class DeliveryArea
         s.Slab("Crate1", new(0.05f, 0.14f, -0.4f), new(0.55f, 0.49f, 0.45f), Palette.CardboardEdge);
         s.Slab("Crate2", new(-0.45f, 0.54f, -0.35f), new(0.0f, 0.84f, 0.0f), Palette.CardboardEdge);
         s.Slab("Tape", new(-0.55f, 0.54f, -0.2f), new(0.05f, 0.545f, -0.15f), Palette.PackingTape);
+        s.Solid("Collider", new(-0.6f, 0f, -0.5f), new(0.6f, 0.84f, 0.5f), Layers.Default);
     }
 }

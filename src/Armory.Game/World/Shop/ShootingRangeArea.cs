@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.Interaction;
 using Armory.Game.World.Models;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -10,7 +11,8 @@ namespace Armory.Game.World.Shop;
 /// <summary>
 /// The shooting range in the back left: a low wall and a bench with booths in front, three lanes running to the
 /// backstop, figure targets at the far end and two round targets part way down. Local frame: the range's
-/// centre, lanes along −Z.
+/// centre, lanes along −Z. The low wall with the bench is the range's entrance, which the selection ray picks;
+/// the side wall with its glass and the backstop only stand in the way.
 /// </summary>
 internal static class ShootingRangeArea
 {
@@ -38,12 +40,18 @@ internal static class ShootingRangeArea
         r.Slab("SideRail", new(hw - 0.08f, 1.1f, -hl), new(hw + 0.08f, 1.14f, hl + 0.08f), C.ChairRail);
         r.Slab("SideGlass", new(hw - 0.02f, 1.14f, -hl), new(hw + 0.02f, 2.4f, hl), C.PartitionGlass);
         r.Slab("SideGlassTop", new(hw - 0.04f, 2.4f, -hl), new(hw + 0.04f, 2.45f, hl + 0.05f), C.Frame);
+        r.Solid("SideCollider", new(hw - 0.08f, 0f, -hl), new(hw + 0.08f, 2.45f, hl + 0.08f), Layers.Default);
+        r.Solid("BackstopCollider", new(-hw, 0f, -hl + 0.02f), new(hw, CeilingHeight, -hl + 0.2f), Layers.Default);
         float[] posts = [-hl + 0.25f, 0f, hl];
         for (int i = 0; i < posts.Length; i++)
             r.Slab($"SidePost{i}", new(hw - 0.04f, 1.14f, posts[i] - 0.04f), new(hw + 0.04f, 2.4f, posts[i]), C.Frame);
 
         var entrance = r.Group("RangeEntrance", Vector3.Zero);
         layout.rangeEntrance = entrance.parent;
+        // The selection uses the piece kind with this tag to offer the range; the box ends at the rail, below the
+        // shooter's view.
+        ShopSelectables.Make(entrance.parent.gameObject, ShopSelectables.RangeTag, CollectableController.Type.furniture,
+            new(-hw, 0f, bench - 0.25f), new(hw + 0.08f, 1.14f, hl + 0.08f));
         entrance.Slab("FrontWall", new(-hw, 0f, hl - 0.05f), new(hw - 0.05f, 1.1f, hl + 0.05f), C.Partition);
         entrance.Slab("FrontRail", new(-hw, 1.1f, hl - 0.08f), new(hw + 0.08f, 1.14f, hl + 0.08f), C.ChairRail);
         entrance.Slab("BenchTop", new(-hw, 0.95f, bench - 0.25f), new(hw - 0.05f, 1.0f, bench + 0.25f), C.Partition);

@@ -6,7 +6,10 @@ using C = Armory.Game.World.Shop.ShopPalette;
 
 namespace Armory.Game.World.Shop;
 
-/// <summary>What makes the room a gun shop rather than a box: the lit wall sign, posters, a clock, rugs, plants.</summary>
+/// <summary>
+/// What makes the room a gun shop rather than a box: the lit wall sign, posters, a clock, rugs, plants. Only the
+/// plants stand out far enough to be walked into; the rest lies flat on the walls and the floor.
+/// </summary>
 internal static class ShopDecor
 {
     private const float BackFace = FloorMinZ + 0.02f;
@@ -121,9 +124,10 @@ internal static class ShopDecor
         p.Box("Band", new(0f, -0.3f, 0.026f), new(1.3f, 0.16f, 0.004f), C.AwningA);
     }
 
-    /// <summary>A potted plant: pot, soil and a few round clumps of leaves.</summary>
+    /// <summary>A potted plant: pot, soil and a few round clumps of leaves; solid as one block round the pot and leaves.</summary>
     private static void Plant(Prim p)
     {
+        p.Solid("Collider", new(-0.3f, 0f, -0.3f), new(0.3f, 1.2f, 0.3f), Layers.Default);
         p.Post("Pot", Vector3.Zero, 0.42f, 0.45f, C.Pot);
         p.Post("PotRim", new(0f, 0.42f, 0f), 0.47f, 0.06f, C.Pot);
         p.Post("Soil", new(0f, 0.45f, 0f), 0.38f, 0.02f, C.Soil);

@@ -38,6 +38,9 @@ public static class ShopDimensions
     public const float StreetHalfLength = 40f;
     public const float RoadLevel = -0.12f;
 
+    /// <summary>The invisible walls along the kerb and at the street's ends: higher than a thrown box flies.</summary>
+    public const float StreetWallHeight = 4f;
+
     public static readonly Vector3 Entrance = new(0f, 0f, 0f);
     public static readonly Vector3 StreetStart = new(-38f, 0f, 2f);
     public static readonly Vector3 StreetEnd = new(38f, 0f, 2f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.Interaction;
 using Armory.Game.World.Models;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -8,8 +9,9 @@ using C = Armory.Game.World.Shop.ShopPalette;
 namespace Armory.Game.World.Shop;
 
 /// <summary>
-/// The fittings the game works with: the checkout counter with its queue, the back cabinet and the cashier's
-/// display wall, the terminal desk with its computer, and the trash bin.
+/// The fittings the game works with: the checkout counter with its cash register and queue, the back cabinet and
+/// the cashier's display wall, the terminal desk with its computer, and the trash bin. The register, the terminal
+/// and the bin are picked by the selection ray; the rest only stands in the way.
 /// </summary>
 internal static class ShopFixtures
 {
@@ -21,6 +23,7 @@ internal static class ShopFixtures
         DisplayWall(p.Group("DisplayWall", new(FloorMinX + 0.02f, 0f, CounterCenter.Z)));
         TerminalDesk(p.Group("TerminalDesk", TerminalDeskCenter), layout);
         var bin = TrashBinModel.Template.Instantiate(p.parent, Trash, Quaternion.Identity);
+        ShopSelectables.Make(bin, ShopSelectables.TrashTag, CollectableController.Type.trash, TrashBinModel.BodyMin, TrashBinModel.BodyMax);
         layout.trash = bin.transform;
     }
 
@@ -50,7 +53,11 @@ internal static class ShopFixtures
         c.Slab("CardReader", new(0.15f, h, -d + 0.08f), new(0.27f, h + 0.05f, -d + 0.24f), C.DeviceDark);
         c.Glow("CardReaderScreen", new(0.21f, h + 0.052f, -d + 0.14f), new(0.08f, 0.004f, 0.05f), C.Screen);
 
-        layout.registerAnchor = c.Point("RegisterAnchor", new(0.75f, h, -0.05f));
+        c.Solid("Collider", new(-l - 0.05f, 0f, -d - 0.05f), new(l + 0.05f, h, d + 0.02f), Layers.Default);
+
+        var registerAt = new Vector3(0.75f, h, -0.05f);
+        layout.registerAnchor = c.Point("RegisterAnchor", registerAt);
+        CashRegister(c.Group("CashRegister", registerAt), layout);
         layout.counterTop = c.Point("CounterTop", new(-0.35f, h, -0.1f));
         var eye = new Vector3(0.1f, 1.62f, 0.85f);
         layout.registerCameraPose = c.Point("RegisterCameraPose", eye, Orient.Look(new Vector3(-0.15f, h, -0.15f) - eye));
@@ -70,6 +77,28 @@ internal static class ShopFixtures
         }
     }
 
+    /// <summary>
+    /// A till standing on the counter: cash drawer, keys towards the cashier (+Z), and a display on a neck whose
+    /// screen faces the cashier, with a small one for the customers on its back.
+    /// </summary>
+    private static void CashRegister(Prim r, ShopLayout layout)
+    {
+        r.Slab("Drawer", new(-0.19f, 0f, -0.17f), new(0.19f, 0.09f, 0.19f), C.DeviceDark);
+        r.Slab("DrawerFront", new(-0.16f, 0.015f, 0.19f), new(0.16f, 0.075f, 0.195f), C.DeviceLight);
+        r.Slab("Body", new(-0.17f, 0.09f, -0.15f), new(0.17f, 0.17f, 0.17f), C.DeviceLight);
+        r.Slab("Keypad", new(-0.13f, 0.17f, 0.02f), new(0.13f, 0.18f, 0.15f), C.DeviceDark);
+        for (int i = 0; i < 3; i++)
+            r.Slab($"Keys{i}", new(-0.11f, 0.18f, 0.035f + i * 0.04f), new(0.11f, 0.186f, 0.06f + i * 0.04f), C.DeviceLight);
+        r.Slab("Neck", new(-0.025f, 0.17f, -0.12f), new(0.025f, 0.26f, -0.08f), C.DeviceDark);
+        r.Slab("Display", new(-0.14f, 0.25f, -0.125f), new(0.14f, 0.39f, -0.09f), C.DeviceDark);
+        r.Glow("Screen", new(0f, 0.32f, -0.088f), new(0.24f, 0.1f, 0.004f), C.Screen);
+        r.Glow("CustomerScreen", new(0f, 0.32f, -0.127f), new(0.18f, 0.05f, 0.004f), C.ScreenBar);
+        layout.registerScreen = r.Point("ScreenPoint", new(0f, 0.32f, -0.08f));
+        ShopSelectables.Make(r.parent.gameObject, ShopSelectables.CashRegisterTag, CollectableController.Type.cashRegister,
+            new(-0.2f, 0f, -0.18f), new(0.2f, 0.4f, 0.2f));
+        layout.cashRegister = r.parent;
+    }
+
     private static void Queue(Prim p, ShopLayout layout)
     {
         var queue = new Prim(p.Point("Queue", Vector3.Zero));
@@ -84,6 +113,7 @@ internal static class ShopFixtures
     {
         c.Slab("Body", new(-1.6f, 0f, -0.28f), new(1.6f, 0.88f, 0.28f), C.CounterBody);
         c.Slab("Top", new(-1.65f, 0.88f, -0.3f), new(1.65f, 0.92f, 0.3f), C.CounterTop);
+        c.Solid("Collider", new(-1.65f, 0f, -0.3f), new(1.65f, 0.92f, 0.3f), Layers.Default);
         for (int i = 0; i < 3; i++)
             c.Slab($"Door{i}", new(-1.55f + i * 1.05f, 0.08f, -0.3f), new(-0.55f + i * 1.05f, 0.82f, -0.28f), C.CounterPanel);
         var boxColors = new[] { C.PosterRed, C.AwningA, C.SafetyYellow, C.PosterNavy, C.PosterRed, C.Pallet };
@@ -109,10 +139,19 @@ internal static class ShopFixtures
         }
     }
 
-    /// <summary>The desk faces −Z: the player stands on that side, the monitor sits at the back edge.</summary>
+    /// <summary>
+    /// The desk faces −Z: the player stands on that side, the monitor sits at the back edge. The desk is the
+    /// terminal the ray picks, by its top with what lies on it and by the computer; below the top it is a plain
+    /// obstacle.
+    /// </summary>
     private static void TerminalDesk(Prim d, ShopLayout layout)
     {
         float w = TerminalDeskWidth / 2, dd = TerminalDeskDepth / 2, h = DeskHeight;
+        ShopSelectables.Make(d.parent.gameObject, ShopSelectables.TerminalTag, CollectableController.Type.tableStore,
+            new(-w, h - 0.03f, -dd), new(w, h + 0.1f, dd));
+        Prim.AddVolume(d.parent.gameObject, new(-0.34f, h, 0.09f), new(0.34f, h + 0.53f, 0.27f));
+        d.Solid("Collider", new(-w, 0f, -dd), new(w, h - 0.03f, dd), Layers.Default);
+        layout.terminal = d.parent;
         d.Slab("Top", new(-w, h - 0.03f, -dd), new(w, h, dd), C.DeskWood);
         d.Slab("SideLeft", new(-w, 0f, -dd + 0.03f), new(-w + 0.03f, h - 0.03f, dd - 0.03f), C.DeskWood);
         d.Slab("SideRight", new(w - 0.03f, 0f, -dd + 0.03f), new(w, h - 0.03f, dd - 0.03f), C.DeskWood);

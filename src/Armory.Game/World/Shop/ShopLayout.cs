@@ -20,10 +20,10 @@ public sealed class ShopLayout
     /// </summary>
     public readonly List<GameObject> deliveryArrows = new();
 
-    /// <summary>The open/closed sign board; at <see cref="ShopDimensions.SignOpenYaw"/> its "OPEN" face looks into the shop.</summary>
+    /// <summary>The open/closed sign board, picked by the selection ray (tag "OpenClose"); at <see cref="ShopDimensions.SignOpenYaw"/> its "OPEN" face looks into the shop.</summary>
     public Transform sign = null!;
 
-    /// <summary>Entrance door leaves, each pivoting on its hinge about Y (shut at local yaw 0).</summary>
+    /// <summary>Entrance door leaves, each pivoting on its hinge about Y (shut at local yaw 0), each picked by the selection ray (tag "Door").</summary>
     public Transform doorLeftLeaf = null!;
 
     public Transform doorRightLeaf = null!;
@@ -44,6 +44,12 @@ public sealed class ShopLayout
     /// <summary>Where the cash register stands on the counter, its front (−Z) towards the customers.</summary>
     public Transform registerAnchor = null!;
 
+    /// <summary>The till on the anchor, picked by the selection ray (tag "CashRegister").</summary>
+    public Transform cashRegister = null!;
+
+    /// <summary>A point just in front of the till's screen, on the cashier's side: where its display panels hang.</summary>
+    public Transform registerScreen = null!;
+
     /// <summary>The cashier's view of the counter.</summary>
     public Transform registerCameraPose = null!;
 
@@ -53,13 +59,16 @@ public sealed class ShopLayout
     /// <summary>Where customers beyond the queue places wait.</summary>
     public Transform queueOverflow = null!;
 
+    /// <summary>The terminal desk, picked by the selection ray by its top and its computer (tag "Store").</summary>
+    public Transform terminal = null!;
+
     /// <summary>The computer on the terminal desk, its screen facing −Z.</summary>
     public Transform terminalAnchor = null!;
 
     /// <summary>The view of the terminal's screen.</summary>
     public Transform terminalCameraPose = null!;
 
-    /// <summary>The trash container (a hollow bin standing on the floor).</summary>
+    /// <summary>The trash container (a hollow bin standing on the floor), picked by the selection ray (tag "Trash").</summary>
     public Transform trash = null!;
 
     /// <summary>The shooting range; its targets are "Target_1", … tagged "Target".</summary>
@@ -67,7 +76,7 @@ public sealed class ShopLayout
 
     public readonly List<Transform> targets = new();
 
-    /// <summary>The low wall and bench in front of the lanes, where the player steps up to shoot.</summary>
+    /// <summary>The low wall and bench in front of the lanes, where the player steps up to shoot; picked by the selection ray (tag "TIR").</summary>
     public Transform rangeEntrance = null!;
 
     /// <summary>The shooter's view down the middle lane (looking −Z, level).</summary>

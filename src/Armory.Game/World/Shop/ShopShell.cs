@@ -5,7 +5,7 @@ using C = Armory.Game.World.Shop.ShopPalette;
 
 namespace Armory.Game.World.Shop;
 
-/// <summary>The shop's floor, side and back walls with their panelling, the ceiling and its lamps.</summary>
+/// <summary>The shop's floor, side and back walls with their panelling, the ceiling and its lamps, and their colliders.</summary>
 internal static class ShopShell
 {
     private const float PlankWidth = 0.5f;
@@ -41,6 +41,21 @@ internal static class ShopShell
             p.Box($"LampHousing{col}{row}", at - new Vector3(0f, 0.03f, 0f), new(1.3f, 0.06f, 0.4f), C.LampHousing);
             p.Glow($"Lamp{col}{row}", at - new Vector3(0f, 0.065f, 0f), new(1.2f, 0.01f, 0.3f), C.LampLight);
         }
+
+        Colliders(p.Group("Colliders", Vector3.Zero));
+    }
+
+    /// <summary>
+    /// One box per slab: the floor, whose top is the planks' top at y = 0, reaching under the doorway to the
+    /// pavement; the walls at their full height; and the ceiling, so a box thrown upwards comes back down.
+    /// </summary>
+    private static void Colliders(Prim p)
+    {
+        p.Solid("Floor", new(FloorMinX, -0.1f, FloorMinZ), new(FloorMaxX, 0f, FrontWallHalf), Layers.Floor);
+        p.Solid("WallLeft", new(FloorMinX - Wall, -0.1f, FloorMinZ - Wall), new(FloorMinX, BuildingHeight, FrontWallHalf), Layers.Default);
+        p.Solid("WallRight", new(FloorMaxX, -0.1f, FloorMinZ - Wall), new(FloorMaxX + Wall, BuildingHeight, FrontWallHalf), Layers.Default);
+        p.Solid("WallBack", new(FloorMinX, -0.1f, FloorMinZ - Wall), new(FloorMaxX, BuildingHeight, FloorMinZ), Layers.Default);
+        p.Solid("Ceiling", new(FloorMinX, CeilingHeight, FloorMinZ), new(FloorMaxX, CeilingHeight + 0.15f, -FrontWallHalf), Layers.Default);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.Interaction;
 using Armory.Game.World.Models;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -9,7 +10,8 @@ namespace Armory.Game.World.Shop;
 
 /// <summary>
 /// The front wall on z = 0: brick piers, two shop windows, the double glass door, the hanging open/closed sign
-/// inside the left window, and above it the facade with the lit name board "ARMORY".
+/// inside the left window, and above it the facade with the lit name board "ARMORY". The door leaves and the sign
+/// are picked by the selection ray.
 /// </summary>
 internal static class Storefront
 {
@@ -23,6 +25,7 @@ internal static class Storefront
         Wall(p);
         Windows(p);
         Facade(p);
+        Colliders(p.Group("Colliders", Vector3.Zero));
         Doors(p, layout);
         p.Slab("SignRail", new(SignPosition.X - 0.45f, WindowTop, SignPosition.Z - 0.03f), new(SignPosition.X + 0.45f, WindowTop + 0.05f, -Out), C.SignFrame);
         layout.sign = Sign(p);
@@ -48,6 +51,20 @@ internal static class Storefront
         p.Slab("Lintel", new(-DoorX, EntranceHeight, -Out), new(DoorX, CeilingHeight, Out), C.Brick);
         p.Slab("DoorTrimTop", new(-DoorX - 0.08f, EntranceHeight, -Out - 0.01f), new(DoorX + 0.08f, EntranceHeight + 0.08f, Out + 0.03f), C.Frame);
         p.Slab("Threshold", new(-DoorX, -0.1f, -Out), new(DoorX, 0.01f, Out), C.DeviceDark);
+    }
+
+    /// <summary>
+    /// The front wall either side of the doorway as one box from the jamb to the corner, windows included (the glass
+    /// stops the player as the brick does), out to the base course; and the wall over the doorway. The doorway
+    /// itself is left to the leaves.
+    /// </summary>
+    private static void Colliders(Prim p)
+    {
+        float edge = FloorMaxX + ShopDimensions.Wall;
+        const float baseCourse = 0.05f;
+        p.Solid("FrontLeft", new(-edge, 0f, -Out), new(-DoorX, BuildingHeight, Out + baseCourse), Layers.Default);
+        p.Solid("FrontRight", new(DoorX, 0f, -Out), new(edge, BuildingHeight, Out + baseCourse), Layers.Default);
+        p.Solid("OverDoor", new(-DoorX, EntranceHeight, -Out), new(DoorX, BuildingHeight, Out), Layers.Default);
     }
 
     private static void Windows(Prim p)
@@ -131,11 +148,16 @@ internal static class Storefront
         layout.doorRightLeaf = Leaf(entrance.Group("DoorRight", new(DoorX, 0f, 0f)), -1f);
     }
 
-    /// <summary>One leaf reaching from its hinge towards <paramref name="towards"/> (±X) to the middle of the doorway.</summary>
+    /// <summary>
+    /// One leaf reaching from its hinge towards <paramref name="towards"/> (±X) to the middle of the doorway. Its
+    /// collider reaches the middle, so shut leaves close the doorway without a gap, and turns with the leaf.
+    /// </summary>
     private static Transform Leaf(Prim leaf, float towards)
     {
         float width = DoorX - LeafGap;
         float height = EntranceHeight - 0.04f;
+        ShopSelectables.Make(leaf.parent.gameObject, ShopSelectables.DoorTag, CollectableController.Type.Door,
+            new(Math.Min(0f, towards * DoorX), LeafBottom, -0.03f), new(Math.Max(0f, towards * DoorX), height, 0.03f));
         void Part(string name, float x0, float x1, float y0, float y1, float halfDepth, Rgba color)
         {
             float a = towards * x0, b = towards * x1;
@@ -159,6 +181,8 @@ internal static class Storefront
     private static Transform Sign(Prim level)
     {
         var sign = new Prim(level.Point("OpenCloseSign", SignPosition, SignOpenYaw + 180f), isStatic: false);
+        ShopSelectables.Make(sign.parent.gameObject, ShopSelectables.SignTag, CollectableController.Type.StoreOpenClose,
+            new(-0.43f, -0.19f, -0.02f), new(0.43f, 0.19f, 0.02f));
         sign.Box("Frame", Vector3.Zero, new(0.86f, 0.38f, 0.03f), C.SignFrame);
         sign.Box("Board", Vector3.Zero, new(0.82f, 0.34f, 0.036f), C.SignBoard);
         BlockLetters.Write(sign.Group("FaceOpen", new(0f, 0f, -0.018f), 180f), "OPEN", Vector3.Zero, 0.16f, C.SignOpen, emissive: true, depth: 0.006f);

@@ -8,7 +8,9 @@ namespace Armory.Game.World.Shop;
 
 /// <summary>
 /// The street in front of the shop: pavements, kerbs and the road along X, street lamps, trees and parked cars,
-/// and a row of houses on either side that runs on into the fog.
+/// and a row of houses on either side that runs on into the fog. Only the near pavement is walked on: it is floor,
+/// the houses and what stands on it are solid, and invisible walls along the kerb and at the street's ends keep
+/// the player (and what the player throws) on it.
 /// </summary>
 internal static class Street
 {
@@ -18,6 +20,7 @@ internal static class Street
     private const float KerbZ = 3.9f;
     private const float FarKerbZ = RoadFarZ + 0.1f;
     private const float HouseDepth = 10f;
+    private const float BoundaryThickness = 0.2f;
 
     public static void Build(Prim p, ShopLayout layout)
     {
@@ -30,6 +33,7 @@ internal static class Street
         p.Slab("Road", new(-Reach, -0.3f, PavementFarZ), new(Reach, RoadLevel, RoadFarZ), C.Asphalt);
         p.Slab("FarKerb", new(-Reach, -0.3f, RoadFarZ), new(Reach, 0f, FarKerbZ), C.Kerb);
         p.Slab("FarPavement", new(-Reach, -0.3f, FarKerbZ), new(Reach, 0f, FarPavementZ), C.Pavement);
+        Boundary(p.Group("Colliders", Vector3.Zero));
         for (int i = 0; i <= 24; i++)
         {
             float x = -30f + i * 2.5f;
@@ -49,11 +53,21 @@ internal static class Street
         }
 
         float[] nearLamps = [-30f, -16f, 16f, 30f];
-        for (int i = 0; i < nearLamps.Length; i++) Lamp(p.Group($"Lamp{i}", new(nearLamps[i], 0f, KerbZ - 0.35f)));
+        for (int i = 0; i < nearLamps.Length; i++)
+        {
+            var lamp = p.Group($"Lamp{i}", new(nearLamps[i], 0f, KerbZ - 0.35f));
+            Lamp(lamp);
+            Upright(lamp, 0.12f, 5.2f);
+        }
         float[] farLamps = [-23f, -9f, 9f, 23f];
         for (int i = 0; i < farLamps.Length; i++) Lamp(p.Group($"FarLamp{i}", new(farLamps[i], 0f, FarKerbZ + 0.35f), 180f));
         float[] nearTrees = [-23.5f, -11f, 11f, 23.5f];
-        for (int i = 0; i < nearTrees.Length; i++) Tree(p.Group($"Tree{i}", new(nearTrees[i], 0f, KerbZ - 0.7f)), i);
+        for (int i = 0; i < nearTrees.Length; i++)
+        {
+            var tree = p.Group($"Tree{i}", new(nearTrees[i], 0f, KerbZ - 0.7f));
+            Tree(tree, i);
+            Upright(tree, 0.22f, 2.6f);
+        }
         float[] farTrees = [-33f, -19f, -3f, 13f, 27f];
         for (int i = 0; i < farTrees.Length; i++) Tree(p.Group($"FarTree{i}", new(farTrees[i], 0f, FarKerbZ + 0.8f)), i + 1);
 
@@ -63,12 +77,30 @@ internal static class Street
         Car(p.Group("CarTaxi", new(4.5f, RoadLevel, RoadFarZ - 1.1f), 180f), C.CarPaints[3]);
 
         Bench(p.Group("Bench", new(-5f, 0f, KerbZ - 0.55f), 180f));
-        p.Post("Bin", new(-3.4f, 0f, KerbZ - 0.4f), 0.4f, 0.8f, C.LampPost);
-        p.Post("BinLid", new(-3.4f, 0.8f, KerbZ - 0.4f), 0.44f, 0.05f, C.LampPost);
+        var bin = p.Group("Bin", new(-3.4f, 0f, KerbZ - 0.4f));
+        bin.Post("Body", Vector3.Zero, 0.4f, 0.8f, C.LampPost);
+        bin.Post("Lid", new(0f, 0.8f, 0f), 0.44f, 0.05f, C.LampPost);
+        Upright(bin, 0.44f, 0.85f);
         Hydrant(p.Group("Hydrant", new(9.2f, 0f, KerbZ - 0.35f)));
 
         Houses(p);
     }
+
+    /// <summary>
+    /// The near pavement as floor, its top at y = 0 like the shop's, out to the kerb's edge; the walls along that
+    /// edge and across the pavement at the street's ends stand beyond where walkers appear and leave.
+    /// </summary>
+    private static void Boundary(Prim p)
+    {
+        p.Solid("Pavement", new(-Reach, -0.3f, FrontWallHalf), new(Reach, 0f, PavementFarZ), Layers.Floor);
+        p.Solid("KerbWall", new(-StreetHalfLength, -0.3f, PavementFarZ), new(StreetHalfLength, StreetWallHeight, PavementFarZ + BoundaryThickness), Layers.Default);
+        p.Solid("EndWallLeft", new(-StreetHalfLength - BoundaryThickness, -0.3f, 0f), new(-StreetHalfLength, StreetWallHeight, PavementFarZ + BoundaryThickness), Layers.Default);
+        p.Solid("EndWallRight", new(StreetHalfLength, -0.3f, 0f), new(StreetHalfLength + BoundaryThickness, StreetWallHeight, PavementFarZ + BoundaryThickness), Layers.Default);
+    }
+
+    /// <summary>A square block round something upright standing on the group's origin: a pole, a trunk, a bin.</summary>
+    private static void Upright(Prim p, float width, float height) =>
+        p.Solid("Collider", new(-width / 2, 0f, -width / 2), new(width / 2, height, width / 2), Layers.Default);
 
     private static void Houses(Prim p)
     {
@@ -79,9 +111,9 @@ internal static class Street
         for (int i = 0; i < 4; i++)
         {
             float x1 = -edge - i * 7.95f, x0 = x1 - 7.95f;
-            House(p.Group($"HouseLeft{i}", new((x0 + x1) / 2f, 0f, FrontWallHalf)), x1 - x0, heights[i], n++);
+            SolidHouse(p.Group($"HouseLeft{i}", new((x0 + x1) / 2f, 0f, FrontWallHalf)), x1 - x0, heights[i], n++);
             float r0 = edge + i * 7.95f, r1 = r0 + 7.95f;
-            House(p.Group($"HouseRight{i}", new((r0 + r1) / 2f, 0f, FrontWallHalf)), r1 - r0, rightHeights[i], n++);
+            SolidHouse(p.Group($"HouseRight{i}", new((r0 + r1) / 2f, 0f, FrontWallHalf)), r1 - r0, rightHeights[i], n++);
         }
         for (int i = 0; i < 10; i++)
         {
@@ -96,6 +128,13 @@ internal static class Street
             FarHouse(p.Group($"FarHouseOppositeLeft{i}", new(-x, 0f, FarPavementZ), 180f), 8f + i % 2 * 3f, n++);
             FarHouse(p.Group($"FarHouseOppositeRight{i}", new(x, 0f, FarPavementZ), 180f), 6f + i % 3 * 2f, n++);
         }
+    }
+
+    /// <summary>A house beside the shop, on the pavement the player walks: one block out to the face of its door.</summary>
+    private static void SolidHouse(Prim h, float width, float height, int n)
+    {
+        House(h, width, height, n);
+        h.Solid("Collider", new(-width / 2, -0.3f, -HouseDepth), new(width / 2, height, 0.07f), Layers.Default);
     }
 
     /// <summary>A house whose front is the group's z = 0 plane facing +Z: a shop below, windows above, a cornice.</summary>
@@ -169,6 +208,7 @@ internal static class Street
         b.Slab("Back", new(-0.9f, 0.55f, 0.18f), new(0.9f, 0.85f, 0.23f), C.DeskWood);
         b.Slab("LegLeft", new(-0.8f, 0f, -0.2f), new(-0.72f, 0.85f, 0.23f), C.LampPost);
         b.Slab("LegRight", new(0.72f, 0f, -0.2f), new(0.8f, 0.85f, 0.23f), C.LampPost);
+        b.Solid("Collider", new(-0.9f, 0f, -0.22f), new(0.9f, 0.85f, 0.23f), Layers.Default);
     }
 
     private static void Hydrant(Prim h)
@@ -177,5 +217,6 @@ internal static class Street
         h.Ball("Cap", new(0f, 0.62f, 0f), new(0.22f, 0.16f, 0.22f), C.HydrantRed);
         h.Rod("NozzleLeft", new(0f, 0.42f, 0f), new(-0.18f, 0.42f, 0f), 0.08f, C.HydrantRed);
         h.Rod("NozzleRight", new(0f, 0.42f, 0f), new(0.18f, 0.42f, 0f), 0.08f, C.HydrantRed);
+        h.Solid("Collider", new(-0.22f, 0f, -0.11f), new(0.22f, 0.7f, 0.11f), Layers.Default);
     }
 }
