@@ -149,7 +149,7 @@ public static class FurnitureTemplates
         var canvas = obj.AddComponent<Canvas>();
         canvas.worldSpace = true;
         canvas.worldSize = new Vector2(220f, 64f);
-        canvas.worldScale = 0.0006f;
+        canvas.worldScale = 0.0009f;
         canvas.maxDistance = 7f;
         var back = UiKit.Panel(obj.transform, "Back", PriceTagBack, HudStyle.RoundedSmall).Filling();
         back.raycastTarget = false;

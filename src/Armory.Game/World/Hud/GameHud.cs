@@ -13,8 +13,10 @@ public static class GameHud
     {
         var canvas = UiKit.ScreenCanvas("HUD", sortingOrder: 0);
         var root = canvas.transform;
-        canvas.gameObject.AddComponent<UIController>();
-        canvas.gameObject.GetComponent<UIController>()!.InputGroup = InputHud.Build(root);
+        var input = InputHud.Build(root);
+        canvas.gameObject.AddComponent<UIController>().InputGroup = input;
+        // Part of the on-screen input, so it goes away with it while the view is at a fixed pose.
+        BuildCrosshair(input.transform);
 
         var moneyPanel = UiKit.Panel(root, "MoneyPanel", HudStyle.PanelDark, HudStyle.Rounded)
             .At(new Vector2(1f, 0f), new Vector2(340f, 84f), new Vector2(-30f, 30f));
@@ -24,7 +26,6 @@ public static class GameHud
         money.moneyVisible = moneyPanel.gameObject;
         money.moneyText = moneyLabel;
 
-        BuildCrosshair(root);
         InteractionHud.Build(root);
 
         var warnings = UiKit.Group(root, "Warnings").Filling();
