@@ -71,12 +71,7 @@ public sealed class Box : Component
         }
     }
 
-    public Transform? FindEmptyPos()
-    {
-        foreach (var slot in PosItems)
-            if (slot.childCount == 0) return slot;
-        return null;
-    }
+    public Transform? FindEmptyPos() => SlotRules.FirstFree(PosItems);
 
     /// <summary>Fills the box card: the kind's icon, name and count, or "empty" and "0" for an empty box.</summary>
     public void SetBoxInfo(UI_BoxInfo boxInfo)
@@ -86,31 +81,18 @@ public sealed class Box : Component
         else boxInfo.SetBoxInfo(row.itemIcon, row.itemName, itemCount.ToString(CultureInfo.CurrentCulture), boxSize);
     }
 
-    public bool isCanPlace(int _itemID)
-    {
-        if (_itemID == -1) return false;
-        var row = ItemsInfo.instance?.GetItem(_itemID);
-        if (row is null) return false;
-        if (itemID != -1 && (_itemID != itemID || itemCount >= maxItems)) return false;
-        return (row.type & _ItemType) != 0 && (row.size & _ItemSize) != 0;
-    }
+    public bool isCanPlace(int _itemID) => SlotRules.CanTake(_itemID, itemID, itemCount, maxItems, _ItemType, _ItemSize);
 
     /// <summary>Hands out the item in the last occupied slot (still in its slot) for the caller to move.</summary>
     public Item? GetItem()
     {
         if (itemCount == 0) return null;
-        for (int i = PosItems.Count - 1; i >= 0; i--)
-        {
-            var slot = PosItems[i];
-            if (slot.childCount == 0) continue;
-            var item = slot.GetChild(0).gameObject.GetComponent<Item>();
-            if (item is null) continue;
-            itemCount--;
-            OnRemoveItem?.Invoke();
-            CheckState();
-            return item;
-        }
-        return null;
+        var item = SlotRules.LastItem(PosItems);
+        if (item is null) return null;
+        itemCount--;
+        OnRemoveItem?.Invoke();
+        CheckState();
+        return item;
     }
 
     public void PlaceItem(Item _item)

@@ -72,21 +72,9 @@ public sealed class Shelv : Component
         return null;
     }
 
-    public Transform? FindEmptyPos()
-    {
-        foreach (var slot in PosItems)
-            if (slot.childCount == 0) return slot;
-        return null;
-    }
+    public Transform? FindEmptyPos() => SlotRules.FirstFree(PosItems);
 
-    public bool isCanPlace(int _itemID)
-    {
-        if (_itemID == -1) return false;
-        var row = ItemsInfo.instance?.GetItem(_itemID);
-        if (row is null) return false;
-        if (itemID != -1 && (_itemID != itemID || itemCount >= maxItems)) return false;
-        return (row.type & _ItemType) != 0 && (row.size & _ItemSize) != 0;
-    }
+    public bool isCanPlace(int _itemID) => SlotRules.CanTake(_itemID, itemID, itemCount, maxItems, _ItemType, _ItemSize);
 
     public void PlaceItem(Item _item)
     {
@@ -191,17 +179,11 @@ public sealed class Shelv : Component
     private Item? TakeLast()
     {
         if (itemCount == 0) return null;
-        for (int i = PosItems.Count - 1; i >= 0; i--)
-        {
-            var slot = PosItems[i];
-            if (slot.childCount == 0) continue;
-            var item = slot.GetChild(0).gameObject.GetComponent<Item>();
-            if (item is null) continue;
-            _ItemsInShelv.Remove(item);
-            itemCount--;
-            return item;
-        }
-        return null;
+        var item = SlotRules.LastItem(PosItems);
+        if (item is null) return null;
+        _ItemsInShelv.Remove(item);
+        itemCount--;
+        return item;
     }
 
     private void SetLabel(string text)
