@@ -1,18 +1,37 @@
+using System.Numerics;
 using Armory.Platform.Scenes;
+using Armory.Platform.Timing;
 
 namespace Armory.Game.Doors;
 
-/// <summary>The shop's open/closed state and its sign, which shows "open" on one face and "closed" on the other.</summary>
+/// <summary>
+/// The shop's two states: open for customers or not, shown by the two-faced sign, and the entrance leaves open or
+/// shut. The two are independent while playing; only a load sets both from the saved open state.
+/// </summary>
 public sealed class OpenCloseStore : Component
 {
+    public const float TurnSeconds = 0.5f;
+
     [ThreadStatic] private static OpenCloseStore? _instance;
+
+    private Tween? _signTurn;
 
     public static OpenCloseStore? instance => _instance;
 
+    /// <summary>Saved with the shop; customers come in only while it is set.</summary>
     public bool isOpened;
 
-    /// <summary>The sign board; turned half a turn about its vertical axis when the shop is closed.</summary>
-    public Transform? sign;
+    /// <summary>The leaves are open or opening. Not saved: a load sets it from <see cref="isOpened"/>.</summary>
+    public bool isDoorOpened;
+
+    /// <summary>The sign board, at <see cref="closedYaw"/> while closed and half a turn from it while open.</summary>
+    public Transform? openCloseTitle;
+
+    /// <summary>The sign's turn about its vertical axis while the shop is closed (the scene's choice of which face is which).</summary>
+    public float closedYaw;
+
+    public Door? lDoor;
+    public Door? rDoor;
 
     protected override void Awake() => _instance = this;
 
@@ -21,10 +40,40 @@ public sealed class OpenCloseStore : Component
         if (_instance == this) _instance = null;
     }
 
-    /// <summary>Sets the state from a save and shows the matching face of the sign at once.</summary>
-    public void Init(bool opened)
+    /// <summary>
+    /// The state from a save: the sign shows it at once, and the leaves stand open or shut to match, without a
+    /// turn, so that the first open request of a shop saved open is not swallowed by shut-looking doors.
+    /// </summary>
+    public void Init(bool value)
     {
-        isOpened = opened;
-        if (sign is not null) sign.localEulerAngles = new System.Numerics.Vector3(0f, opened ? 0f : 180f, 0f);
+        isDoorOpened = value;
+        isOpened = value;
+        if (openCloseTitle is not null)
+        {
+            _signTurn?.Kill();
+            openCloseTitle.localRotation = SignRotation(value);
+        }
+        lDoor?.SetAt(value);
+        rDoor?.SetAt(value);
     }
+
+    /// <summary>Opens or closes the shop; the doors stay as they are and the save picks the state up with its next write.</summary>
+    public void SetOpenClose(bool value)
+    {
+        isOpened = value;
+        if (openCloseTitle is null) return;
+        _signTurn?.Kill();
+        _signTurn = Tweens.LocalRotate(openCloseTitle, SignRotation(value), TurnSeconds);
+    }
+
+    /// <summary>Turns both leaves open or shut; asking for the state they are already in or turning to starts nothing.</summary>
+    public void OpenCloseDoor(bool value)
+    {
+        if (value == isDoorOpened) return;
+        isDoorOpened = value;
+        lDoor?.OpenClose(value);
+        rDoor?.OpenClose(value);
+    }
+
+    private Quaternion SignRotation(bool opened) => Rotations.Euler(0f, closedYaw + (opened ? 180f : 0f), 0f);
 }

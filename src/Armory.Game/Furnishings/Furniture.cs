@@ -4,6 +4,7 @@ using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
+using Armory.Platform.Navigation;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
 
@@ -35,6 +36,9 @@ public sealed class Furniture : Component
     public FurnitureBulder? _furnitureBulder;
 
     public readonly List<Shelv> _shelvsT = new();
+
+    /// <summary>Customers' paths go round the piece wherever it comes to rest, and through where it stood once it is gone.</summary>
+    protected override void Awake() => gameObject.AddComponent<NavObstacle>();
 
     protected override void Start() => Init();
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
@@ -19,6 +20,12 @@ public sealed class Player : Component
     public const float GhostDistanceWithoutFloor = 3f;
     public const string cantDelete = "You can't delete it! Furniture count:1";
     public const string cantPlace = "You can't place here!";
+
+    /// <summary>The search for the floor under a point met by the ray starts this far above it and reaches this far below the ground.</summary>
+    private const float FloorSearchLift = 0.01f;
+    private const float FloorSearchDepth = 1f;
+
+    private static readonly int OnlyFloor = LayerMask.Of(Layers.Floor);
 
     public enum ObjectType
     {
@@ -154,12 +161,24 @@ public sealed class Player : Component
         if (hasHit)
         {
             TrashCheck(hit);
-            if (furnitureBuilder is not null) furnitureBuilder.position = hit.point;
+            if (furnitureBuilder is not null) furnitureBuilder.position = FloorUnder(hit);
             return;
         }
         isTrashActive = false;
         if (furnitureBuilder is not null) furnitureBuilder.position = pointRay.position + pointRay.forward * GhostDistanceWithoutFloor;
         SetSelectable(null);
+    }
+
+    /// <summary>
+    /// A piece stands on the floor. The ray that carries the ghost also meets what stands on the floor (it must
+    /// find the trash), so a ghost pointed at a box, a desk or another piece goes to the floor beneath that point,
+    /// where its footprint test finds what it would stand in, instead of standing on top of it.
+    /// </summary>
+    private Vector3 FloorUnder(RaycastHit hit)
+    {
+        if (hit.gameObject.layer == Layers.Floor) return hit.point;
+        var above = hit.point + new Vector3(0f, FloorSearchLift, 0f);
+        return engine.physics.Raycast(above, -Vector3.UnitY, hit.point.Y + FloorSearchDepth, OnlyFloor, out var floor) ? floor.point : hit.point;
     }
 
     private void TrashCheck(RaycastHit hit)

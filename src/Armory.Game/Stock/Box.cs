@@ -3,6 +3,7 @@ using System.Numerics;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
+using Armory.Game.World;
 using Armory.Platform.Animation;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
@@ -25,6 +26,15 @@ public sealed class Box : Component
     public const float TrashScaleSeconds = 0.4f;
     public const float DestroyDelay = 0.6f;
     public const string boxNotEmpty = "Box not empty!";
+
+    /// <summary>Tries on the way from the carry point back to the player when the box is let go inside something.</summary>
+    public const int ReleaseSteps = 12;
+
+    /// <summary>What a box let go must not start inside: the level, its fittings, pieces and other boxes.</summary>
+    public static readonly int ReleaseBlockers = LayerMask.Of(Layers.Default, Layers.Floor, Layers.Interactable);
+
+    /// <summary>Touching is not being inside: the release test keeps this far within the box's faces.</summary>
+    private const float ReleaseSkin = 0.01f;
 
     private static readonly Wait Settle = Wait.Seconds(SettleSeconds);
     private static readonly Wait LidTime = Wait.Seconds(LidSeconds);
@@ -52,6 +62,7 @@ public sealed class Box : Component
     public readonly List<Collider> offColliders = new();
 
     private bool isAnimOpenClose;
+    private readonly List<Collider> _releaseHits = new();
 
     protected override void Start() => _rigidbody = gameObject.GetComponent<Rigidbody>();
 
@@ -161,10 +172,45 @@ public sealed class Box : Component
     private void Drop()
     {
         transform.SetParent(null, worldPositionStays: true);
+        if (Player.instance is { } player) MoveClear(player.transform.position);
         if (_rigidbody is null) return;
         _rigidbody.isKinematic = false;
         var aim = Player.instance?.pointRay.forward ?? transform.forward;
         _rigidbody.ApplyImpulse(aim * DropImpulse);
+    }
+
+    /// <summary>
+    /// The carry point moves with the view, so a player standing against a wall, a counter or a piece holds the
+    /// box inside it; simulated there, the box would be pushed out on the far side, out of the shop or under the
+    /// floor. So it first comes back towards the player's body, at its own height, to the first spot where it is
+    /// inside nothing.
+    /// </summary>
+    private void MoveClear(Vector3 playerFeet)
+    {
+        if (gameObject.GetComponent<BoxCollider>() is not { } shape) return;
+        var from = transform.position;
+        var to = new Vector3(playerFeet.X, from.Y, playerFeet.Z);
+        var rotation = transform.rotation;
+        var half = Vector3.Max(Vector3.Zero, shape.size * 0.5f * transform.localScale - new Vector3(ReleaseSkin));
+        for (int i = 0; i <= ReleaseSteps; i++)
+        {
+            var at = Vector3.Lerp(from, to, i / (float)ReleaseSteps);
+            var centre = at + Vector3.Transform(shape.center * transform.localScale, rotation);
+            if (!IsInsideSomething(centre, half, rotation))
+            {
+                if (i > 0) transform.position = at;
+                return;
+            }
+        }
+        transform.position = to;
+    }
+
+    private bool IsInsideSomething(Vector3 centre, Vector3 half, Quaternion rotation)
+    {
+        engine.physics.OverlapBox(centre, half, rotation, ReleaseBlockers, _releaseHits);
+        foreach (var hit in _releaseHits)
+            if (!hit.transform.IsChildOf(transform)) return true;
+        return false;
     }
 
     private IEnumerator<Wait?> SaveTrow()

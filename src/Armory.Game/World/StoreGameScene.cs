@@ -8,6 +8,9 @@ using Armory.Game.Supply;
 using Armory.Game.World.Catalog;
 using Armory.Game.World.Hud;
 using Armory.Game.World.Shop;
+using Armory.Platform;
+using Armory.Platform.Navigation;
+using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 
@@ -32,6 +35,15 @@ public static class StoreGameScene
     {
         ShopLayout.ApplyLighting(scene.renderSettings);
         var layout = ShopLayout.Build();
+        // Customers walk the shop floor and the pavement; the door leaves swing aside, so the doorway stays open.
+        // The level's colliders join the physics world when the scene goes live: the grid bakes at its first use.
+        var nav = new NavGrid(Engine.Current.physics, LayerMask.Of(Layers.Default, Layers.Interactable), 0.25f, 0.3f, 0f,
+            NavArea.FromXz(ShopDimensions.FloorMinX, ShopDimensions.FloorMaxX, ShopDimensions.FloorMinZ, ShopDimensions.FloorMaxZ),
+            NavArea.FromXz(-ShopDimensions.StreetHalfLength, ShopDimensions.StreetHalfLength, ShopDimensions.FloorMaxZ, ShopDimensions.PavementFarZ))
+        {
+            ignore = static collider => collider.gameObject.tag == ShopSelectables.DoorTag,
+        };
+        NavGrid.current = nav;
         yield return 0.4f;
 
         var controllers = new GameObject("GameControllers");
@@ -39,7 +51,10 @@ public static class StoreGameScene
         CatalogRows.Fill(catalog);
         var money = controllers.AddComponent<MoneyTextConverter>();
         var store = controllers.AddComponent<OpenCloseStore>();
-        store.sign = layout.sign;
+        store.openCloseTitle = layout.sign;
+        store.closedYaw = ShopDimensions.SignOpenYaw;
+        store.lDoor = layout.doorLeftLeaf.gameObject.GetComponent<Door>();
+        store.rDoor = layout.doorRightLeaf.gameObject.GetComponent<Door>();
         var deliveries = controllers.AddComponent<DeliveryController>();
         deliveries._pointsDelivery.AddRange(layout.deliveryPoints);
         deliveries._DeliverArrow.AddRange(layout.deliveryArrows);
@@ -59,6 +74,11 @@ public static class StoreGameScene
         player.pointBox = rig.pointBox;
         player.pointFurniture = rig.pointFurniture;
         player.SelectableColors.AddRange(SelectionColours);
+        var personalSpace = rig.player.gameObject.AddComponent<NavObstacle>();
+        personalSpace.carve = false;
+        personalSpace.radius = 0.35f;
+        Checkout.CheckoutCounter.Build(layout, rig.cameraInteractive.gameObject.GetComponent<Camera>()!);
+        Customers.CustomerStreet.Build(layout.streetStart, layout.streetEnd);
         yield return 1f;
     }
 }

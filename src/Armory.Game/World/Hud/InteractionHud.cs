@@ -56,6 +56,7 @@ public static class InteractionHud
         interact._TirController = Later<UI_TIRController>(parent, "TirPanel", "BtnShootingRange", "Shooting range", Key.E,
             (c, b) => c.InteractiveButton = b);
         interact._FurnitureController._UIShelvPrice = PricePanelHud.Build(parent);
+        CheckoutHud.Build(interact._CashRegisterController);
 
         ui._InteractController = interact;
         return interact;
@@ -167,10 +168,16 @@ public static class InteractionHud
     private static UI_Door BuildDoor(Transform parent)
     {
         var door = UiKit.Group(parent, "DoorPanel").Filling().gameObject.AddComponent<UI_Door>();
-        var sign = InteractionWidgets.ContextButton(door.transform, "BtnShopSign", "Open/Close shop", Key.F, Cell(0, 0), primary: true);
+        var sign = InteractionWidgets.SwitchedButton(door.transform, "BtnShopSign", Key.F, Cell(0, 0), primary: true, out var signCaptions, "Open shop", "Close shop");
+        door.textOpen = signCaptions[0].gameObject;
+        door.textClose = signCaptions[1].gameObject;
+        sign.onClick += door.InteractOpenStore;
         door.InteractiveButtonOpenClose = sign.gameObject;
         sign.gameObject.SetActive(false);
-        var leaf = InteractionWidgets.ContextButton(door.transform, "BtnDoor", "Door", Key.F, Cell(0, 0), primary: true);
+        var leaf = InteractionWidgets.SwitchedButton(door.transform, "BtnDoor", Key.F, Cell(0, 0), primary: true, out var doorCaptions, "Open door", "Close door");
+        door.textDoorOpen = doorCaptions[0].gameObject;
+        door.textDoorClose = doorCaptions[1].gameObject;
+        leaf.onClick += door.InteractDoor;
         door.InteractiveButtonDoorOpenClose = leaf.gameObject;
         leaf.gameObject.SetActive(false);
         return door;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.Doors;
 using Armory.Game.Interaction;
 using Armory.Game.World.Models;
 using Armory.Platform.Rendering;
@@ -27,6 +28,7 @@ internal static class Storefront
         Facade(p);
         Colliders(p.Group("Colliders", Vector3.Zero));
         Doors(p, layout);
+        DoorTriggers.Build(p.Group("DoorTriggers", Vector3.Zero));
         p.Slab("SignRail", new(SignPosition.X - 0.45f, WindowTop, SignPosition.Z - 0.03f), new(SignPosition.X + 0.45f, WindowTop + 0.05f, -Out), C.SignFrame);
         layout.sign = Sign(p);
     }
@@ -146,6 +148,15 @@ internal static class Storefront
         layout.doorRightOpen = entrance.Point("DoorRight_Open", new(DoorX, 0f, 0f), -DoorOpenDegrees);
         layout.doorLeftLeaf = Leaf(entrance.Group("DoorLeft", new(-DoorX, 0f, 0f)), +1f);
         layout.doorRightLeaf = Leaf(entrance.Group("DoorRight", new(DoorX, 0f, 0f)), -1f);
+        Hinge(layout.doorLeftLeaf, layout.doorLeftOpen, layout.doorLeftClosed);
+        Hinge(layout.doorRightLeaf, layout.doorRightOpen, layout.doorRightClosed);
+    }
+
+    private static void Hinge(Transform leaf, Transform open, Transform closed)
+    {
+        var door = leaf.gameObject.AddComponent<Door>();
+        door.OpenPoint = open;
+        door.ClosePoint = closed;
     }
 
     /// <summary>
@@ -176,11 +187,13 @@ internal static class Storefront
 
     /// <summary>
     /// The two-faced sign hanging in the left window: "OPEN" in green on the face that looks into the shop at
-    /// <see cref="SignOpenYaw"/>, "CLOSED" in red on the other. It is built turned to "closed".
+    /// <see cref="SignOpenYaw"/>, "CLOSED" in red on the other. Like a real shop's sign it tells the street: the shop
+    /// is closed at <see cref="SignOpenYaw"/> (the street reads "CLOSED", the counter "OPEN", what a flip would do)
+    /// and open half a turn from it. It is built closed.
     /// </summary>
     private static Transform Sign(Prim level)
     {
-        var sign = new Prim(level.Point("OpenCloseSign", SignPosition, SignOpenYaw + 180f), isStatic: false);
+        var sign = new Prim(level.Point("OpenCloseSign", SignPosition, SignOpenYaw), isStatic: false);
         ShopSelectables.Make(sign.parent.gameObject, ShopSelectables.SignTag, CollectableController.Type.StoreOpenClose,
             new(-0.43f, -0.19f, -0.02f), new(0.43f, 0.19f, 0.02f));
         sign.Box("Frame", Vector3.Zero, new(0.86f, 0.38f, 0.03f), C.SignFrame);

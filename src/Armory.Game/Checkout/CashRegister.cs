@@ -1,0 +1,363 @@
+using System.Globalization;
+using Armory.Game.Customers;
+using Armory.Game.Data;
+using Armory.Game.Economy;
+using Armory.Game.Interaction;
+using Armory.Game.Stock;
+using Armory.Platform.Physics;
+using Armory.Platform.Rendering;
+using Armory.Platform.Scenes;
+using Armory.Platform.Timing;
+using Armory.Platform.Ui;
+
+namespace Armory.Game.Checkout;
+
+/// <summary>
+/// The till: the queue of customers carrying goods, the counter where the first one's goods are laid out and
+/// scanned by tapping, and the judging of the cash change or the typed card amount. Money moves through the
+/// balance holder; a completed payment saves the game.
+/// </summary>
+public sealed class CashRegister : Component
+{
+    public const float ItemStepSeconds = 0.1f;
+    public const float SettleSeconds = 0.6f;
+    public const float ItemDestroySeconds = 0.6f;
+    public const float ScanRayLength = 3f;
+    public const float PaymentRayLength = 5f;
+
+    /// <summary>Amounts are judged to the cent: anything under a cent apart after rounding counts as equal.</summary>
+    public const float CentEpsilon = 0.009f;
+
+    public const string PriceIncorrect = "TOTAL PRICE INCORRECT";
+    public const string NoMoney = "NO HAVE A MONEY";
+
+    [ThreadStatic] private static CashRegister? _instance;
+
+    public static CashRegister? instance => _instance;
+
+    public bool isPlayerActive;
+    public VisualMoney _VisualMoney = null!;
+    public Transform cameraPos = null!;
+    public Transform itemSpawnPos = null!;
+    public Transform itemCheckoutPos = null!;
+    public Transform pointAnotherWaiters = null!;
+    public readonly List<Transform> pointsWait = new();
+    public readonly List<ShelvPositions> _PositionsItems = new();
+    public List<Transform> PosItems = new();
+    public GameObject WaitingPanel = null!;
+    public GameObject CashPanel = null!;
+    public GameObject CardPanel = null!;
+    public Camera cameraCheck = null!;
+    public int itemLayer;
+
+    /// <summary>The layer given to the tap targets of goods laid on the counter; <see cref="itemLayer"/> includes it.</summary>
+    public int tapLayer;
+
+    public readonly List<Item> _Items = new();
+    public Label totalText = null!;
+    public Label totalCardText = null!;
+    public Label totalCashText = null!;
+    public Label receividCashText = null!;
+    public Label changeCashText = null!;
+    public Label giveCashText = null!;
+    public float totalCost;
+    public float recivedMoney;
+    public float giveMoney;
+    public readonly List<AI_Character> waitCharacter = new();
+    public AI_Character? currentCharacter;
+    public bool isPayMent;
+    public bool isWaiterSpawned;
+    public bool isRayItemsActive;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    private static UI_CashRegisterController? Panel => UIController.instance?._InteractController?._CashRegisterController;
+
+    private static string Money(float value) => MoneyTextConverter.SetMoneyText(value) + " $";
+
+    public bool isCanGoToWaiters() => waitCharacter.Count < pointsWait.Count;
+
+    public void AddWaitCharacter(AI_Character _character)
+    {
+        waitCharacter.Add(_character);
+        SetDestantionWaiters();
+    }
+
+    public void CheckWaiters()
+    {
+        if (_Items.Count != 0 || isWaiterSpawned) return;
+        StartSequence(SpawnItems());
+        isWaiterSpawned = true;
+    }
+
+    public void SetDestantionWaiters()
+    {
+        if (waitCharacter.Count > 0) currentCharacter = waitCharacter[0];
+        float sum = 0f;
+        for (int i = 0; i < waitCharacter.Count; i++)
+        {
+            var character = waitCharacter[i];
+            if (i < pointsWait.Count)
+            {
+                if (i == 0) character.isFirst = true;
+                character.SetDestantion(pointsWait[i], false);
+            }
+            else
+            {
+                character.SetDestantion(pointAnotherWaiters, false);
+            }
+            sum += character.priceAllItems;
+        }
+        if (MoneyTextConverter.instance is { } money) money.reservedMoney = sum;
+    }
+
+    private IEnumerator<Wait?> SpawnItems()
+    {
+        isRayItemsActive = false;
+        var customer = currentCharacter;
+        if (customer is not null)
+        {
+            // The count is read again every step: the list is the customer's and may still change.
+            for (int i = 0; i < customer._ItemsCollected.Count; i++)
+            {
+                var record = customer._ItemsCollected[i];
+                SpawnItem(record.id, record.price);
+                yield return Wait.Seconds(ItemStepSeconds);
+            }
+            customer._ItemsCollected.Clear();
+        }
+        yield return Wait.Seconds(SettleSeconds);
+        isRayItemsActive = true;
+    }
+
+    public void SpawnItem(int itemID, float price)
+    {
+        var entry = ItemsInfo.instance?.GetItem(itemID);
+        if (entry is null) return;
+        PosItems = GetPositionsItemType(entry.size).poses;
+        var slot = FindEmptyPos();
+        // With every slot of its size taken the good stays out of the customer's total; a slot layout holds
+        // as many as one customer can take of a size, so this only happens if the scene is authored short.
+        if (slot is null) return;
+        var obj = entry.itemTemplate.Instantiate(itemSpawnPos);
+        obj.transform.localPosition = System.Numerics.Vector3.Zero;
+        var item = obj.GetComponent<Item>()!;
+        item.price = price;
+        CounterTapTarget.Add(obj, tapLayer);
+        item.MoveToPos(slot, true);
+        _Items.Add(item);
+        OutlineAllItems();
+    }
+
+    public ShelvPositions GetPositionsItemType(ItemSize size)
+    {
+        foreach (var positions in _PositionsItems)
+            if (positions.Serves(size)) return positions;
+        return _PositionsItems[0];
+    }
+
+    public Transform? FindEmptyPos()
+    {
+        foreach (var slot in PosItems)
+            if (slot.childCount == 0) return slot;
+        return null;
+    }
+
+    public void OutlineAllItems()
+    {
+        var colours = Player.instance?.SelectableColors;
+        var colour = colours is { Count: > 0 } ? colours[0] : Rgba.White;
+        foreach (var item in _Items) item.SetActiveOutline(isPlayerActive, colour);
+    }
+
+    protected override void Update()
+    {
+        if (!isPlayerActive) return;
+        if (_Items.Count > 0)
+        {
+            if (!isRayItemsActive || !TryTap(ScanRayLength, out var hit)) return;
+            var item = hit.gameObject.GetComponent<Item>();
+            if (item is not null && _Items.Contains(item)) CheckoutItem(item);
+            return;
+        }
+        if (totalCost == 0f || isPayMent || !TryTap(PaymentRayLength, out var payHit)) return;
+        if (payHit.gameObject.CompareTag("Cash"))
+        {
+            isPayMent = true;
+            StartPayment(true);
+        }
+        else if (payHit.gameObject.CompareTag("Card"))
+        {
+            isPayMent = true;
+            StartPayment(false);
+        }
+    }
+
+    /// <summary>A press that began this frame outside the interface, cast from the register's camera into the scene.</summary>
+    private bool TryTap(float length, out RaycastHit hit)
+    {
+        hit = default;
+        var pointers = engine.input.pointers;
+        for (int i = 0; i < pointers.Count; i++)
+        {
+            var p = pointers[i];
+            if (!p.began || engine.ui.HitTest(p.position) is not null) continue;
+            var ray = cameraCheck.ScreenPointToRay(p.position, engine.screenSize);
+            // Tap targets are triggers, so goods and cash never push anything.
+            return engine.physics.Raycast(ray, length, itemLayer, out hit, includeTriggers: true);
+        }
+        return false;
+    }
+
+    public void CheckoutItem(Item _item)
+    {
+        _item.MoveToPos(itemCheckoutPos, false);
+        totalCost += _item.price;
+        totalText.text = "TOTAL: " + Money(totalCost);
+        _Items.Remove(_item);
+        StartSequence(DestroyItem(_item.gameObject));
+        CheckCheckoutState();
+    }
+
+    private static IEnumerator<Wait?> DestroyItem(GameObject itemGO)
+    {
+        yield return Wait.Seconds(ItemDestroySeconds);
+        GameObject.Destroy(itemGO);
+    }
+
+    public void CheckCheckoutState()
+    {
+        if (totalCost == 0f)
+        {
+            Panel?.SetActiveBTNLeave(true);
+            return;
+        }
+        Panel?.SetActiveBTNLeave(false);
+        if (_Items.Count == 0) currentCharacter?.GiveMoney(engine.random.value >= 0.5f);
+    }
+
+    public void StartPayment(bool isCash)
+    {
+        WaitingPanel.SetActive(false);
+        CashPanel.SetActive(isCash);
+        CardPanel.SetActive(!isCash);
+        if (isCash)
+        {
+            float tenth = totalCost / 100f * 10f;
+            recivedMoney = totalCost + engine.random.Range(tenth, 2f * tenth);
+            totalCashText.text = "TOTAL: " + Money(totalCost);
+            receividCashText.text = "RECEIVED: " + Money(recivedMoney);
+            changeCashText.text = "CHANGE: <color=#00FF17>" + Money(recivedMoney - totalCost) + "</color>";
+            MoneyTextConverter.instance?.PlusMoney(recivedMoney);
+            Panel?.ActiveCashPayment(true);
+        }
+        else
+        {
+            totalCardText.text = "TOTAL: " + Money(totalCost);
+            Panel?.ActiveCardPayment(true);
+        }
+        currentCharacter?.ActiveIK(false);
+    }
+
+    public void GiveMoney(float money)
+    {
+        if (MoneyTextConverter.instance is not { } balance || !balance.isCanGiveMoney(money))
+        {
+            Warnings.instance?.SpawnWarning(NoMoney, 0);
+            return;
+        }
+        giveMoney += money;
+        checkCash(money);
+        _VisualMoney.SpawnMoney(money);
+    }
+
+    public void checkCash(float money)
+    {
+        float change = recivedMoney - totalCost;
+        MoneyTextConverter.instance?.MinusMoney(money);
+        giveCashText.text = IsEnough(change)
+            ? "GIVE: <color=#00F0FF>" + Money(giveMoney) + "</color>"
+            : "GIVE: <color=#FF0000>" + Money(giveMoney) + "</color>";
+    }
+
+    private bool IsEnough(float change) => IsEquil(giveMoney, change, CentEpsilon) || giveMoney > change;
+
+    /// <summary>Rounds both to cents (ties to even) and compares them, all in single precision.</summary>
+    public static bool IsEquil(float a, float b, float epsilon)
+    {
+        float ra = MathF.Round(a * 100f, MidpointRounding.ToEven) / 100f;
+        float rb = MathF.Round(b * 100f, MidpointRounding.ToEven) / 100f;
+        return MathF.Abs(ra - rb) < epsilon;
+    }
+
+    public void CashOk()
+    {
+        if (!IsEnough(recivedMoney - totalCost))
+        {
+            Warnings.instance?.SpawnWarning(PriceIncorrect, 0);
+            return;
+        }
+        ComplecePayment();
+        Panel?.ActiveCashPayment(false);
+        _VisualMoney.ResetMoveComplete();
+    }
+
+    public void CashReset()
+    {
+        MoneyTextConverter.instance?.PlusMoney(giveMoney);
+        giveMoney = 0f;
+        giveCashText.text = "GIVE: <color=#00F0FF>" + Money(0f) + "</color>";
+        _VisualMoney.ResetMove();
+    }
+
+    public void CardOk(string typeTotal)
+    {
+        const NumberStyles style = NumberStyles.Float;
+        if (!float.TryParse(typeTotal, style, CultureInfo.InvariantCulture, out float typed) || !IsEquil(typed, totalCost, CentEpsilon))
+        {
+            Warnings.instance?.SpawnWarning(PriceIncorrect, 0);
+            return;
+        }
+        ComplecePayment();
+        Panel?.ActiveCardPayment(false);
+        MoneyTextConverter.instance?.PlusMoney(typed);
+    }
+
+    public void ComplecePayment()
+    {
+        isPayMent = false;
+        isWaiterSpawned = false;
+        WaitingPanel.SetActive(true);
+        CashPanel.SetActive(false);
+        CardPanel.SetActive(false);
+        totalCost = 0f;
+        giveMoney = 0f;
+        totalText.text = "TOTAL: " + Money(0f);
+        giveCashText.text = "GIVE: <color=#FF0000>" + Money(0f) + "</color>";
+
+        if (currentCharacter is { } leaving)
+        {
+            leaving.isCompleteBuy = true;
+            leaving.SetDestantion(leaving.endRoute, false);
+            leaving.state = 1;
+        }
+        if (waitCharacter.Count > 0 && currentCharacter is not null) waitCharacter.Remove(currentCharacter);
+        currentCharacter = null;
+        SetDestantionWaiters();
+        CheckCheckoutState();
+        JsonSaveLoad.instance?.Save();
+    }
+
+    public void SetActiveInteractive(bool value)
+    {
+        isPlayerActive = value;
+        WaitingPanel.SetActive(value);
+        OutlineAllItems();
+        CheckCheckoutState();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Armory.Platform.Scenes;
+using Armory.Platform.Timing;
+
+namespace Armory.Game.Customers;
+
+/// <summary>
+/// Keeps people walking along the street: one on every start point when the scene starts, then one more at a
+/// random street point every few seconds while fewer than <see cref="maxPeopleCount"/> are about. Whether a walker
+/// comes into the shop is the walker's own decision at the entrance.
+/// </summary>
+public sealed class AISpawner : Component
+{
+    /// <summary>Pause before each periodic walker appears, counted from the moment there is room for one.</summary>
+    public const float SpawnSeconds = 3f;
+
+    /// <summary>A street point this close to a walker is where it stands, not where its walk can end.</summary>
+    public const float EndRouteMinDistance = 1f;
+
+    [ThreadStatic] private static AISpawner? _instance;
+
+    public static AISpawner? instance => _instance;
+
+    /// <summary>Where walkers appear during play; also the possible ends of every walk.</summary>
+    public readonly List<Transform> _spawnpoints = new();
+
+    /// <summary>Where one walker each stands when the shop scene starts.</summary>
+    public readonly List<Transform> _spawnpointsStart = new();
+
+    /// <summary>The people; each copy carries an <see cref="AI_Character"/>.</summary>
+    public readonly List<Template> _aiTemplates = new();
+
+    public int maxPeopleCount;
+
+    /// <summary>Walkers alive that this spawner made. Start and tutorial walkers count too, so it can exceed the limit.</summary>
+    public int maxAI;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void Start()
+    {
+        SpawnAtStart();
+        StartSequence(WaitCheck());
+    }
+
+    public void SpawnAtStart()
+    {
+        foreach (var point in _spawnpointsStart)
+            if (CreateAI(point.position) is not null) maxAI++;
+    }
+
+    /// <summary>A walker for the tutorial: it heads straight for the goods instead of along the street.</summary>
+    public AI_Character? SpawnEnemyAtPosition(Vector3 pos)
+    {
+        var obj = CreateAI(pos);
+        if (obj is null) return null;
+        maxAI++;
+        var customer = obj.GetComponent<AI_Character>();
+        if (customer is not null) customer.isStartToShelv = true;
+        return customer;
+    }
+
+    /// <summary>A walker left the street at the end of its walk.</summary>
+    public void DeleteAI() => maxAI--;
+
+    /// <summary>
+    /// The last street point in list order that lies more than <see cref="EndRouteMinDistance"/> from
+    /// <paramref name="pos"/>; the first point when every one is that close.
+    /// </summary>
+    public Transform GetEndRoute(Vector3 pos)
+    {
+        int index = -1;
+        for (int i = 0; i < _spawnpoints.Count; i++)
+            if (Vector3.Distance(_spawnpoints[i].position, pos) > EndRouteMinDistance) index = i;
+        return _spawnpoints[index == -1 ? 0 : index];
+    }
+
+    private IEnumerator<Wait?> WaitCheck()
+    {
+        if (maxAI >= maxPeopleCount) yield return Wait.While(() => maxAI >= maxPeopleCount);
+        StartSequence(SpawnAI());
+    }
+
+    private IEnumerator<Wait?> SpawnAI()
+    {
+        yield return Wait.Seconds(SpawnSeconds);
+        var template = DrawTemplate();
+        if (template is not null && _spawnpoints.Count > 0)
+        {
+            var point = _spawnpoints[engine.random.Range(0, _spawnpoints.Count)];
+            template.Instantiate(null, point.position, Quaternion.Identity);
+            maxAI++;
+        }
+        StartSequence(WaitCheck());
+    }
+
+    private GameObject? CreateAI(Vector3 pos) => DrawTemplate()?.Instantiate(null, pos, Quaternion.Identity);
+
+    private Template? DrawTemplate() =>
+        _aiTemplates.Count == 0 ? null : _aiTemplates[engine.random.Range(0, _aiTemplates.Count)];
+}

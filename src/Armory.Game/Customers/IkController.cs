@@ -1,0 +1,43 @@
+using Armory.Platform.Animation;
+using Armory.Platform.Scenes;
+using Armory.Platform.Timing;
+
+namespace Armory.Game.Customers;
+
+/// <summary>
+/// Raises a customer's hand with the cash or card towards the player and lowers it again. The IK target and both
+/// markers share one parent, so the moves run in that parent's frame and follow the customer if it turns.
+/// </summary>
+public sealed class IkController : Component
+{
+    public const float MoveSeconds = 1f;
+
+    public HandIk? _IKSolver;
+    public Transform? hand;
+    public Transform? ikTransform;
+    public Transform? ikTransformPay;
+    public Transform? ikTransformHand;
+
+    private Tween? _move;
+
+    /// <summary>True raises the hand to the paying pose from wherever it is; false lowers it, then lets the clips have the arm back.</summary>
+    public void ActiveIK(bool value)
+    {
+        if (_IKSolver is null || hand is null || ikTransform is null || ikTransformPay is null || ikTransformHand is null) return;
+        // Killed, not completed: a lower cut short by a raise must not switch the solver off afterwards.
+        _move?.Kill();
+        if (value)
+        {
+            var p = hand.position;
+            ikTransform.position = p;
+            ikTransformHand.position = p;
+            _IKSolver.enabled = true;
+            _move = Tweens.LocalMove(ikTransform, ikTransformPay.localPosition, MoveSeconds);
+        }
+        else
+        {
+            var solver = _IKSolver;
+            _move = Tweens.LocalMove(ikTransform, ikTransformHand.localPosition, MoveSeconds).OnComplete(() => solver.enabled = false);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Armory.Game.World.People;
+
+public enum HairStyle
+{
+    Short,
+    Long,
+    Bun,
+    Bald,
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Armory.Platform.Scenes;
+
+namespace Armory.Platform.Navigation;
+
+/// <summary>
+/// Walks its object over a <see cref="NavGrid"/> to <see cref="destination"/>, turning to face where it goes and
+/// keeping out of the way of other agents and of <see cref="NavObstacle"/>s with a radius.
+/// </summary>
+/// <remarks>
+/// It moves in Update with the frame time, so it glides at any display rate. Setting the destination plans the
+/// path at once; when the grid is baked again where the way ahead runs (a piece set down across it) the path is
+/// planned anew to the same destination. On arrival (within <see cref="stoppingDistance"/> of the path's end) the path is dropped:
+/// <see cref="hasPath"/> turns false and <see cref="remainingDistance"/> is 0; a destination with no path to it
+/// leaves the agent standing with no path. Its height is always the grid's floor.
+/// Avoidance: a neighbour ahead within reach bends the walk to the side (to the right when dead ahead, so two
+/// agents meeting head on pass each other), and any overlap left is pushed apart, by halves between two walking
+/// agents and wholly by the walker against one that stands; a push that would leave the open floor is not made.
+/// A steady frame allocates nothing: the path list is reused.
+/// </remarks>
+public sealed class NavAgent : Component
+{
+    [ThreadStatic] private static List<NavAgent>? _active;
+
+    /// <summary>How far ahead, in radii, a neighbour bends the walk.</summary>
+    private const float LookAhead = 3f;
+
+    private readonly List<Vector3> _path = new();
+    private int _corner;
+    private int _pathVersion;
+    private NavGrid? _plannedOn;
+    private Vector3 _destination;
+
+    /// <summary>Metres per second.</summary>
+    public float speed = 1.5f;
+
+    /// <summary>Half the width other agents keep from it; the grid's own inflation keeps it off walls.</summary>
+    public float radius = 0.3f;
+
+    /// <summary>How near the end of the path counts as arrived.</summary>
+    public float stoppingDistance = 0.1f;
+
+    /// <summary>Degrees a second it turns towards its direction of travel.</summary>
+    public float angularSpeed = 540f;
+
+    /// <summary>While true it stands, keeping its path.</summary>
+    public bool isStopped;
+
+    /// <summary>The grid it walks on; null means <see cref="NavGrid.current"/>.</summary>
+    public NavGrid? grid;
+
+    internal static List<NavAgent> active => _active ??= new List<NavAgent>();
+
+    /// <summary>Where it is going; setting it plans a path from where it stands.</summary>
+    public Vector3 destination
+    {
+        get => _destination;
+        set
+        {
+            _destination = value;
+            Plan();
+        }
+    }
+
+    public bool hasPath { get; private set; }
+
+    /// <summary>Along the path from where it stands to the path's end; 0 with no path.</summary>
+    public float remainingDistance { get; private set; }
+
+    /// <summary>Its velocity in the last frame it moved (zero while standing).</summary>
+    public Vector3 velocity { get; private set; }
+
+    /// <summary>The corners of the current path, from where it was planned to its end.</summary>
+    public IReadOnlyList<Vector3> path => _path;
+
+    /// <summary>Moves it to <paramref name="position"/> (on the floor) at once and drops its path.</summary>
+    public void Warp(Vector3 position)
+    {
+        var floor = Grid()?.floorHeight ?? position.Y;
+        transform.position = new Vector3(position.X, floor, position.Z);
+        ResetPath();
+    }
+
+    public void ResetPath()
+    {
+        _path.Clear();
+        hasPath = false;
+        remainingDistance = 0f;
+        velocity = Vector3.Zero;
+    }
+
+    protected internal override void OnEnable() => active.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        active.Remove(this);
+        velocity = Vector3.Zero;
+    }
+
+    protected internal override void Update()
+    {
+        var g = Grid();
+        if (g is null) return;
+        g.Refresh();
+        if (hasPath && (g != _plannedOn || g.version != _pathVersion)) Replan(g);
+
+        var position = transform.position;
+        position.Y = g.floorHeight;
+        float dt = engine.deltaTime;
+        if (!hasPath || isStopped || !(dt > 0f))
+        {
+            velocity = Vector3.Zero;
+            transform.position = position;
+            return;
+        }
+
+        while (_corner < _path.Count - 1 && Flat(_path[_corner] - position).LengthSquared() < 1e-4f) _corner++;
+        remainingDistance = Remaining(position);
+        var toCorner = Flat(_path[_corner] - position);
+        float cornerDistance = toCorner.Length();
+        if (remainingDistance <= stoppingDistance || cornerDistance < 1e-5f)
+        {
+            transform.position = position;
+            ResetPath();
+            return;
+        }
+
+        var heading = toCorner / cornerDistance;
+        float step = MathF.Min(speed * dt, cornerDistance);
+        var move = Steer(position, heading) * step;
+        var next = position + move;
+        if (!g.IsWalkable(next) && g.IsWalkable(position)) next = position + heading * step;
+        next = Separate(g, next);
+        next.Y = g.floorHeight;
+
+        velocity = (next - position) / dt;
+        transform.position = next;
+        Face(velocity, dt);
+        // A corner reached exactly, or passed while being pushed aside, gives way to the next.
+        if (_corner < _path.Count - 1 && Vector3.Dot(Flat(_path[_corner] - next), heading) <= 1e-3f) _corner++;
+        remainingDistance = Remaining(next);
+    }
+
+    private NavGrid? Grid() => grid ?? NavGrid.current;
+
+    private void Plan()
+    {
+        var g = Grid();
+        _corner = 1;
+        if (g is null || !g.FindPath(transform.position, _destination, _path) || _path.Count < 2)
+        {
+            ResetPath();
+            return;
+        }
+        _plannedOn = g;
+        _pathVersion = g.version;
+        hasPath = true;
+        remainingDistance = Remaining(transform.position);
+    }
+
+    /// <summary>
+    /// After a bake: plans again when the way ahead crosses what was baked, or when bakes were missed (the agent was
+    /// switched off); a way that stays clear is kept, so a piece set down across the shop stops only the agents
+    /// whose way it touches.
+    /// </summary>
+    private void Replan(NavGrid g)
+    {
+        if (g != _plannedOn || g.version != _pathVersion + 1 || WayAheadMeets(transform.position, g.lastBakedMin, g.lastBakedMax))
+        {
+            Plan();
+            return;
+        }
+        _pathVersion = g.version;
+    }
+
+    private bool WayAheadMeets(Vector3 position, Vector2 min, Vector2 max)
+    {
+        var from = position;
+        for (int i = _corner; i < _path.Count; i++)
+        {
+            var to = _path[i];
+            if (MathF.Max(from.X, to.X) >= min.X && MathF.Min(from.X, to.X) <= max.X &&
+                MathF.Max(from.Z, to.Z) >= min.Y && MathF.Min(from.Z, to.Z) <= max.Y) return true;
+            from = to;
+        }
+        return false;
+    }
+
+    private float Remaining(Vector3 position)
+    {
+        if (_path.Count == 0) return 0f;
+        float total = Flat(_path[_corner] - position).Length();
+        for (int i = _corner; i < _path.Count - 1; i++) total += Flat(_path[i + 1] - _path[i]).Length();
+        return total;
+    }
+
+    /// <summary>The walking direction after bending round neighbours ahead.</summary>
+    private Vector3 Steer(Vector3 position, Vector3 heading)
+    {
+        var side = new Vector3(-heading.Z, 0f, heading.X); // to the right of the heading
+        var bend = Vector3.Zero;
+        var agents = active;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == this || other.engine != engine) continue;
+            bend += BendFrom(position, heading, side, other.transform.position, other.radius);
+        }
+        var obstacles = NavObstacle.active;
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            var other = obstacles[i];
+            if (other.radius <= 0f || other.engine != engine) continue;
+            bend += BendFrom(position, heading, side, other.transform.position, other.radius);
+        }
+        var direction = heading + bend;
+        float length = direction.Length();
+        return length > 1e-5f ? direction / length : heading;
+    }
+
+    private Vector3 BendFrom(Vector3 position, Vector3 heading, Vector3 side, Vector3 other, float otherRadius)
+    {
+        var offset = Flat(other - position);
+        float reach = radius + otherRadius;
+        float ahead = Vector3.Dot(offset, heading);
+        if (ahead <= 0f || ahead > reach * LookAhead) return Vector3.Zero;
+        float across = Vector3.Dot(offset, side);
+        if (MathF.Abs(across) >= reach) return Vector3.Zero;
+        // Nearer and more squarely ahead bends more; dead ahead goes right.
+        float weight = (1f - ahead / (reach * LookAhead)) * (1f - MathF.Abs(across) / reach) * 2f;
+        return (across > 0.05f * reach ? -side : side) * weight;
+    }
+
+    /// <summary>Pushes <paramref name="position"/> out of the neighbours it overlaps, where the floor is open.</summary>
+    private Vector3 Separate(NavGrid g, Vector3 position)
+    {
+        var agents = active;
+        int self = agents.IndexOf(this);
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == this || other.engine != engine) continue;
+            bool walking = other.hasPath && !other.isStopped;
+            // Two agents on the very same spot part along X, the one listed first to +X.
+            var tie = i > self ? Vector3.UnitX : -Vector3.UnitX;
+            position = PushOut(g, position, other.transform.position, other.radius, walking ? 0.5f : 1f, tie);
+        }
+        var obstacles = NavObstacle.active;
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            var other = obstacles[i];
+            if (other.radius <= 0f || other.engine != engine) continue;
+            position = PushOut(g, position, other.transform.position, other.radius, 1f, Vector3.UnitX);
+        }
+        return position;
+    }
+
+    private Vector3 PushOut(NavGrid g, Vector3 position, Vector3 other, float otherRadius, float share, Vector3 tie)
+    {
+        var offset = Flat(position - other);
+        float reach = radius + otherRadius;
+        float distance = offset.Length();
+        if (distance >= reach) return position;
+        var away = distance > 1e-4f ? offset / distance : tie;
+        var pushed = position + away * ((reach - distance) * share);
+        return g.IsWalkable(pushed) ? pushed : position;
+    }
+
+    private void Face(Vector3 direction, float dt)
+    {
+        direction.Y = 0f;
+        if (direction.LengthSquared() < 1e-6f) return;
+        // Forward is −Z: the yaw that looks along the direction.
+        float target = MathF.Atan2(-direction.X, -direction.Z);
+        var goal = Quaternion.CreateFromAxisAngle(Vector3.UnitY, target);
+        var current = transform.rotation;
+        float angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(current, goal)), 0f, 1f));
+        float maxTurn = angularSpeed * (MathF.PI / 180f) * dt;
+        transform.rotation = angle <= maxTurn || angle < 1e-4f ? goal : Quaternion.Slerp(current, goal, maxTurn / angle);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

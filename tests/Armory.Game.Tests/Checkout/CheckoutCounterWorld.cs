@@ -1,0 +1,115 @@
+using System.Numerics;
+using Armory.Game.Checkout;
+using Armory.Game.Customers;
+using Armory.Game.Economy;
+using Armory.Game.Stock;
+using Armory.Game.Tests.Journeys;
+using Armory.Game.World;
+using Armory.Platform.Physics;
+using Armory.Platform.Scenes;
+
+namespace Armory.Game.Tests.Checkout;
+
+/// <summary>
+/// The real shop with the player at the till and one customer standing at the counter's queue place, holding the
+/// goods it took. The customer does not walk (it has no agent); everything from its arrival on runs as in play.
+/// </summary>
+public sealed class CheckoutCounterWorld : IDisposable
+{
+    public const int PointerId = 7;
+
+    public CheckoutCounterWorld(params (int id, float price)[] goods)
+    {
+        driver = new PlayerDriver();
+        register = CashRegister.instance!;
+        panel = driver.panels._CashRegisterController;
+        money = MoneyTextConverter.instance!;
+
+        var place = register.pointsWait[0];
+        var obj = new GameObject("TestCustomer") { tag = CustomerBody.Tag };
+        obj.transform.SetPositionAndRotation(place.position, place.rotation);
+        customer = obj.AddComponent<AI_Character>();
+        customer.cash = Held(CustomerBody.CashTag, obj.transform);
+        customer.card = Held(CustomerBody.CardTag, obj.transform);
+        host.Step();
+        _goods = goods;
+    }
+
+    private readonly (int id, float price)[] _goods;
+
+    public PlayerDriver driver { get; }
+    public Support.GameHost host => driver.host;
+    public CashRegister register { get; }
+    public UI_CashRegisterController panel { get; }
+    public MoneyTextConverter money { get; }
+    public AI_Character customer { get; }
+
+    /// <summary>
+    /// A banknote or card as the people's looks make them (tagged, on the register's tap layer), held out over the
+    /// counter's front edge where the cashier sees it.
+    /// </summary>
+    private GameObject Held(string tag, Transform customerRoot)
+    {
+        var held = new GameObject(tag, customerRoot) { tag = tag, layer = Layers.Triggers };
+        held.transform.position = register.itemSpawnPos.position + new Vector3(0f, 0.05f, 0f);
+        held.AddComponent<BoxCollider>().size = new Vector3(0.16f, 0.02f, 0.08f);
+        held.SetActive(false);
+        return held;
+    }
+
+    /// <summary>The customer has taken its goods and queues, as after the take-items sequence; it stands at the place already.</summary>
+    public void Arrive()
+    {
+        customer.state = 4;
+        foreach (var (id, price) in _goods)
+        {
+            customer._ItemsCollected.Add(new AI_Character.ItemCollected { id = id, price = price });
+            customer.priceAllItems += price;
+        }
+        register.AddWaitCharacter(customer);
+    }
+
+    /// <summary>Looks at the till, presses "Serve" and waits for the flight to end.</summary>
+    public void EnterRegister()
+    {
+        var eye = register.cameraPos.position;
+        driver.LookAt(register.transform.position + new Vector3(0f, 0.2f, 0f), new Vector3(eye.X, 0f, eye.Z));
+        host.Click("BtnServe");
+        host.RunFor(0.6f);
+    }
+
+    /// <summary>A press and release at the point of the screen where <paramref name="world"/> appears in the register view.</summary>
+    public void TapAt(Vector3 world)
+    {
+        var screen = register.cameraCheck.WorldToScreenPoint(world, host.engine.screenSize);
+        var point = new Vector2(screen.X, screen.Y);
+        host.engine.input.PointerDown(PointerId, point);
+        host.Step();
+        host.engine.input.PointerUp(PointerId);
+        host.Step();
+    }
+
+    public void Tap(GameObject target)
+    {
+        var box = target.GetComponent<BoxCollider>()!;
+        TapAt(target.transform.TransformPoint(box.center));
+    }
+
+    public void Tap(Item item) => Tap(item.gameObject);
+
+    /// <summary>Waits until the goods are laid out and scanning opens, then taps every good.</summary>
+    public void ScanAll()
+    {
+        host.RunUntil(() => register.isRayItemsActive, what: "the goods are laid out");
+        foreach (var item in register._Items.ToList()) Tap(item);
+    }
+
+    public List<string> Warnings()
+    {
+        var list = new List<ItemWarning>();
+        host.engine.FindComponents(list);
+        return list.Select(w => w.wText.text).ToList();
+    }
+
+    public void Dispose() => driver.Dispose();
+}

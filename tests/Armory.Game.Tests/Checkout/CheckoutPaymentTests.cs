@@ -1,0 +1,203 @@
+using System.Globalization;
+using Armory.Game.Checkout;
+using Armory.Game.Data;
+using Armory.Game.Economy;
+using Armory.Platform.Input;
+
+namespace Armory.Game.Tests.Checkout;
+
+public sealed class CheckoutPaymentTests
+{
+    private static readonly float[] LargestFirst = [100f, 50f, 10f, 5f, 1f, 0.5f, 0.25f, 0.1f, 0.05f, 0.01f];
+
+    private static string GiveButton(float value) => "BtnGive_" + value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The change to the cent, as the fewest pieces.</summary>
+    private static List<float> Pieces(float change)
+    {
+        int cents = (int)MathF.Round(change * 100f, MidpointRounding.ToEven);
+        var pieces = new List<float>();
+        foreach (var value in LargestFirst)
+        {
+            int step = (int)MathF.Round(value * 100f);
+            while (cents >= step)
+            {
+                pieces.Add(value);
+                cents -= step;
+            }
+        }
+        return pieces;
+    }
+
+    private static void Type(CheckoutCounterWorld world, string keys)
+    {
+        foreach (char c in keys) world.host.Click(c == '.' ? "BtnKey_Point" : "BtnKey_" + c);
+    }
+
+    [Fact]
+    public void Goods_AreLaidOutOnArrival_TapsWaitForTheLayout_ThenScanIntoTheTotal()
+    {
+        using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f), (3, 20f));
+        world.EnterRegister();
+        world.Arrive();
+        Assert.True(world.register.isPlayerActive);
+        Assert.True(world.register.WaitingPanel.activeSelf);
+        Assert.False(world.host.Find("BtnServe").activeSelf);
+        Assert.Equal(35.35f, world.money.reservedMoney, 3);
+
+        world.host.RunUntil(() => world.register._Items.Count == 3, what: "three goods on the counter");
+        var first = world.register._Items[0];
+        world.host.RunFor(0.6f);
+        world.Tap(first);
+        Assert.Equal(3, world.register._Items.Count);
+        Assert.Empty(world.customer._ItemsCollected);
+        Assert.True(world.host.Find("BtnLeaveRegister").activeSelf);
+        Assert.All(world.register._Items, i => Assert.True(i._Outline.enabled));
+
+        world.host.RunUntil(() => world.register.isRayItemsActive, what: "scanning opens");
+        world.Tap(first);
+        Assert.Equal("TOTAL: 12.25 $", world.register.totalText.text);
+        Assert.False(world.host.Find("BtnLeaveRegister").activeSelf);
+        Assert.False(world.customer.cash!.activeSelf || world.customer.card!.activeSelf);
+
+        world.Tap(world.register._Items[0]);
+        world.Tap(world.register._Items[0]);
+        Assert.Equal("TOTAL: 35.35 $", world.register.totalText.text);
+        Assert.Equal(35.35f, world.register.totalCost, 3);
+        Assert.True(world.customer.cash!.activeSelf ^ world.customer.card!.activeSelf);
+        world.host.RunFor(0.7f);
+        Assert.False(first.alive);
+    }
+
+    [Fact]
+    public void Cash_ExactChangeFromTheButtons_CreditsTheTotal_ClearsThePile_AndSaves()
+    {
+        using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
+        float before = world.money.money;
+        world.EnterRegister();
+        world.Arrive();
+        world.ScanAll();
+        // The customer's pick between cash and card is a coin toss; this sale is paid in cash.
+        world.customer.GiveMoney(true);
+        world.Tap(world.customer.cash!);
+
+        var register = world.register;
+        Assert.True(register.isPayMent);
+        Assert.True(register.CashPanel.activeSelf);
+        Assert.False(register.WaitingPanel.activeSelf);
+        Assert.False(world.customer.cash!.activeSelf);
+        float change = register.recivedMoney - register.totalCost;
+        Assert.InRange(change, 15.35f * 0.1f - 0.001f, 15.35f * 0.2f + 0.001f);
+        Assert.Equal("TOTAL: 15.35 $", register.totalCashText.text);
+        Assert.Equal("CHANGE: <color=#00FF17>" + MoneyTextConverter.SetMoneyText(change) + " $</color>", register.changeCashText.text);
+        Assert.Equal(before + register.recivedMoney, world.money.money, 2);
+
+        var pieces = Pieces(change);
+        world.host.Click(GiveButton(pieces[^1]));
+        world.host.Click(GiveButton(pieces[^1]));
+        world.host.Click("BtnCashReset");
+        world.host.RunFor(0.7f);
+        Assert.Empty(register._VisualMoney.spawnedMoney);
+        Assert.Equal(0f, register.giveMoney);
+
+        foreach (var piece in pieces.Take(pieces.Count - 1)) world.host.Click(GiveButton(piece));
+        Assert.StartsWith("GIVE: <color=#FF0000>", register.giveCashText.text);
+        world.host.Click("BtnCashOk");
+        world.host.Step();
+        Assert.Contains(CashRegister.PriceIncorrect, world.Warnings());
+        Assert.True(register.isPayMent);
+
+        world.host.Click(GiveButton(pieces[^1]));
+        Assert.StartsWith("GIVE: <color=#00F0FF>", register.giveCashText.text);
+        Assert.Equal(pieces.Count, register._VisualMoney.spawnedMoney.Count);
+        world.host.Click("BtnCashOk");
+
+        Assert.False(register.isPayMent);
+        Assert.Equal(before + 15.35f, world.money.money, 2);
+        Assert.Equal(0f, world.money.reservedMoney);
+        Assert.Empty(register._VisualMoney.spawnedMoney);
+        Assert.Empty(register.waitCharacter);
+        Assert.Null(register.currentCharacter);
+        Assert.True(world.customer.isCompleteBuy);
+        Assert.Equal(1, world.customer.state);
+        Assert.False(register.CashPanel.activeSelf);
+        Assert.True(register.WaitingPanel.activeSelf);
+        Assert.Equal("TOTAL: 0 $", register.totalText.text);
+        Assert.True(world.host.Find("BtnLeaveRegister").activeSelf);
+        Assert.Equal(world.money.money, world.driver.Saved.money, 2);
+
+        world.host.engine.input.KeyDown(Key.Escape);
+        world.host.Step();
+        world.host.engine.input.KeyUp(Key.Escape);
+        world.host.Step();
+        Assert.False(register.isPlayerActive);
+        Assert.False(register.WaitingPanel.activeSelf);
+        Assert.Equal(0f, world.panel.Group.alpha);
+        world.host.RunFor(0.6f);
+        Assert.True(world.driver.player.isActiveRay);
+        Assert.True(world.host.Find("PlayerCamera").activeSelf);
+    }
+
+    [Fact]
+    public void Cash_APieceBeyondTheBalance_IsRefused()
+    {
+        using var world = new CheckoutCounterWorld((7, 3.1f));
+        world.EnterRegister();
+        world.Arrive();
+        world.ScanAll();
+        world.customer.GiveMoney(true);
+        world.Tap(world.customer.cash!);
+        world.money.money = 0.5f;
+
+        world.host.Click(GiveButton(1f));
+        world.host.Step();
+        Assert.Contains(CashRegister.NoMoney, world.Warnings());
+        Assert.Equal(0f, world.register.giveMoney);
+        Assert.Equal(0.5f, world.money.money);
+        Assert.Empty(world.register._VisualMoney.spawnedMoney);
+
+        world.host.Click(GiveButton(0.5f));
+        Assert.Equal(0.5f, world.register.giveMoney);
+        Assert.Equal(0f, world.money.money);
+        Assert.Single(world.register._VisualMoney.spawnedMoney);
+    }
+
+    [Fact]
+    public void Card_TypedAs12_50_IsAccepted_AfterAWrongAmountIsRefused()
+    {
+        using var world = new CheckoutCounterWorld((7, 10f), (7, 2.5f));
+        float before = world.money.money;
+        world.EnterRegister();
+        world.Arrive();
+        world.ScanAll();
+        world.customer.GiveMoney(false);
+        world.Tap(world.customer.card!);
+
+        var register = world.register;
+        Assert.True(register.CardPanel.activeSelf);
+        Assert.Equal("TOTAL: 12.5 $", register.totalCardText.text);
+        Assert.Equal(before, world.money.money);
+
+        Type(world, "12.4");
+        world.host.Click("BtnCardOk");
+        world.host.Step();
+        Assert.Contains(CashRegister.PriceIncorrect, world.Warnings());
+        Assert.Equal("12.4", world.panel.cardPrice.text);
+        Assert.True(register.isPayMent);
+
+        world.host.Click("BtnKey_del");
+        Assert.Equal("12", world.panel.cardPrice.text);
+        Type(world, ".50");
+        world.host.Click("BtnCardOk");
+
+        Assert.False(register.isPayMent);
+        Assert.False(register.CardPanel.activeSelf);
+        Assert.Equal("", world.panel.cardPrice.text);
+        Assert.Equal(before + 12.5f, world.money.money, 3);
+        Assert.True(world.customer.isCompleteBuy);
+        // The card amount is credited after the save, which catches up at the next one.
+        Assert.Equal(before, world.driver.Saved.money, 2);
+        JsonSaveLoad.instance!.Save();
+        Assert.Equal(before + 12.5f, world.driver.Saved.money, 2);
+    }
+}

@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Numerics;
+using Armory.Game.Data;
+using Armory.Game.Economy;
+using Armory.Game.Furnishings;
+using Armory.Game.Interaction;
+using Armory.Game.Stock;
+using Armory.Game.Supply;
+using Armory.Game.Tests.Support;
+using Armory.Game.World;
+using Armory.Game.World.Shop;
+using Armory.Platform.Navigation;
+using Armory.Platform.Physics;
+using Armory.Platform.Scenes;
+using Armory.Platform.Ui;
+
+namespace Armory.Game.Tests.Journeys;
+
+/// <summary>
+/// Plays the real game scene as a player: stands somewhere, turns the view onto a point, presses on-screen
+/// buttons by name and reads what the player would read (labels, warnings, the save file). Standing is a
+/// teleport of the body; walking has tests of its own.
+/// </summary>
+public sealed class PlayerDriver : IDisposable
+{
+    /// <summary>How far in front of a shelf's selection volume the view aims, so the ray meets its front face.</summary>
+    private const float FaceInset = 0.02f;
+
+    private readonly CultureInfo _culture;
+
+    /// <summary>Starts the starting shop and waits until its piece and box stand restored and settled.</summary>
+    public PlayerDriver(CultureInfo? culture = null)
+    {
+        _culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = culture ?? CultureInfo.InvariantCulture;
+        host = new GameHost();
+        host.RunUntil(() => AllFurniture.instance is { _Furnitures.Count: 1 } && FirstBox is not null && File.Exists(SavePath),
+            what: "the starting shop is restored");
+        // The opening cover takes the pointers until it fades; then the box has settled too.
+        var cover = host.Find("Cover").GetComponent<PanelGroup>()!;
+        host.RunUntil(() => !cover.blocksRaycasts, what: "the opening cover lets the pointers through");
+        host.Step();
+    }
+
+    public GameHost host { get; }
+
+    public Player player => Player.instance!;
+
+    public Transform body => player.transform;
+
+    public LookController look => body.gameObject.GetComponent<LookController>()!;
+
+    public InteractController panels => UIController.instance!._InteractController;
+
+    public string SavePath => host.DataFile(JsonSaveLoad.FileName);
+
+    /// <summary>The starting glass counter (until a second piece joins the registry, the only one).</summary>
+    public Furniture Counter => AllFurniture.instance!._Furnitures[0];
+
+    public Box? FirstBox => host.engine.FindComponent<Box>();
+
+    public Transform Trash => host.Find("TrashBin").transform;
+
+    public Store Saved => SaveJson.Read(File.ReadAllText(SavePath));
+
+    /// <summary>
+    /// Stands with the feet at <paramref name="feet"/> and turns the view so that its forward axis, on which the
+    /// selection ray starts, runs through <paramref name="target"/>; then lets two frames pass so the selection follows.
+    /// </summary>
+    public void LookAt(Vector3 target, Vector3 feet)
+    {
+        body.position = feet;
+        var eye = feet + new Vector3(0f, PlayerRig.EyeHeight, 0f);
+        var d = Vector3.Normalize(target - eye);
+        float pitch = MathF.Asin(-d.Y) * 180f / MathF.PI;
+        float yaw = MathF.Atan2(d.X, -d.Z) * 180f / MathF.PI;
+        look.SetAngles(pitch, yaw);
+        host.Step();
+        host.Step();
+    }
+
+    /// <summary>Looks at <paramref name="target"/> from <paramref name="distance"/> m away on the floor, coming from <paramref name="side"/> of it.</summary>
+    public void LookAt(Vector3 target, Vector3 side, float distance)
+    {
+        var flat = Vector3.Normalize(new Vector3(side.X, 0f, side.Z));
+        LookAt(target, new Vector3(target.X, 0f, target.Z) + flat * distance);
+    }
+
+    /// <summary>Looks at the middle of the box from 2 m away, on the side of the shop's entrance.</summary>
+    public void LookAtBox(Box box) => LookAt(CentreOf(box.gameObject.GetComponent<BoxCollider>()!), Vector3.UnitZ, 2f);
+
+    /// <summary>Looks at the middle of the front of a shelf's selection volume from 1.3 m in front of the piece.</summary>
+    public void LookAtShelf(Shelv shelf)
+    {
+        var volume = shelf.gameObject.GetComponent<BoxCollider>()!;
+        var front = volume.center + new Vector3(0f, 0f, -volume.size.Z / 2f + FaceInset);
+        var target = volume.transform.TransformPoint(front);
+        var facing = shelf.myFurniture.transform.forward;
+        LookAt(target, new Vector3(target.X, 0f, target.Z) + facing * 1.3f);
+    }
+
+    /// <summary>Looks down into the trash bin from 1.5 m on its shop side.</summary>
+    public void LookAtTrash() => LookAt(Trash.position + new Vector3(0f, 0.6f, 0f), -Vector3.UnitX, 1.5f);
+
+    public static Vector3 CentreOf(BoxCollider collider) => collider.transform.TransformPoint(collider.center);
+
+    /// <summary>Presses the on-screen button, which must be the topmost thing under its centre, and lets a frame pass.</summary>
+    public void Press(string button)
+    {
+        InSight(button);
+        host.Click(button);
+        host.Step();
+    }
+
+    /// <summary>Whether a player could press the button now (shown, in a shown panel).</summary>
+    public bool Usable(string button) => host.Find(button).GetComponent<Button>()!.CanUse();
+
+    /// <summary>Holds a pointer down on the button for <paramref name="seconds"/>; the pointer stays down.</summary>
+    public void HoldPointer(string button, float seconds, int pointerId = 1)
+    {
+        host.engine.input.PointerDown(pointerId, InSight(button));
+        host.RunFor(seconds);
+    }
+
+    /// <summary>The window point of the button's centre, after checking that a pointer there would reach it.</summary>
+    private Vector2 InSight(string button)
+    {
+        var b = host.Find(button).GetComponent<Button>()!;
+        Assert.True(b.CanUse(), $"{button} cannot be used now");
+        var centre = b.rect.center * b.canvas!.scaleFactor;
+        var hit = host.engine.ui.HitTest(centre);
+        Assert.True(hit?.gameObject.GetComponentInParent<Button>() == b, $"{button} is covered by {hit?.gameObject.name ?? "nothing"}");
+        return centre;
+    }
+
+    public void ReleasePointer(int pointerId = 1)
+    {
+        host.engine.input.PointerUp(pointerId);
+        host.Step();
+    }
+
+    /// <summary>The floating messages on screen now: text and colour.</summary>
+    public List<ItemWarning> Warnings()
+    {
+        var all = new List<ItemWarning>();
+        host.engine.FindComponents(all);
+        return all;
+    }
+
+    /// <summary>Looks at the starting box, takes it and opens it.</summary>
+    public Box TakeAndOpenTheStartingBox()
+    {
+        var box = FirstBox!;
+        LookAtBox(box);
+        Press("BtnTakeBox");
+        host.RunFor(Box.MoveSeconds);
+        Press("BtnOpenClose");
+        host.RunFor(Box.LidSeconds);
+        return box;
+    }
+
+    /// <summary>Fills the shelf from the carried open box with the Place button until one of them can take no more.</summary>
+    public int PlaceUntilDone(Box box, Shelv shelf)
+    {
+        int presses = 0;
+        while (box.itemCount > 0 && Usable("BtnPlaceItem"))
+        {
+            Press("BtnPlaceItem");
+            presses++;
+            Assert.True(presses <= box.maxItems, "the Place button moved no item");
+        }
+        host.RunFor(0.6f);
+        return presses;
+    }
+
+    /// <summary>The starting box emptied onto the counter's top shelf by hand, and the empty box thrown away.</summary>
+    public Shelv StockTheTopShelf()
+    {
+        var box = TakeAndOpenTheStartingBox();
+        var shelf = Counter._shelvsT[0];
+        LookAtShelf(shelf);
+        PlaceUntilDone(box, shelf);
+        LookAtTrash();
+        Press("BtnThrow");
+        host.RunFor(1f);
+        return shelf;
+    }
+
+    /// <summary>Holds the move button on the looked-at piece for the full two seconds and waits for it to reach the hands.</summary>
+    public void TakeLookedAtPiece()
+    {
+        HoldPointer("BtnMoveFurniture", 2.05f);
+        ReleasePointer();
+        host.RunFor(Furniture.MoveSeconds);
+    }
+
+    /// <summary>A second glass counter brought in as a delivery brings one: a copy of its template with a new id, recorded in the save.</summary>
+    public Furniture DeliverACounter(Vector3 position, float yaw)
+    {
+        var template = ItemsInfo.instance!.GetFurniture(0)!.furnitureTemplate;
+        var piece = template.Instantiate(null, position, Rotations.Euler(0f, yaw, 0f)).GetComponent<Furniture>()!;
+        piece.uID = host.Get<DeliveryController>().GetNewUID();
+        JsonSaveLoad.instance!.AddFurniture(piece);
+        host.RunUntil(() => AllFurniture.instance!._Furnitures.Contains(piece), what: "the delivered piece joins the registry");
+        host.Step();
+        return piece;
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        CultureInfo.CurrentCulture = _culture;
+    }
+}
