@@ -6,6 +6,9 @@ switch (which)
     case "startup":
         StartupBench.Run(5);
         break;
+    case "customers":
+        CustomersBench.Run(1800);
+        break;
     case "save":
         SaveBench.Run();
         break;
@@ -16,9 +19,10 @@ switch (which)
         StartupBench.Run(5);
         FrameBench.Run(3000);
         SaveBench.Run();
+        CustomersBench.Run(1800);
         break;
     default:
-        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame|save]");
+        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame|save|customers]");
         return 2;
 }
 return 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armory.Game.Interaction;
+using Armory.Game.World;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -17,6 +18,9 @@ public sealed class FurnitureBulder : Component
     public const float RotateStep = 45f;
     public const float RotateSeconds = 0.15f;
 
+    /// <summary>How far above and below its base the ghost looks for the floor it must stand on.</summary>
+    public const float FloorTolerance = 0.05f;
+
     /// <summary>The ghost's parts; their colour is the tint.</summary>
     public readonly List<MeshRenderer> buildMaterial = new();
     public Transform pivotCast = null!;
@@ -26,6 +30,9 @@ public sealed class FurnitureBulder : Component
     public bool isCanPlace;
     public bool lastState;
     public int _LayerMask;
+
+    /// <summary>What a piece can stand on.</summary>
+    public int _FloorMask = LayerMask.Of(Layers.Floor);
     public bool isRotate;
     public Rgba colorActive;
     public Rgba colorUnactive;
@@ -64,8 +71,18 @@ public sealed class FurnitureBulder : Component
     {
         if (!isActive) return;
         int hits = engine.physics.OverlapBox(pivotCast.position, castSize * 0.5f, pivotCast.rotation, _LayerMask, _overlaps);
-        isCanPlace = hits == 0;
+        isCanPlace = hits == 0 && StandsOnFloor();
         CheckState();
+    }
+
+    /// <summary>
+    /// A free footprint is not enough: with no floor in reach of the view the ghost hangs in the air in front of
+    /// it, where nothing is in the way, and a piece placed there would float.
+    /// </summary>
+    private bool StandsOnFloor()
+    {
+        var from = transform.position + new Vector3(0f, FloorTolerance, 0f);
+        return engine.physics.Raycast(from, -Vector3.UnitY, 2f * FloorTolerance, _FloorMask, out _);
     }
 
     public void CheckState()

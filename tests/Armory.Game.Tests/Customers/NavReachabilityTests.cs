@@ -58,6 +58,30 @@ public sealed class NavReachabilityTests
     }
 
     [Fact]
+    public void StartingPiece_ClosesTheFloorUnderIt_UntilItIsThrownAway()
+    {
+        using var host = Shop();
+        var grid = NavGrid.current!;
+        var piece = AllFurniture.instance!._Furnitures[0];
+        var at = piece.transform.position;
+        grid.Refresh();
+        Assert.False(grid.IsWalkable(at));
+        var start = host.Find("StreetStart").transform.position;
+        var path = new List<Vector3>();
+        Assert.True(grid.FindPath(start, at, path));
+        Assert.True(Flat(path[^1], at) > 0.3f, "the way to the piece's middle ends at its side");
+
+        piece.DeleteFurniture();
+        host.RunFor(Furniture.DestroyDelay + 0.1f);
+        grid.Refresh();
+
+        Assert.True(grid.IsWalkable(at));
+        Assert.True(grid.FindPath(start, at, path));
+        Assert.Equal(at.X, path[^1].X, 1e-3f);
+        Assert.Equal(at.Z, path[^1].Z, 1e-3f);
+    }
+
+    [Fact]
     public void CustomerFromTheStreet_WalksThroughTheDoorway_ToTheShelf_WithoutTouchingTheLevel()
     {
         using var host = Shop();

@@ -51,6 +51,9 @@ public sealed class PlayerJourneyTests
         Assert.True(play.Usable("BtnTakeItem"));
         Assert.True(shelf.OutlineShelv!.activeSelf, "the empty shelf lights up");
 
+        play.Press("BtnPlaceItem");
+        Assert.False(shelf.OutlineShelv.activeSelf);
+        Assert.All(shelf._ItemsInShelv, i => Assert.Equal((true, play.player.SelectableColors[2]), (i._Outline.enabled, i._Outline.color)));
         play.PlaceUntilDone(box, shelf);
 
         int moved = Math.Min(boxRecord.itemCount, shelf.maxItems);
@@ -177,6 +180,8 @@ public sealed class PlayerJourneyTests
         play.LookAtShelf(shelf);
         Assert.True(play.Usable("BtnSetPrice"));
         Assert.True(play.Usable("BtnMoveFurniture"));
+        Assert.False(piece.gameObject.GetComponent<CollectableController>()!._Outline!.enabled);
+        Assert.All(shelf._ItemsInShelv, i => Assert.Equal((true, play.player.SelectableColors[2]), (i._Outline.enabled, i._Outline.color)));
 
         play.Press("BtnSetPrice");
         Assert.False(play.player.isActiveRay);
@@ -207,18 +212,20 @@ public sealed class PlayerJourneyTests
         Assert.True(play.Usable("BtnSetPrice"));
     }
 
-    /// <summary>Where the view points (on the floor or on top of something) and where the player stands.</summary>
-    public static TheoryData<string, Vector3, Vector3> Obstacles => new()
+    /// <summary>Where the view points (on the floor, on top of something, or level with no floor in reach) and where the player stands.</summary>
+    public static TheoryData<string, Vector3, Vector3, bool> Obstacles => new()
     {
-        { "beside the checkout counter", new Vector3(-4.1f, 0f, -3f), new Vector3(-1.5f, 0f, -3f) },
-        { "against the side wall", new Vector3(7.5f, 0f, -6f), new Vector3(5f, 0f, -6f) },
-        { "on top of the starting box", new Vector3(1.3f, 0.25f, -4.4f), new Vector3(1.3f, 0f, -2.4f) },
-        { "on the terminal desk", new Vector3(5f, ShopDimensions.DeskHeight, -2.1f), new Vector3(3.4f, 0f, -2.1f) },
+        { "beside the checkout counter", new Vector3(-4.1f, 0f, -3f), new Vector3(-1.5f, 0f, -3f), true },
+        { "against the side wall", new Vector3(7.5f, 0f, -6f), new Vector3(5f, 0f, -6f), true },
+        { "on top of the starting box", new Vector3(1.3f, 0.25f, -4.4f), new Vector3(1.3f, 0f, -2.4f), true },
+        { "on the terminal desk", new Vector3(5f, ShopDimensions.DeskHeight, -2.1f), new Vector3(3.4f, 0f, -2.1f), true },
+        { "in the air, looking level down the shop", new Vector3(0f, PlayerRig.EyeHeight, -9f), new Vector3(0f, 0f, -2f), false },
+        { "above the ceiling, looking up", new Vector3(0f, 9f, -6f), new Vector3(0f, 0f, -4f), false },
     };
 
     [Theory]
     [MemberData(nameof(Obstacles))]
-    public void MovedPiece_Turns_IsRefusedOverAnObstacle_AndStandsAndIsSavedWhereItsGhostWas(string obstacle, Vector3 blocked, Vector3 blockedFrom)
+    public void MovedPiece_Turns_IsRefusedOverAnObstacle_AndStandsAndIsSavedWhereItsGhostWas(string obstacle, Vector3 blocked, Vector3 blockedFrom, bool floorInReach)
     {
         using var play = new PlayerDriver();
         var piece = play.Counter;
@@ -249,8 +256,16 @@ public sealed class PlayerJourneyTests
         Assert.True(MathF.Abs(Quaternion.Dot(ghost.rotation, turned)) > 0.9999f, $"the ghost turned once by 45°, to {ghost.eulerAngles}");
 
         play.LookAt(blocked, blockedFrom);
-        var aside = new Vector2(ghost.position.X - blocked.X, ghost.position.Z - blocked.Z).Length();
-        Assert.True(MathF.Abs(ghost.position.Y) < 0.01f && aside < 0.25f, $"the ghost stands on the floor where the view points, at {ghost.position}");
+        if (floorInReach)
+        {
+            var aside = new Vector2(ghost.position.X - blocked.X, ghost.position.Z - blocked.Z).Length();
+            Assert.True(MathF.Abs(ghost.position.Y) < 0.01f && aside < 0.25f, $"the ghost stands on the floor where the view points, at {ghost.position}");
+        }
+        else
+        {
+            var ray = play.player.pointRay;
+            Assert.True(Vector3.Distance(ray.position + ray.forward * Player.GhostDistanceWithoutFloor, ghost.position) < 1e-3f, $"the ghost hangs ahead of the view, at {ghost.position}");
+        }
         Assert.False(checker.isCanPlace, obstacle);
         Assert.All(checker.buildMaterial, r => Assert.Equal(colours[1], r.color));
         play.Press("BtnPlaceFurniture");
@@ -283,23 +298,23 @@ public sealed class PlayerJourneyTests
         Assert.False(piece.isBuildderActive);
     }
 
-    public static TheoryData<bool, bool, float, string, int> Deletions => new()
+    /// <summary>The starting shop has 2500 $; the glass counter costs 400 $ and a service pistol 300 $.</summary>
+    public static TheoryData<string, bool, string, string> Deletions => new()
     {
-        { true, false, 400f, "+400 $", 2 },
-        { true, true, 400f + 8 * 300f, "+2800 $", 2 },
-        { false, false, 0f, Player.cantDelete, 1 },
+        { "an empty counter", false, "+400 $", "2900 $" },
+        { "a counter with 8 pistols on a shelf", true, "+2800 $", "5300 $" },
     };
 
     [Theory]
     [MemberData(nameof(Deletions))]
-    public void PiecePlacedOnTheTrash_IsRefundedAndRemoved_UnlessItIsTheLastOne(bool secondPiece, bool stocked, float refund, string warning, int kind)
+    public void PiecePlacedOnTheTrash_IsRefundedAndRemoved_AndTheLastOneLeftCannotBe(string situation, bool stocked, string refundText, string balanceText)
     {
         using var play = new PlayerDriver(CultureInfo.GetCultureInfo("en-US"));
         var piece = play.Counter;
         if (stocked) play.StockTheTopShelf();
-        var other = secondPiece ? play.DeliverACounter(new Vector3(1f, 0f, -8f), 180f) : null;
+        var other = play.DeliverACounter(new Vector3(1f, 0f, -8.5f), 180f);
         var money = MoneyTextConverter.instance!;
-        float before = money.money;
+        Assert.Equal(2, play.Saved._ObjectsInWorld!._Furnitures.Count);
 
         play.LookAtShelf(piece._shelvsT[1]);
         Assert.Same(piece.transform, play.player.currentSelectable);
@@ -308,33 +323,36 @@ public sealed class PlayerJourneyTests
         Assert.True(play.player.isTrashActive);
         play.Press("BtnPlaceFurniture");
 
-        var colour = kind == 2 ? ItemWarning.Green : ItemWarning.Yellow;
-        Assert.Contains(play.Warnings(), w => w.wText.text == warning && w.wText.color == colour);
-        Assert.Equal(before + refund, money.money);
-        Assert.Equal(MoneyTextConverter.SetMoneyText(before + refund) + " $", money.moneyText!.text);
+        Assert.Contains(play.Warnings(), w => w.wText.text == refundText && w.wText.color == ItemWarning.Green);
+        Assert.Equal(balanceText, money.moneyText!.text);
         var saved = play.Saved;
-        Assert.Equal(before + refund, saved.money);
-        if (other is null)
-        {
-            Assert.Equal(Player.ObjectType.furniture, play.player._grabbedType);
-            Assert.Same(play.player.pointFurniture, piece.transform.parent);
-            Assert.Single(AllFurniture.instance!._Furnitures);
-            Assert.Equal(piece.uID, saved._ObjectsInWorld!._Furnitures.Single().uId);
-            play.host.RunFor(1f);
-            Assert.True(piece.gameObject.alive);
-            return;
-        }
-
-        Assert.Equal(Player.ObjectType.empty, play.player._grabbedType);
-        Assert.Same(other, AllFurniture.instance!._Furnitures.Single());
+        Assert.Equal(money.money, saved.money);
         Assert.Equal(other.uID, saved._ObjectsInWorld!._Furnitures.Single().uId);
+        Assert.Same(other, AllFurniture.instance!._Furnitures.Single());
+        Assert.Equal(Player.ObjectType.empty, play.player._grabbedType);
         Assert.Same(play.Trash, piece.transform.parent);
         Assert.False(play.Usable("BtnPlaceFurniture"));
         play.host.RunFor(Furniture.MoveSeconds);
         Assert.True(piece.gameObject.alive);
-        Assert.True(Vector3.Distance(play.Trash.position, piece.transform.position) < 0.05f, "the piece flew into the trash");
+        Assert.True(Vector3.Distance(play.Trash.position, piece.transform.position) < 0.05f, $"{situation} flew into the trash");
         play.host.RunFor(Furniture.DestroyDelay - Furniture.MoveSeconds + 0.05f);
         Assert.False(piece.gameObject.alive);
+
+        play.LookAtShelf(other._shelvsT[0]);
+        Assert.Same(other.transform, play.player.currentSelectable);
+        play.TakeLookedAtPiece();
+        play.LookAtTrash();
+        play.Press("BtnPlaceFurniture");
+
+        Assert.Contains(play.Warnings(), w => w.wText.text == Player.cantDelete && w.wText.color == ItemWarning.Yellow);
+        Assert.Equal(balanceText, money.moneyText.text);
+        Assert.Equal(Player.ObjectType.furniture, play.player._grabbedType);
+        Assert.Same(play.player.pointFurniture, other.transform.parent);
+        Assert.True(play.Usable("BtnPlaceFurniture"));
+        Assert.Same(other, AllFurniture.instance._Furnitures.Single());
+        play.host.RunFor(1f);
+        Assert.True(other.gameObject.alive);
+        Assert.Equal(other.uID, play.Saved._ObjectsInWorld!._Furnitures.Single().uId);
     }
 
     private static string RecordText(PlayerDriver play, string uid)
