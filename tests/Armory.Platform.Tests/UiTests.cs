@@ -61,6 +61,49 @@ public sealed class UiTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ButtonHiddenAndShownAgainWhilePressed_StillClicks(bool byKey)
+    {
+        // Panels hide and re-show their buttons on every physics step while the player looks at the same thing.
+        using var t = new TestEngine();
+        var (_, button, _) = ButtonOnCanvas(t);
+        button.shortcut = Key.E;
+        int clicks = 0;
+        button.onClick += () => clicks++;
+
+        if (byKey) t.engine.input.KeyDown(Key.E);
+        else t.engine.input.PointerDown(0, new Vector2(150, 120));
+        t.Frames(1);
+        button.gameObject.SetActive(false);
+        button.gameObject.SetActive(true);
+        t.Frames(1);
+        if (byKey) t.engine.input.KeyUp(Key.E);
+        else t.engine.input.PointerUp(0);
+        t.Frames(1);
+
+        Assert.Equal(1, clicks);
+        Assert.False(button.isPressed);
+    }
+
+    [Fact]
+    public void ButtonHiddenWhilePressed_DoesNotClick()
+    {
+        using var t = new TestEngine();
+        var (_, button, _) = ButtonOnCanvas(t);
+        int clicks = 0, ups = 0;
+        button.onClick += () => clicks++;
+        button.onPointerUp += () => ups++;
+        t.engine.input.PointerDown(0, new Vector2(150, 120));
+        t.Frames(1);
+        button.gameObject.SetActive(false);
+        t.engine.input.PointerUp(0);
+        t.Frames(1);
+        Assert.Equal((0, 1), (clicks, ups));
+        Assert.False(button.isPressed);
+    }
+
     [Fact]
     public void QuickClickWithinOneFrame_StillCounts()
     {

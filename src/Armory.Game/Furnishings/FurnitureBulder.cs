@@ -30,15 +30,15 @@ public sealed class FurnitureBulder : Component
     public bool isCanPlace;
     public bool lastState;
     public int _LayerMask;
-
-    /// <summary>What a piece can stand on.</summary>
-    public int _FloorMask = LayerMask.Of(Layers.Floor);
     public bool isRotate;
     public Rgba colorActive;
     public Rgba colorUnactive;
     public Furniture _furniture = null!;
     public readonly List<Collider> DisableColliders = new();
     public readonly List<Collider> hitColliders = new();
+
+    /// <summary>What a piece can stand on.</summary>
+    public int _FloorMask = LayerMask.Of(Layers.Floor);
 
     private readonly List<Collider> _overlaps = new();
 

@@ -21,7 +21,7 @@ public sealed class Player : Component
     public const string cantDelete = "You can't delete it! Furniture count:1";
     public const string cantPlace = "You can't place here!";
 
-    /// <summary>The search for the floor under a point met by the ray starts this far above it and reaches this far below the ground.</summary>
+    /// <summary>The search for the floor under a point met by the ray starts this far above the point and ends this far below ground level.</summary>
     private const float FloorSearchLift = 0.01f;
     private const float FloorSearchDepth = 1f;
 

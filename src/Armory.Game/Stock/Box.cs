@@ -28,10 +28,10 @@ public sealed class Box : Component
     public const string boxNotEmpty = "Box not empty!";
 
     /// <summary>Tries on the way from the carry point back to the player when the box is let go inside something.</summary>
-    public const int ReleaseSteps = 12;
+    private const int ReleaseSteps = 12;
 
     /// <summary>What a box let go must not start inside: the level, its fittings, pieces and other boxes.</summary>
-    public static readonly int ReleaseBlockers = LayerMask.Of(Layers.Default, Layers.Floor, Layers.Interactable);
+    private static readonly int ReleaseBlockers = LayerMask.Of(Layers.Default, Layers.Floor, Layers.Interactable);
 
     /// <summary>Touching is not being inside: the release test keeps this far within the box's faces.</summary>
     private const float ReleaseSkin = 0.01f;
@@ -202,6 +202,7 @@ public sealed class Box : Component
                 return;
             }
         }
+        // No room in front of the body: the box goes into the player's own column, on the room's side of what it was held in.
         transform.position = to;
     }
 

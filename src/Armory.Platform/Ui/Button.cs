@@ -17,7 +17,17 @@ public sealed class Button : UiElement, IPointerHandler
     public event Action? onPointerDown;
     public event Action? onPointerUp;
 
-    public bool isPressed { get; private set; }
+    /// <summary>Pressed by a pointer or a key that has not let go yet.</summary>
+    public bool isPressed => _pressedBy != NotPressed;
+
+    private const int NotPressed = int.MinValue;
+    private const int ClickId = int.MinValue + 1;
+
+    /// <summary>
+    /// Who pressed the button (a pointer id, or a key's id). It survives the button being hidden and shown again
+    /// within one frame (panels refresh their buttons every physics step), so the release still clicks.
+    /// </summary>
+    private int _pressedBy = NotPressed;
 
     public Button() => raycastTarget = true;
 
@@ -26,15 +36,15 @@ public sealed class Button : UiElement, IPointerHandler
     protected internal override void OnDisable()
     {
         engine.ui.Unregister(this);
-        if (isPressed) Release(inside: false);
+        UpdateTint();
     }
 
     /// <summary>Clicks the button as a player would (used by tests and shortcuts); does nothing when it cannot be used.</summary>
     public bool Click()
     {
         if (!CanUse()) return false;
-        Press();
-        Release(inside: true);
+        Press(ClickId);
+        Release(ClickId, inside: true);
         return true;
     }
 
@@ -45,36 +55,36 @@ public sealed class Button : UiElement, IPointerHandler
         return state.interactable && state.blocksRaycasts && state.alpha > 0.01f;
     }
 
-    internal void Press()
+    internal static int KeyId(Key key) => -1000 - (int)key;
+
+    internal void Press(int by)
     {
-        isPressed = true;
+        _pressedBy = by;
         UpdateTint();
         onPointerDown?.Invoke();
     }
 
-    internal void Release(bool inside)
+    internal void Release(int by, bool inside)
     {
-        isPressed = false;
+        if (_pressedBy != by) return;
+        _pressedBy = NotPressed;
         UpdateTint();
         onPointerUp?.Invoke();
-        if (inside && interactable) onClick?.Invoke();
+        if (inside && interactable && isActiveAndEnabled) onClick?.Invoke();
     }
 
     void IPointerHandler.OnPointerDown(int pointerId, Vector2 position)
     {
-        if (interactable && effectiveState.interactable) Press();
+        if (interactable && effectiveState.interactable) Press(pointerId);
     }
 
     void IPointerHandler.OnPointerDrag(int pointerId, Vector2 position, Vector2 screenDelta) { }
 
-    void IPointerHandler.OnPointerUp(int pointerId, Vector2 position, bool inside)
-    {
-        if (isPressed) Release(inside);
-    }
+    void IPointerHandler.OnPointerUp(int pointerId, Vector2 position, bool inside) => Release(pointerId, inside);
 
     private void UpdateTint()
     {
         var image = gameObject.GetComponent<Image>();
-        if (image is not null) image.tint = isPressed ? new Rgba(0.78f, 0.78f, 0.78f) : Rgba.White;
+        if (image is not null) image.tint = isPressed && isActiveAndEnabled ? new Rgba(0.78f, 0.78f, 0.78f) : Rgba.White;
     }
 }

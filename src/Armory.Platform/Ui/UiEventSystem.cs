@@ -34,19 +34,15 @@ public sealed class UiEventSystem
             var p = pointers[i];
             if (p.began) Begin(p);
             if (!_captures.TryGetValue(p.id, out var capture)) continue;
-            if (capture.handler is Component handlerComponent && !handlerComponent.isActiveAndEnabled)
-            {
-                _captures[p.id] = default;
-                continue;
-            }
             var canvasPoint = ToCanvas(capture.canvas, p.position);
+            // The release always reaches the pressed handler, even one hidden meanwhile, so it can let go.
             if (p.phase == PointerPhase.Ended)
             {
                 bool inside = capture.element is not null && capture.element.rect.Contains(canvasPoint);
                 capture.handler?.OnPointerUp(p.id, canvasPoint, inside);
                 _endedScratch.Add(p.id);
             }
-            else if (!p.began || p.delta != Vector2.Zero)
+            else if ((!p.began || p.delta != Vector2.Zero) && capture.handler is not Component { isActiveAndEnabled: false })
             {
                 capture.handler?.OnPointerDrag(p.id, canvasPoint, p.delta);
             }
@@ -104,14 +100,14 @@ public sealed class UiEventSystem
             if (b.shortcut == Key.None || !input.WasPressed(b.shortcut) || _heldShortcuts.ContainsKey(b.shortcut)) continue;
             if (!b.CanUse()) continue;
             _heldShortcuts[b.shortcut] = b;
-            b.Press();
+            b.Press(Button.KeyId(b.shortcut));
         }
         if (_heldShortcuts.Count == 0) return;
         foreach (var (key, button) in _heldShortcuts)
         {
             if (input.IsHeld(key)) continue;
             _endedScratch.Add((int)key);
-            if (button.isPressed) button.Release(inside: button.CanUse());
+            button.Release(Button.KeyId(key), inside: button.CanUse());
         }
         foreach (var key in _endedScratch) _heldShortcuts.Remove((Key)key);
         _endedScratch.Clear();

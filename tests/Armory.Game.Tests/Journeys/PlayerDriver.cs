@@ -8,7 +8,6 @@ using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Support;
 using Armory.Game.World;
-using Armory.Game.World.Shop;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
@@ -102,7 +101,7 @@ public sealed class PlayerDriver : IDisposable
     /// <summary>Looks down into the trash bin from 1.5 m on its shop side.</summary>
     public void LookAtTrash() => LookAt(Trash.position + new Vector3(0f, 0.6f, 0f), -Vector3.UnitX, 1.5f);
 
-    public static Vector3 CentreOf(BoxCollider collider) => collider.transform.TransformPoint(collider.center);
+    private static Vector3 CentreOf(BoxCollider collider) => collider.transform.TransformPoint(collider.center);
 
     /// <summary>Presses the on-screen button, which must be the topmost thing under its centre, and lets a frame pass.</summary>
     public void Press(string button)
@@ -159,18 +158,16 @@ public sealed class PlayerDriver : IDisposable
         return box;
     }
 
-    /// <summary>Fills the shelf from the carried open box with the Place button until one of them can take no more.</summary>
-    public int PlaceUntilDone(Box box, Shelv shelf)
+    /// <summary>Presses Place, with the carried open box over a shelf, until the box is empty or the shelf takes no more; then lets the items land.</summary>
+    public void PlaceUntilDone(Box box)
     {
         int presses = 0;
         while (box.itemCount > 0 && Usable("BtnPlaceItem"))
         {
             Press("BtnPlaceItem");
-            presses++;
-            Assert.True(presses <= box.maxItems, "the Place button moved no item");
+            Assert.True(++presses <= box.maxItems, "a press of Place moved no item");
         }
-        host.RunFor(0.6f);
-        return presses;
+        host.RunFor(Item.MoveSeconds);
     }
 
     /// <summary>The starting box emptied onto the counter's top shelf by hand, and the empty box thrown away.</summary>
@@ -179,7 +176,7 @@ public sealed class PlayerDriver : IDisposable
         var box = TakeAndOpenTheStartingBox();
         var shelf = Counter._shelvsT[0];
         LookAtShelf(shelf);
-        PlaceUntilDone(box, shelf);
+        PlaceUntilDone(box);
         LookAtTrash();
         Press("BtnThrow");
         host.RunFor(1f);

@@ -54,7 +54,7 @@ public sealed class PlayerJourneyTests
         play.Press("BtnPlaceItem");
         Assert.False(shelf.OutlineShelv.activeSelf);
         Assert.All(shelf._ItemsInShelv, i => Assert.Equal((true, play.player.SelectableColors[2]), (i._Outline.enabled, i._Outline.color)));
-        play.PlaceUntilDone(box, shelf);
+        play.PlaceUntilDone(box);
 
         int moved = Math.Min(boxRecord.itemCount, shelf.maxItems);
         Assert.Equal((item.itemID, moved), (shelf.itemID, shelf.itemCount));
@@ -98,14 +98,14 @@ public sealed class PlayerJourneyTests
         if (emptyFirst)
         {
             play.LookAtShelf(play.Counter._shelvsT[0]);
-            play.PlaceUntilDone(box, play.Counter._shelvsT[0]);
+            play.PlaceUntilDone(box);
             Assert.Equal(0, box.itemCount);
         }
         int count = box.itemCount;
         if (atTrash) play.LookAtTrash();
         else play.LookAt(new Vector3(0f, 0.6f, -4.5f), new Vector3(0f, 0f, -2f));
         Assert.Equal(atTrash, play.player.isTrashActive);
-        string before = RecordText(play, box.uID);
+        var before = BoxRecord(play, box.uID);
 
         play.host.Click("BtnThrow");
         Assert.Null(box.transform.parent);
@@ -114,10 +114,10 @@ public sealed class PlayerJourneyTests
         Assert.Equal(0f, play.panels._BoxController.Group.alpha);
 
         double thrown = play.host.engine.time;
-        play.host.RunUntil(() => RecordText(play, box.uID) != before, 2f, $"{situation}: the record is rewritten");
+        play.host.RunUntil(() => BoxRecord(play, box.uID).position != before.position, 2f, $"{situation}: the record takes the new pose");
         double settled = play.host.engine.time - thrown;
         Assert.InRange(settled, Box.SettleSeconds - 0.02, Box.SettleSeconds + 0.04);
-        var record = play.Saved._ObjectsInWorld!._Boxes.Single(b => b.uId == box.uID);
+        var record = BoxRecord(play, box.uID);
         Assert.True(Vector3.Distance(box.transform.position, record.position) < 1e-5f, $"saved at {record.position}, the box at {box.transform.position}");
         Assert.True(Quaternion.Dot(box.transform.rotation, record.rotation) is > 0.99999f or < -0.99999f);
         Assert.Equal(("null", true, count), (record.parentName, record.isOpened, record.itemCount));
@@ -296,6 +296,10 @@ public sealed class PlayerJourneyTests
         Assert.Same(piece.transform, ghost.parent);
         Assert.False(ghost.gameObject.activeInHierarchy);
         Assert.False(piece.isBuildderActive);
+
+        play.LookAtShelf(piece._shelvsT[0]);
+        Assert.Same(piece.transform, play.player.currentSelectable);
+        Assert.True(play.Usable("BtnMoveFurniture"));
     }
 
     /// <summary>The starting shop has 2500 $; the glass counter costs 400 $ and a service pistol 300 $.</summary>
@@ -355,10 +359,5 @@ public sealed class PlayerJourneyTests
         Assert.Equal(other.uID, play.Saved._ObjectsInWorld!._Furnitures.Single().uId);
     }
 
-    private static string RecordText(PlayerDriver play, string uid)
-    {
-        var text = File.ReadAllText(play.SavePath);
-        int at = text.IndexOf(uid, StringComparison.Ordinal);
-        return at < 0 ? "" : text[at..text.IndexOf('}', text.IndexOf("\"rotation\"", at, StringComparison.Ordinal))];
-    }
+    private static Boxes BoxRecord(PlayerDriver play, string uid) => play.Saved._ObjectsInWorld!._Boxes.Single(b => b.uId == uid);
 }
