@@ -30,7 +30,7 @@ public static class Layers
     public const int Triggers = 7;
 
     public static readonly int GrabMask = LayerMask.Of(Default, Floor, Interactable);
-    public static readonly int FloorMask = LayerMask.Of(Floor, Interactable);
+    public static readonly int FloorMask = LayerMask.Of(Default, Floor, Interactable);
 
     /// <summary>What the walker collides with.</summary>
     public static readonly int WalkBlockers = LayerMask.Of(Default, Interactable, Customers);

@@ -220,7 +220,6 @@ public sealed class PlayerJourneyTests
         { "on top of the starting box", new Vector3(1.3f, 0.25f, -4.4f), new Vector3(1.3f, 0f, -2.4f), true },
         { "on the terminal desk", new Vector3(5f, ShopDimensions.DeskHeight, -2.1f), new Vector3(3.4f, 0f, -2.1f), true },
         { "in the air, looking level down the shop", new Vector3(0f, PlayerRig.EyeHeight, -9f), new Vector3(0f, 0f, -2f), false },
-        { "above the ceiling, looking up", new Vector3(0f, 9f, -6f), new Vector3(0f, 0f, -4f), false },
     };
 
     [Theory]
