@@ -28,8 +28,11 @@ internal static class CustomersBench
 
         var spawner = AISpawner.instance!;
         spawner.maxPeopleCount = Customers;
-        for (int i = 0; i < 60 * 60 && spawner.maxAI < Customers; i++) host.engine.Tick(1f / 60f);
-        for (int i = 0; i < 600; i++) host.engine.Tick(1f / 60f);
+        // Fill the street at once rather than waiting out the spawn cycle, so the figure is for a full crowd.
+        for (int i = 0; spawner.maxAI < Customers && i < 4 * Customers; i++)
+            spawner.SpawnEnemyAtPosition(new System.Numerics.Vector3(-36f + i * 2.3f % 72f, 0f, 1.2f + i % 3 * 1.1f));
+        for (int i = 0; i < 120; i++) host.engine.Tick(1f / 60f);
+        int present = spawner.maxAI;
 
         var times = new List<double>(frames);
         long allocated = 0;
@@ -42,6 +45,6 @@ internal static class CustomersBench
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"simulation with {spawner.maxAI} customers: {Stats.Summary(times, "ms")} per frame (budget 2 ms; frame 16.7 ms); {allocated / (double)frames:F0} bytes allocated per frame"));
+            $"simulation with {present} customers ({spawner.maxAI} after {frames} frames): {Stats.Summary(times, "ms")} per frame (budget 2 ms; frame 16.7 ms); {allocated / (double)frames:F0} bytes allocated per frame"));
     }
 }
