@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Armory.Game.Customers;
 using Armory.Game.Data;
@@ -34,17 +33,8 @@ internal static class CustomersBench
         for (int i = 0; i < 120; i++) host.engine.Tick(1f / 60f);
         int present = spawner.maxAI;
 
-        var times = new List<double>(frames);
-        long allocated = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            host.engine.Tick(1f / 60f);
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var (times, bytesPerFrame) = FrameSampler.Sample(host.engine, frames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"simulation with {present} customers ({spawner.maxAI} after {frames} frames): {Stats.Summary(times, "ms")} per frame (budget 2 ms; frame 16.7 ms); {allocated / (double)frames:F0} bytes allocated per frame"));
+            $"simulation with {present} customers ({spawner.maxAI} after {frames} frames): {Stats.Summary(times, "ms")} per frame (budget 2 ms; frame 16.7 ms); {bytesPerFrame:F0} bytes allocated per frame"));
     }
 }

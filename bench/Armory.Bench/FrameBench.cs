@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Armory.Bench;
@@ -11,17 +10,8 @@ internal static class FrameBench
         using var host = new BenchHost();
         for (int i = 0; i < 600; i++) host.engine.Tick(1f / 60f);
 
-        var times = new List<double>(frames);
-        long allocated = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            host.engine.Tick(1f / 60f);
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var (times, bytesPerFrame) = FrameSampler.Sample(host.engine, frames);
         Console.WriteLine($"steady frame, simulation only: {Stats.Summary(times, "ms")} (budget 2 ms; the frame is 16.7 ms)");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations per steady frame: {allocated / (double)frames:F1} bytes (goal 0)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations per steady frame: {bytesPerFrame:F1} bytes (goal 0)"));
     }
 }
