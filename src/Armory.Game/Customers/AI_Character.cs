@@ -36,7 +36,6 @@ public sealed partial class AI_Character : Component
 
     public const float HighMarkupLimit = 30f;
 
-    public const string AngryText = " price is too high!";
 
     /// <summary>Destinations closer than this (squared) are the same place.</summary>
     private const float SameDestinationSq = 1e-10f;
@@ -242,7 +241,7 @@ public sealed partial class AI_Character : Component
     private IEnumerator<Wait?> SetAngry(string itemName)
     {
         _Animation?.PlayAnimation("angry");
-        Warnings.instance?.SpawnWarning(itemName + AngryText, 0);
+        Warnings.instance?.SpawnWarning(itemName + AngryState.Complaint, 0);
         angryState?.SetActive(itemName);
         yield return Wait.Seconds(AngrySeconds);
         isCompleteBuy = true;
