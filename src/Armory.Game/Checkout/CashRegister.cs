@@ -78,7 +78,7 @@ public sealed class CashRegister : Component
 
     private static UI_CashRegisterController? Panel => UIController.instance?._InteractController?._CashRegisterController;
 
-    private static string Money(float value) => MoneyTextConverter.SetMoneyText(value) + " $";
+    private static string Money(double value) => MoneyTextConverter.SetMoneyText(value) + " $";
 
     public bool isCanGoToWaiters() => waitCharacter.Count < pointsWait.Count;
 
@@ -98,7 +98,7 @@ public sealed class CashRegister : Component
     public void SetDestantionWaiters()
     {
         if (waitCharacter.Count > 0) currentCharacter = waitCharacter[0];
-        float sum = 0f;
+        double sum = 0d;
         for (int i = 0; i < waitCharacter.Count; i++)
         {
             var character = waitCharacter[i];
@@ -113,7 +113,7 @@ public sealed class CashRegister : Component
             }
             sum += character.priceAllItems;
         }
-        if (MoneyTextConverter.instance is { } money) money.reservedMoney = sum;
+        if (MoneyTextConverter.instance is { } money) money.reservedMoney = Cents.Round(sum);
     }
 
     private IEnumerator<Wait?> SpawnItems()
@@ -147,7 +147,7 @@ public sealed class CashRegister : Component
         var obj = entry.itemTemplate.Instantiate(itemSpawnPos);
         obj.transform.localPosition = System.Numerics.Vector3.Zero;
         var item = obj.GetComponent<Item>()!;
-        item.price = price;
+        item.price = Cents.RoundPrice(price);
         CounterTapTarget.Add(obj, tapLayer);
         item.MoveToPos(slot, true);
         _Items.Add(item);
@@ -217,7 +217,7 @@ public sealed class CashRegister : Component
     public void CheckoutItem(Item _item)
     {
         _item.MoveToPos(itemCheckoutPos, false);
-        totalCost += _item.price;
+        totalCost = Cents.RoundPrice(totalCost + (double)_item.price);
         totalText.text = "TOTAL: " + Money(totalCost);
         _Items.Remove(_item);
         StartSequence(DestroyItem(_item.gameObject));
@@ -249,11 +249,13 @@ public sealed class CashRegister : Component
         if (isCash)
         {
             float tenth = totalCost / 100f * 10f;
-            recivedMoney = totalCost + engine.random.Range(tenth, 2f * tenth);
+            // Customers hand over whole cents, so the change shown is exactly what is due.
+            recivedMoney = Cents.RoundPrice(totalCost + (double)engine.random.Range(tenth, 2f * tenth));
             totalCashText.text = "TOTAL: " + Money(totalCost);
             receividCashText.text = "RECEIVED: " + Money(recivedMoney);
-            changeCashText.text = "CHANGE: <color=#00FF17>" + Money(recivedMoney - totalCost) + "</color>";
+            changeCashText.text = "CHANGE: <color=#00FF17>" + Money(Change()) + "</color>";
             MoneyTextConverter.instance?.PlusMoney(recivedMoney);
+            HoldCash();
             Panel?.ActiveCashPayment(true);
         }
         else
@@ -271,14 +273,15 @@ public sealed class CashRegister : Component
             Warnings.instance?.SpawnWarning(NoMoney, 0);
             return;
         }
-        giveMoney += money;
+        giveMoney = Cents.RoundPrice(giveMoney + (double)money);
         checkCash(money);
+        HoldCash();
         _VisualMoney.SpawnMoney(money);
     }
 
     public void checkCash(float money)
     {
-        float change = recivedMoney - totalCost;
+        float change = Change();
         MoneyTextConverter.instance?.MinusMoney(money);
         giveCashText.text = IsEnough(change)
             ? "GIVE: <color=#00F0FF>" + Money(giveMoney) + "</color>"
@@ -295,9 +298,18 @@ public sealed class CashRegister : Component
         return MathF.Abs(ra - rb) < epsilon;
     }
 
+    /// <summary>What is due back in the open cash payment, to the cent.</summary>
+    private float Change() => Cents.RoundPrice((double)recivedMoney - totalCost);
+
+    /// <summary>The customer's cash still in the balance while the payment is open; the save counts the sale at its total instead.</summary>
+    private void HoldCash()
+    {
+        if (MoneyTextConverter.instance is { } balance) balance.heldMoney = Cents.Round((double)recivedMoney - giveMoney);
+    }
+
     public void CashOk()
     {
-        if (!IsEnough(recivedMoney - totalCost))
+        if (!IsEnough(Change()))
         {
             Warnings.instance?.SpawnWarning(PriceIncorrect, 0);
             return;
@@ -311,6 +323,7 @@ public sealed class CashRegister : Component
     {
         MoneyTextConverter.instance?.PlusMoney(giveMoney);
         giveMoney = 0f;
+        HoldCash();
         giveCashText.text = "GIVE: <color=#00F0FF>" + Money(0f) + "</color>";
         _VisualMoney.ResetMove();
     }
@@ -323,15 +336,18 @@ public sealed class CashRegister : Component
             Warnings.instance?.SpawnWarning(PriceIncorrect, 0);
             return;
         }
+        // Credited before the payment completes, because completing it saves: a crash right after must not lose
+        // the sale. The total is what the screen showed and what the typed amount matched to the cent.
+        MoneyTextConverter.instance?.PlusMoney(totalCost);
         ComplecePayment();
         Panel?.ActiveCardPayment(false);
-        MoneyTextConverter.instance?.PlusMoney(typed);
     }
 
     public void ComplecePayment()
     {
         isPayMent = false;
         isWaiterSpawned = false;
+        if (MoneyTextConverter.instance is { } balance) balance.heldMoney = 0d;
         WaitingPanel.SetActive(true);
         CashPanel.SetActive(false);
         CardPanel.SetActive(false);

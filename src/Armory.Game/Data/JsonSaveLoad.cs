@@ -129,7 +129,7 @@ public sealed partial class JsonSaveLoad : Component
             return;
         }
         var money = _MoneyTextConverter ?? MoneyTextConverter.instance;
-        if (money is not null) _Store.money = money.money + money.reservedMoney;
+        if (money is not null) _Store.money = money.SavedBalance();
         if (OpenCloseStore.instance is { } sign) _Store.isOpened = sign.isOpened;
         var text = SaveJson.Write(_Store);
         jsonString = text;
@@ -211,7 +211,8 @@ public sealed partial class JsonSaveLoad : Component
         var money = _MoneyTextConverter ?? MoneyTextConverter.instance;
         if (money is not null)
         {
-            money.money = store.money;
+            // A hand-edited or older file may hold fractions of a cent; the balance moves by whole cents from here on.
+            money.money = Cents.Round(store.money);
             money.SetMoneyText();
         }
         RestoreWorld();

@@ -23,6 +23,7 @@ public static class SaveJson
             new SaveIntConverter(),
             new SaveItemTypeConverter(),
             new SaveFloatConverter(),
+            new SaveDoubleConverter(),
             new SaveStringConverter(),
             new SaveVector3Converter(),
             new SaveQuaternionConverter(),

@@ -13,7 +13,8 @@ public sealed class Store
     /// <summary>Carried through load and save; the game does not show it.</summary>
     public string ShopName = DefaultShopName;
 
-    public float money;
+    /// <summary>Whole cents; double precision so a large balance keeps every one.</summary>
+    public double money;
 
     /// <summary>Carried through load and save; not used in play.</summary>
     public int level;

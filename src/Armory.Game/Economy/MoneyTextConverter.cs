@@ -8,6 +8,10 @@ namespace Armory.Game.Economy;
 /// The shop's balance and the game's one money format. Shows the balance on the main screen's money panel, or in
 /// the terminal's line while that panel is hidden.
 /// </summary>
+/// <remarks>
+/// The balance is kept in double precision and moved only by whole cents: a single-precision balance cannot hold a
+/// cent above about 160,000 and drifts with every sale long before that.
+/// </remarks>
 public sealed class MoneyTextConverter : Component
 {
     [ThreadStatic] private static MoneyTextConverter? _instance;
@@ -17,10 +21,16 @@ public sealed class MoneyTextConverter : Component
     public GameObject? moneyVisible;
     public Label? moneyText;
     public Label? moneyTextStore;
-    public float money;
+    public double money;
 
     /// <summary>What customers waiting at the register are about to pay; saved as part of the balance.</summary>
-    public float reservedMoney;
+    public double reservedMoney;
+
+    /// <summary>
+    /// Cash taken from a customer whose payment is still open, less the change handed back so far. It is in the
+    /// balance already (the change comes out of it), while the same goods still count in <see cref="reservedMoney"/>.
+    /// </summary>
+    public double heldMoney;
 
     protected override void Awake() => _instance = this;
 
@@ -31,21 +41,29 @@ public sealed class MoneyTextConverter : Component
         if (_instance == this) _instance = null;
     }
 
-    public void PlusMoney(float value)
+    public void PlusMoney(double value)
     {
-        money += value;
+        money = Cents.Round(money + Cents.Round(value));
         SetMoneyText();
     }
 
     /// <summary>Debits <paramref name="value"/> when the balance covers it; otherwise changes nothing.</summary>
-    public void MinusMoney(float value)
+    public void MinusMoney(double value)
     {
-        if (value > money) return;
-        money = MathF.Max(money - value, 0f);
+        double amount = Cents.Round(value);
+        if (amount > money) return;
+        money = Math.Max(Cents.Round(money - amount), 0d);
         SetMoneyText();
     }
 
-    public bool isCanGiveMoney(float value) => value <= money;
+    public bool isCanGiveMoney(double value) => Cents.Round(value) <= money;
+
+    /// <summary>
+    /// What the shop is worth in money if the game stopped now: the balance, the goods queued customers carry (on
+    /// reload the queue is gone and those goods are off the shelves), and an open cash payment counted at its total
+    /// rather than with the customer's cash as well.
+    /// </summary>
+    public double SavedBalance() => Cents.Round(money + reservedMoney - heldMoney);
 
     public void SetActiveMoneyVisible(bool value)
     {
@@ -66,5 +84,5 @@ public sealed class MoneyTextConverter : Component
     }
 
     /// <summary>The money format: at most two decimals, no trailing zeros, no thousands separator, in the player's culture.</summary>
-    public static string SetMoneyText(float value) => string.Format(CultureInfo.CurrentCulture, "{0:0.##}", value);
+    public static string SetMoneyText(double value) => string.Format(CultureInfo.CurrentCulture, "{0:0.##}", value);
 }

@@ -79,7 +79,8 @@ public sealed class UI_ShelvPrice : Component
 
     public void CalculatePrice()
     {
-        price = Remap(priceSlider.value, 0f, 1f, cost, maxPrice);
+        // The slider is continuous; the price the player sees and customers pay is whole cents.
+        price = Cents.RoundPrice(Remap(priceSlider.value, 0f, 1f, cost, maxPrice));
         profitText.text = Money(price - cost);
         priceText.text = Money(price);
     }
@@ -93,7 +94,7 @@ public sealed class UI_ShelvPrice : Component
         float newPrice = value
             ? (price < maxPrice ? price + 1f : maxPrice)
             : (price > cost ? price - 1f : cost);
-        price = newPrice;
+        price = Cents.RoundPrice(newPrice);
         priceSlider.value = Remap(newPrice, cost, maxPrice, 0f, 1f);
     }
 
@@ -107,5 +108,5 @@ public sealed class UI_ShelvPrice : Component
         CameraController.instance?.MoveToPlayer(null);
     }
 
-    private static string Money(float value) => MoneyTextConverter.SetMoneyText(value) + " $";
+    private static string Money(double value) => MoneyTextConverter.SetMoneyText(value) + " $";
 }

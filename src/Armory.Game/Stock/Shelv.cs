@@ -1,5 +1,6 @@
 using System.Globalization;
 using Armory.Game.Data;
+using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
 using Armory.Platform.Rendering;
@@ -44,7 +45,8 @@ public sealed class Shelv : Component
             price = 0f;
             return;
         }
-        price = _price;
+        // Older saves hold prices with fractions of a cent; the shelf sells at the cents its label shows.
+        price = Cents.RoundPrice(_price);
         itemID = _itemID;
         itemCount = _itemCount;
         SetLabel(PriceLabel(price));
@@ -107,7 +109,7 @@ public sealed class Shelv : Component
 
     public void SetPrice(float _price)
     {
-        price = _price;
+        price = Cents.RoundPrice(_price);
         CheckState();
     }
 
@@ -165,7 +167,7 @@ public sealed class Shelv : Component
     {
         var layout = GetPositionsItemType(size);
         if (layout is not null) UseLayout(layout);
-        price = ItemsInfo.instance?.GetItem(_itemID)?.priceMarket ?? 0f;
+        price = Cents.RoundPrice(ItemsInfo.instance?.GetItem(_itemID)?.priceMarket ?? 0f);
         SetLabel(PriceLabel(price));
     }
 

@@ -69,6 +69,15 @@ public sealed class CheckoutCounterWorld : IDisposable
         register.AddWaitCharacter(customer);
     }
 
+    /// <summary>The served customer comes back for a second sale, as a new customer with the same goods would.</summary>
+    public void Requeue()
+    {
+        customer.isCompleteBuy = false;
+        customer.priceAllItems = 0f;
+        var place = register.pointsWait[0];
+        customer.transform.SetPositionAndRotation(place.position, place.rotation);
+    }
+
     /// <summary>Looks at the till, presses "Serve" and waits for the flight to end.</summary>
     public void EnterRegister()
     {

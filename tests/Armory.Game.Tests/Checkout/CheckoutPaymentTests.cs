@@ -73,7 +73,7 @@ public sealed class CheckoutPaymentTests
     public void Cash_ExactChangeFromTheButtons_CreditsTheTotal_ClearsThePile_AndSaves()
     {
         using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
-        float before = world.money.money;
+        double before = world.money.money;
         world.EnterRegister();
         world.Arrive();
         world.ScanAll();
@@ -166,7 +166,7 @@ public sealed class CheckoutPaymentTests
     public void Card_TypedAs12_50_IsAccepted_AfterAWrongAmountIsRefused()
     {
         using var world = new CheckoutCounterWorld((7, 10f), (7, 2.5f));
-        float before = world.money.money;
+        double before = world.money.money;
         world.EnterRegister();
         world.Arrive();
         world.ScanAll();
@@ -193,11 +193,91 @@ public sealed class CheckoutPaymentTests
         Assert.False(register.isPayMent);
         Assert.False(register.CardPanel.activeSelf);
         Assert.Equal("", world.panel.cardPrice.text);
-        Assert.Equal(before + 12.5f, world.money.money, 3);
+        Assert.Equal(before + 12.5, world.money.money, 3);
         Assert.True(world.customer.isCompleteBuy);
-        // The card amount is credited after the save, which catches up at the next one.
-        Assert.Equal(before, world.driver.Saved.money, 2);
-        JsonSaveLoad.instance!.Save();
-        Assert.Equal(before + 12.5f, world.driver.Saved.money, 2);
+        // Credited before the payment's own save: a crash right after it keeps the sale.
+        Assert.Equal(before + 12.5, world.driver.Saved.money, 2);
+    }
+
+    /// <summary>
+    /// A save while a cash payment is open (every shelf change saves) counts the sale at its total: the customer's
+    /// cash is in the balance already, while its goods still count as reserved.
+    /// </summary>
+    [Fact]
+    public void Cash_ASaveWhileThePaymentIsOpen_CountsTheSaleOnce()
+    {
+        using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
+        double before = world.money.money;
+        world.EnterRegister();
+        world.Arrive();
+        world.ScanAll();
+        world.customer.GiveMoney(true);
+        world.Tap(world.customer.cash!);
+        var register = world.register;
+        var pieces = Pieces(register.recivedMoney - register.totalCost);
+
+        var saved = new List<double>();
+        void SaveNow()
+        {
+            JsonSaveLoad.instance!.Save();
+            saved.Add(world.driver.Saved.money);
+        }
+        SaveNow();
+        world.host.Click(GiveButton(pieces[0]));
+        SaveNow();
+        world.host.Click("BtnCashReset");
+        SaveNow();
+        foreach (var piece in pieces) world.host.Click(GiveButton(piece));
+        SaveNow();
+        world.host.Click("BtnCashOk");
+        SaveNow();
+
+        Assert.All(saved, money => Assert.Equal((decimal)before + 15.35m, (decimal)money));
+        Assert.Equal((decimal)before + 15.35m, (decimal)world.money.money);
+    }
+
+    /// <summary>
+    /// Prices with fractions of a cent (an older save, a slider) sell at the cents shown: TOTAL, RECEIVED and CHANGE
+    /// add up on the screen, the balance moves by exactly the total, and two equal sales net equal amounts.
+    /// </summary>
+    [Theory]
+    [InlineData(467.4933f, 3, "1402.47")]
+    [InlineData(0.125f, 4, "0.52")]
+    [InlineData(33.336f, 2, "66.68")]
+    public void Cash_PricesInFractionsOfACent_SellInWholeCentsThatAddUp(float price, int count, string total)
+    {
+        using var world = new CheckoutCounterWorld(Enumerable.Repeat((0, price), count).ToArray());
+        world.EnterRegister();
+        var nets = new List<decimal>();
+        for (int sale = 0; sale < 2; sale++)
+        {
+            decimal before = (decimal)world.money.money;
+            if (sale > 0) world.Requeue();
+            world.Arrive();
+            // Scanning stays open from the last customer until this one's goods start to arrive.
+            world.host.RunUntil(() => world.register._Items.Count == count, what: "the goods are on the counter");
+            world.ScanAll();
+            world.customer.GiveMoney(true);
+            world.Tap(world.customer.cash!);
+            var register = world.register;
+            Assert.Equal("TOTAL: " + total + " $", register.totalCashText.text);
+            decimal shownTotal = Shown(register.totalCashText.text), received = Shown(register.receividCashText.text);
+            decimal change = Shown(register.changeCashText.text);
+            Assert.Equal(received - shownTotal, change);
+
+            foreach (var piece in Pieces((float)change)) world.host.Click(GiveButton(piece));
+            world.host.Click("BtnCashOk");
+            Assert.False(register.isPayMent);
+            nets.Add((decimal)world.money.money - before);
+        }
+        Assert.Equal([decimal.Parse(total, CultureInfo.InvariantCulture), decimal.Parse(total, CultureInfo.InvariantCulture)], nets);
+    }
+
+    /// <summary>The amount in a register line such as "CHANGE: &lt;color=#00FF17&gt;1.5 $&lt;/color&gt;".</summary>
+    private static decimal Shown(string line)
+    {
+        var text = System.Text.RegularExpressions.Regex.Replace(line, "<[^>]*>", "");
+        var number = text[(text.IndexOf(':') + 1)..].Replace("$", "", StringComparison.Ordinal).Trim();
+        return decimal.Parse(number, CultureInfo.InvariantCulture);
     }
 }

@@ -20,9 +20,9 @@ public sealed class SaveJsonReadTests
     [InlineData("-1e39", float.MinValue)]
     public void Read_FloatInAnyNumberForm(string number, float expected)
     {
-        var store = SaveJson.Read($$$"""{"money":{{{number}}},"_ObjectsInWorld":{"_Boxes":[{"position":{"x":{{{number}}}},"rotation":{"w":{{{number}}}}}]}}""");
+        var store = SaveJson.Read($$$"""{"percentToNextLevel":{{{number}}},"_ObjectsInWorld":{"_Boxes":[{"position":{"x":{{{number}}}},"rotation":{"w":{{{number}}}}}]}}""");
 
-        Assert.Equal(expected, store.money);
+        Assert.Equal(expected, store.percentToNextLevel);
         Assert.Equal(expected, store._ObjectsInWorld!._Boxes[0].position.X);
         Assert.Equal(expected, store._ObjectsInWorld._Boxes[0].rotation.W);
     }
@@ -32,7 +32,7 @@ public sealed class SaveJsonReadTests
     {
         var store = SaveJson.Read("""{"money":-0,"percentToNextLevel":-0.0}""");
 
-        Assert.True(float.IsNegative(store.money));
+        Assert.True(double.IsNegative(store.money));
         Assert.True(float.IsNegative(store.percentToNextLevel));
     }
 

@@ -76,14 +76,14 @@ public sealed class SaveJsonWriteTests
         var text = SaveJson.Write(store);
 
         using (var doc = JsonDocument.Parse(text))
-            Assert.Equal(value.ToString(CultureInfo.InvariantCulture), doc.RootElement.GetProperty("money").GetRawText());
+            Assert.Equal(value.ToString(CultureInfo.InvariantCulture), doc.RootElement.GetProperty("percentToNextLevel").GetRawText());
 
         var back = SaveJson.Read(text);
         var furniture = back._ObjectsInWorld!._Furnitures[0];
         var box = back._ObjectsInWorld._Boxes[0];
         var read = new[]
         {
-            back.money, back.percentToNextLevel, furniture.position.X, furniture.position.Y, furniture.position.Z,
+            back.percentToNextLevel, furniture.position.X, furniture.position.Y, furniture.position.Z,
             furniture.rotation.X, furniture.rotation.W, furniture._Shelvs[0].price, box.position.Z, box.rotation.Y,
             back._Deliveries[0].secondsWait,
         };
@@ -99,9 +99,26 @@ public sealed class SaveJsonWriteTests
         var text = SaveJson.Write(OneOfEach(value));
 
         using var doc = JsonDocument.Parse(text);
-        Assert.Equal(expected, doc.RootElement.GetProperty("money").GetRawText());
+        Assert.Equal(expected, doc.RootElement.GetProperty("percentToNextLevel").GetRawText());
         var position = doc.RootElement.GetProperty("_ObjectsInWorld").GetProperty("_Boxes")[0].GetProperty("position");
         Assert.Equal(expected, position.GetProperty("z").GetRawText());
+        Assert.Equal(text, SaveJson.Write(SaveJson.Read(text)));
+    }
+
+    /// <summary>The balance is a double: every cent of a large sum survives the file, written as a plain number.</summary>
+    [Theory]
+    [InlineData(2613.37, "2613.37")]
+    [InlineData(1234567.89, "1234567.89")]
+    [InlineData(0.01, "0.01")]
+    [InlineData(-0.0, "-0")]
+    [InlineData(double.NaN, "0")]
+    [InlineData(double.PositiveInfinity, "1.7976931348623157E+308")]
+    public void Write_Money_KeepsEveryCentAsAPlainNumber(double money, string expected)
+    {
+        var text = SaveJson.Write(new Store { money = money });
+
+        using var doc = JsonDocument.Parse(text);
+        Assert.Equal(expected, doc.RootElement.GetProperty("money").GetRawText());
         Assert.Equal(text, SaveJson.Write(SaveJson.Read(text)));
     }
 
@@ -122,7 +139,6 @@ public sealed class SaveJsonWriteTests
     /// <summary>A save with one record of each kind and <paramref name="value"/> in every float.</summary>
     private static Store OneOfEach(float value) => new()
     {
-        money = value,
         percentToNextLevel = value,
         _ObjectsInWorld = new ObjectsInWorld
         {

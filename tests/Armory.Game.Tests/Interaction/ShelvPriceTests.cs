@@ -37,6 +37,9 @@ public sealed class ShelvPriceTests
         { "en-US", 12.5f, "nothing", 12.5f, "12.5 $", "Profit: 2.5 $", 0.125f },
         { "de-DE", 12.499f, "nothing", 12.499f, "12,5 $", "Profit: 2,5 $", 0.12495f },
         { "de-DE", 20f, "slider to 0.3", 16f, "16 $", "6 $", 0.3f },
+        // The slider is continuous; the price it gives is whole cents (17.474 → 17.47), so what shows is what sells.
+        { "en-US", 20f, "slider to 0.3737", 17.47f, "17.47 $", "7.47 $", 0.3737f },
+        { "de-DE", 20f, "slider to 0.12345", 12.47f, "12,47 $", "2,47 $", 0.12345f },
     };
 
     [Theory]
@@ -51,13 +54,15 @@ public sealed class ShelvPriceTests
 
         switch (action)
         {
-            case "slider to 1": panel.priceSlider.value = 1f; break;
-            case "slider to 0.3": panel.priceSlider.value = 0.3f; break;
+            case var a when a.StartsWith("slider to ", StringComparison.Ordinal):
+                panel.priceSlider.value = float.Parse(a["slider to ".Length..], CultureInfo.InvariantCulture);
+                break;
             case "plus": panel.PlusMinusPrice(true); break;
             case "minus": panel.PlusMinusPrice(false); break;
         }
 
         Assert.Equal(price, panel.price, 3);
+        if (action != "nothing") Assert.Equal(Math.Round((decimal)panel.price, 2), (decimal)panel.price);
         Assert.Equal(priceLine, panel.priceText.text);
         Assert.Equal(profitLine, panel.profitText.text);
         Assert.Equal(slider, panel.priceSlider.value, 4);
