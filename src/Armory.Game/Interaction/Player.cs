@@ -1,8 +1,8 @@
 using System.Numerics;
+using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
-using Armory.Game.Economy;
 using Armory.Game.World;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
