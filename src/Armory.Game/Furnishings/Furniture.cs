@@ -109,7 +109,12 @@ public sealed class Furniture : Component
         AllFurniture.instance?._Furnitures.Remove(this);
 
         transform.SetParent(Player.instance?.TrashBox, worldPositionStays: true);
-        builderMesh?.SetActive(false);
+        if (builderMesh is { } ghost)
+        {
+            ghost.SetActive(false);
+            // While carried the ghost stands on its own; back under the piece, it is destroyed with it.
+            ghost.transform.SetParent(transform, worldPositionStays: true);
+        }
         Tweens.LocalMove(transform, Vector3.Zero, MoveSeconds);
         Tweens.LocalRotate(transform, Quaternion.Identity, MoveSeconds);
         Tweens.Scale(transform, new Vector3(TrashScale), MoveSeconds);

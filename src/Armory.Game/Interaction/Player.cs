@@ -1,8 +1,8 @@
 using System.Numerics;
+using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
-using Armory.Game.Economy;
 using Armory.Game.World;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
@@ -83,15 +83,22 @@ public sealed class Player : Component
 
     public void SetActiveRay(bool value) => isActiveRay = value;
 
+    /// <summary>
+    /// What the ray meets now is the whole truth of the selection: the trash flag and the shelf are taken from this
+    /// step's hit alone, so nothing the ray has left (or that has left the world) keeps an outline or a button.
+    /// </summary>
     protected override void FixedUpdate()
     {
         if (!isActiveRay)
         {
-            if (currentSelectable is not null) SetSelectable(null);
+            isTrashActive = false;
+            if (currentSelectable is not null || CurrentShelvTransform is not null) SetSelectable(null);
             return;
         }
         int mask = _grabbedType == ObjectType.furniture ? floorLayer : grabLayer;
         bool hasHit = engine.physics.Raycast(pointRay.position, pointRay.forward, RayLength, mask, out var hit);
+        isTrashActive = hasHit && hit.gameObject.CompareTag("Trash");
+        if (!hasHit || !hit.gameObject.CompareTag("Shelv")) ReleaseShelf();
 
         if (!isGrabbed) FreeHands(hasHit, hit);
         else if (_grabbedType == ObjectType.box) CarryingBox(hasHit, hit);
@@ -114,11 +121,7 @@ public sealed class Player : Component
         else if (obj.CompareTag("Shelv"))
         {
             if (t == CurrentShelvTransform) return;
-            if (currentShelv is not null)
-            {
-                currentShelv.SetItemsOutline(false, Colour(2));
-                currentShelv.ActiveOutlineShelv(false);
-            }
+            ReleaseShelf();
             CurrentShelvTransform = t;
             currentShelv = obj.GetComponent<Shelv>();
             if (currentShelv is not null) SetSelectable(currentShelv.myFurniture.transform);
@@ -148,8 +151,6 @@ public sealed class Player : Component
         if (!hasHit)
         {
             SetSelectable(null);
-            isTrashActive = false;
-            Panels?._BoxController.ActiveTakePlace(false);
             return;
         }
         if (hit.gameObject.CompareTag("Shelv")) ShelfExchange(hit.transform);
@@ -164,7 +165,6 @@ public sealed class Player : Component
             if (furnitureBuilder is not null) furnitureBuilder.position = FloorUnder(hit);
             return;
         }
-        isTrashActive = false;
         if (furnitureBuilder is not null) furnitureBuilder.position = pointRay.position + pointRay.forward * GhostDistanceWithoutFloor;
         SetSelectable(null);
     }
@@ -183,14 +183,12 @@ public sealed class Player : Component
 
     private void TrashCheck(RaycastHit hit)
     {
-        if (hit.gameObject.CompareTag("Trash"))
+        if (isTrashActive)
         {
-            isTrashActive = true;
             TrashBox ??= hit.transform;
             SetSelectable(TrashBox);
             return;
         }
-        isTrashActive = false;
         SetSelectable(null);
     }
 
@@ -198,12 +196,7 @@ public sealed class Player : Component
     private void ShelfExchange(Transform shelfTransform)
     {
         var box = currentBox;
-        if (shelfTransform != CurrentShelvTransform && currentShelv is not null)
-        {
-            currentShelv.SetItemsOutline(false, Colour(3));
-            currentShelv.ActiveOutlineShelv(false);
-            Panels?._BoxController.ActiveTakePlace(false);
-        }
+        if (shelfTransform != CurrentShelvTransform) ReleaseShelf();
         CurrentShelvTransform = shelfTransform;
         currentShelv = shelfTransform.gameObject.GetComponent<Shelv>();
         var shelf = currentShelv;
@@ -241,17 +234,7 @@ public sealed class Player : Component
                 Marker(currentSelectable)?.SetActiveOutline(false);
                 currentSelectable = null;
             }
-            if (CurrentShelvTransform is not null)
-            {
-                if (currentShelv is not null)
-                {
-                    currentShelv.SetItemsOutline(false, Colour(3));
-                    currentShelv.ActiveOutlineShelv(false);
-                    currentShelv = null;
-                }
-                CurrentShelvTransform = null;
-                panels?._BoxController.ActiveTakePlace(false);
-            }
+            ReleaseShelf();
             panels?.ResetInteractTitle();
             return;
         }
@@ -268,7 +251,6 @@ public sealed class Player : Component
         {
             panels._BoxController.InteractiveButton.SetActive(true);
             panels._BoxController.SetActiveBoxInfo(true, selectable.gameObject.GetComponent<Box>());
-            CurrentShelvTransform = null;
         }
         if (marker._Type == CollectableController.Type.furniture)
         {
@@ -280,7 +262,7 @@ public sealed class Player : Component
 
         if (currentShelv is not null)
         {
-            if (currentShelv.itemID == -1)
+            if (!UI_ShelvPrice.CanPrice(currentShelv))
             {
                 panels._FurnitureController.SetActiveBtnSetPrice(false);
             }
@@ -291,6 +273,30 @@ public sealed class Player : Component
                 marker.SetActiveOutline(false);
             }
         }
+    }
+
+    /// <summary>
+    /// Lets go of the hovered shelf: its goods and empty-shelf frame go dark, its buttons go, and when its piece was
+    /// selected through it that selection goes too, so whatever the ray meets next is selected afresh.
+    /// </summary>
+    private void ReleaseShelf()
+    {
+        if (CurrentShelvTransform is null && currentShelv is null) return;
+        if (currentShelv is not null)
+        {
+            currentShelv.SetItemsOutline(false, Colour(3));
+            currentShelv.ActiveOutlineShelv(false);
+            if (currentSelectable == currentShelv.myFurniture.transform)
+            {
+                Marker(currentSelectable)?.SetActiveOutline(false);
+                currentSelectable = null;
+            }
+        }
+        currentShelv = null;
+        CurrentShelvTransform = null;
+        var panels = Panels;
+        panels?._BoxController.ActiveTakePlace(false);
+        panels?._FurnitureController.SetActiveBtnSetPrice(false);
     }
 
     public void TapToUse(bool isPressed)
@@ -381,12 +387,8 @@ public sealed class Player : Component
             if (AllFurniture.instance is { _Furnitures.Count: > 1 })
             {
                 if (_furnitureBulder is null) return;
-                isGrabbed = false;
-                _grabbedType = ObjectType.empty;
                 piece?.DeleteFurniture();
-                currentGrabbed = null;
-                _furnitureBulder = null;
-                Panels?._FurnitureController.SetActiveInteractive(false);
+                LetGoOfPiece();
             }
             else
             {
@@ -396,16 +398,23 @@ public sealed class Player : Component
         }
         if (_furnitureBulder is { isCanPlace: true })
         {
-            isGrabbed = false;
-            _grabbedType = ObjectType.empty;
             piece?.PlaceFurniture();
-            currentGrabbed = null;
-            _furnitureBulder = null;
-            Panels?._FurnitureController.SetActiveInteractive(false);
+            LetGoOfPiece();
             engine.log.Write("PLACE");
             return;
         }
         Warnings.instance?.SpawnWarning(cantPlace, 0);
+    }
+
+    /// <summary>Empty hands after a piece is placed or thrown away: nothing of it, its ghost included, stays held.</summary>
+    private void LetGoOfPiece()
+    {
+        isGrabbed = false;
+        _grabbedType = ObjectType.empty;
+        currentGrabbed = null;
+        furnitureBuilder = null;
+        _furnitureBulder = null;
+        Panels?._FurnitureController.SetActiveInteractive(false);
     }
 
     private static CollectableController? Marker(Transform t) => t.gameObject.GetComponent<CollectableController>();

@@ -113,17 +113,18 @@ public sealed class UI_FurnitureController : Component
 
     public void RotateFurniture() => Player.instance?.RotateFurniture();
 
-    /// <summary>Fills the price panel and flies the view to the shelf; the panel fades in when the view arrives.</summary>
+    /// <summary>
+    /// Fills the price panel and flies the view to the shelf; the panel fades in when the view arrives. A shelf the
+    /// panel cannot fill (emptied meanwhile, or of a kind the catalog does not know) opens nothing.
+    /// </summary>
     public void SetPriceBtn()
     {
         var player = Player.instance;
-        if (player?.currentShelv is not { } shelv) return;
-        _shelv = shelv;
-        if (_shelv.itemID == -1) return;
-        _UIShelvPrice.Init(_shelv);
-        player.isActiveRay = false;
         var cameras = CameraController.instance;
-        if (cameras is null) return;
+        if (player?.currentShelv is not { } shelv || cameras is null) return;
+        _shelv = shelv;
+        if (!_UIShelvPrice.Init(_shelv)) return;
+        player.isActiveRay = false;
         cameras.OnCameraEndMove = _UIShelvPrice.ActivePanel;
         cameras.MoveToTarget(_shelv.cameraPos, null);
     }

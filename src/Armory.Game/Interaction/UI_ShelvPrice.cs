@@ -30,17 +30,26 @@ public sealed class UI_ShelvPrice : Component
     public float cost;
     public float market;
     public float price;
-    public Shelv shelv = null!;
+    public Shelv? shelv;
     public bool isInit;
 
     private float maxPrice => market * MaxMarkup;
 
-    /// <summary>Fills the panel for a stocked shelf while it is still hidden, during the flight to the shelf.</summary>
-    public void Init(Shelv _shelv)
+    /// <summary>Whether the panel can price this shelf: it holds goods of a kind the catalog knows the prices of.</summary>
+    public static bool CanPrice(Shelv _shelv) => CatalogRow(_shelv) is not null;
+
+    private static ItemsInfo.Items? CatalogRow(Shelv _shelv) => _shelv.itemID == -1 ? null : ItemsInfo.instance?.GetItem(_shelv.itemID);
+
+    /// <summary>
+    /// Fills the panel for a stocked shelf while it is still hidden, during the flight to the shelf. A shelf it
+    /// cannot price leaves it holding no shelf at all (false), so no later confirm can reach the one priced before.
+    /// </summary>
+    public bool Init(Shelv _shelv)
     {
         isInit = false;
-        var row = ItemsInfo.instance?.GetItem(_shelv.itemID);
-        if (row is null) return;
+        shelv = null;
+        var row = CatalogRow(_shelv);
+        if (row is null) return false;
         itemIcon.sprite = row.itemIcon;
 
         shelv = _shelv;
@@ -59,6 +68,7 @@ public sealed class UI_ShelvPrice : Component
         priceText.text = Money(price);
         profitText.text = "Profit: " + Money(price - cost);
         isInit = true;
+        return true;
     }
 
     /// <summary>The end-of-flight callback of the view's move to the shelf.</summary>
@@ -99,12 +109,16 @@ public sealed class UI_ShelvPrice : Component
     }
 
     /// <summary>Confirms: the shelf takes the price (shows and saves it) and the view flies back to the player.</summary>
+    /// <remarks>
+    /// The shelf's own state check gives the piece back to customers, and only while it still has goods: a
+    /// customer may have taken the last item while the price was being set.
+    /// </remarks>
     public void SetPrice()
     {
+        if (!isInit || shelv is null) return;
         SetActivePanel(false);
         shelv.price = price;
         shelv.CheckState();
-        shelv.myFurniture.isInteractable = true;
         CameraController.instance?.MoveToPlayer(null);
     }
 
