@@ -137,7 +137,8 @@ public sealed class NavReachTests
             reach.Close(new Vector3(x, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0.2f), Rotations.Euler(0f, 30f, 0f));
             return reach.Flood(Left, Arrive) && reach.Reaches(Right, Arrive);
         }
-        Ask(1f);
+        // Warm well past the runtime's tiered recompilation of the loops: a cold run now and then allocated a little once.
+        for (int i = 0; i < 200; i++) Ask(1f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         int kept = 0;
         for (int i = 0; i < 50; i++)
