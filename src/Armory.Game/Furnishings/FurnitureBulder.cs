@@ -9,9 +9,9 @@ using Armory.Platform.Timing;
 namespace Armory.Game.Furnishings;
 
 /// <summary>
-/// The placement ghost of a carried piece: every physics step it tests whether its footprint is free, tints itself
-/// in the can-place or cannot-place colour, and turns in 45° steps on request. While it is on, the piece counts as
-/// being moved and the piece colliders that would block the test are off.
+/// The placement ghost of a carried piece: every physics step it tests whether its footprint is free and keeps
+/// every customer's way open, tints itself in the can-place or cannot-place colour, and turns in 45° steps on
+/// request. While it is on, the piece counts as being moved and the piece colliders that would block the test are off.
 /// </summary>
 public sealed class FurnitureBulder : Component
 {
@@ -20,6 +20,9 @@ public sealed class FurnitureBulder : Component
 
     /// <summary>How far above and below its base the ghost looks for the floor it must stand on.</summary>
     public const float FloorTolerance = 0.05f;
+
+    /// <summary>The doorway's marker in the level, which every customer coming in passes.</summary>
+    public const string EntrancePointName = "EntrancePoint";
 
     /// <summary>The ghost's parts; their colour is the tint.</summary>
     public readonly List<MeshRenderer> buildMaterial = new();
@@ -41,6 +44,7 @@ public sealed class FurnitureBulder : Component
     public int _FloorMask = LayerMask.Of(Layers.Floor);
 
     private readonly List<Collider> _overlaps = new();
+    private readonly CustomersWay _way = new();
 
     protected override void Start()
     {
@@ -58,6 +62,7 @@ public sealed class FurnitureBulder : Component
         isActive = true;
         _furniture.isBuildderActive = true;
         foreach (var c in DisableColliders) c.enabled = false;
+        _way.Lift(_furniture, DisableColliders, engine.activeScene.Find(EntrancePointName)?.transform);
     }
 
     protected override void OnDisable()
@@ -71,7 +76,7 @@ public sealed class FurnitureBulder : Component
     {
         if (!isActive) return;
         int hits = engine.physics.OverlapBox(pivotCast.position, castSize * 0.5f, pivotCast.rotation, _LayerMask, _overlaps);
-        isCanPlace = hits == 0 && StandsOnFloor();
+        isCanPlace = hits == 0 && StandsOnFloor() && _way.KeptOpenAt(transform, _furniture);
         CheckState();
     }
 
