@@ -60,22 +60,31 @@ public sealed class LongRun : IDisposable
     public decimal worstDrift { get; private set; }
     public int saveChecks { get; private set; }
 
+    /// <summary>A component threw: the frame loop cannot go on.</summary>
+    public bool failed { get; private set; }
+
     private double now => host.engine.time;
 
     /// <summary>Every customer place in reach before anything moves; the run proves nothing on a shop that is cut off from the start.</summary>
     public List<string> UnreachableAtStart() => ShopTargets.Unreachable(host);
 
+    /// <summary>Plays on for <paramref name="gameSeconds"/>; the first call stocks the shelves and sets the helpers to work.</summary>
     public void Play(double gameSeconds)
     {
-        restocker.StockAll();
-        PlayerBody.Park();
-        _scripts.Add(new Script(cashier.Plan()));
-        _scripts.Add(new Script(restocker.Plan()));
-        _scripts.Add(new Script(mover.Plan()));
-        _scripts.Add(new Script(sign.Plan()));
-        double start = now;
+        if (failed) return;
+        if (_scripts.Count == 0)
+        {
+            restocker.StockAll();
+            PlayerBody.Park();
+            _scripts.Add(new Script(cashier.Plan()));
+            _scripts.Add(new Script(restocker.Plan()));
+            _scripts.Add(new Script(mover.Plan()));
+            _scripts.Add(new Script(sign.Plan()));
+        }
+        double start = now - played;
+        double end = now + gameSeconds;
         _realWatch.Start();
-        while (now - start < gameSeconds)
+        while (now < end)
         {
             _frameWatch.Restart();
             try
@@ -85,6 +94,7 @@ public sealed class LongRun : IDisposable
             catch (AggregateException failure)
             {
                 findings.Add("component failed", now, string.Join(" | ", failure.InnerExceptions.Select(e => e.ToString())));
+                failed = true;
                 break;
             }
             frames.Add(_frameWatch.Elapsed.TotalMilliseconds);

@@ -67,7 +67,7 @@ public sealed class ScriptedCashier
             register.StartPayment(isCash);
             yield return 0f;
 
-            bool paid = isCash ? PayCash(register) : PayCard(register, total);
+            bool paid = isCash ? PayCash(register, ref total) : PayCard(register, ref total);
             if (!paid) continue;
             served++;
             if (isCash) paidCash++;
@@ -86,15 +86,20 @@ public sealed class ScriptedCashier
         return isCash || customer.card is { activeSelf: true };
     }
 
-    private bool PayCash(CashRegister register)
+    /// <summary>
+    /// Hands back the change shown; when the till calls it short, adds a cent at a time, as a puzzled player would,
+    /// and the extra leaves the sale's takings.
+    /// </summary>
+    private bool PayCash(CashRegister register, ref decimal total)
     {
         decimal change = ShownChange(register);
         foreach (var piece in Split(change)) register.GiveMoney(piece);
         register.CashOk();
-        for (int extra = 0; register.isPayMent && extra < ExtraCents; extra++)
+        for (int extra = 1; register.isPayMent && extra <= ExtraCents; extra++)
         {
-            _findings.Add("change refused", _now(), $"the screen said {register.changeCashText.text}, the till took {register.giveMoney} back; received {register.recivedMoney}, total {register.totalCost}");
+            _findings.Add("change refused", _now(), $"handed {change} for {register.changeCashText.text}; received {register.recivedMoney.ToString(CultureInfo.InvariantCulture)}, total {register.totalCost.ToString(CultureInfo.InvariantCulture)}");
             register.GiveMoney(0.01f);
+            total -= 0.01m;
             register.CashOk();
         }
         if (!register.isPayMent) return true;
@@ -102,11 +107,23 @@ public sealed class ScriptedCashier
         return false;
     }
 
-    private bool PayCard(CashRegister register, decimal total)
+    /// <summary>
+    /// Types the total shown; when the till refuses it, tries a cent either side as a puzzled player would, so one
+    /// refusal is reported without stopping the till for good.
+    /// </summary>
+    private bool PayCard(CashRegister register, ref decimal total)
     {
-        register.CardOk(total.ToString(CultureInfo.InvariantCulture));
-        if (!register.isPayMent) return true;
-        _findings.Add("sale stuck at the till", _now(), $"the card total {total} typed as shown was refused; total {register.totalCost}");
+        foreach (decimal typed in new[] { total, total - 0.01m, total + 0.01m })
+        {
+            register.CardOk(typed.ToString(CultureInfo.InvariantCulture));
+            if (!register.isPayMent)
+            {
+                total = typed;
+                return true;
+            }
+            _findings.Add("card total refused", _now(), $"typed {typed} for the total shown as {register.totalCardText.text}; the till holds {register.totalCost.ToString(CultureInfo.InvariantCulture)}");
+        }
+        _findings.Add("sale stuck at the till", _now(), $"no card amount near {total} was taken; total {register.totalCost}");
         return false;
     }
 
