@@ -101,6 +101,17 @@ public sealed class NavGrid
 
     public Vector2 lastBakedMax { get; private set; }
 
+    /// <summary>
+    /// Path searches agents may run in one frame; the rest wait in line for the next frames. A search over the shop
+    /// and street costs up to a few tenths of a millisecond, so a handful keeps the worst frame well inside its budget.
+    /// </summary>
+    public int pathsPerFrame { get; set; } = DefaultPathsPerFrame;
+
+    public const int DefaultPathsPerFrame = 3;
+
+    /// <summary>Agents waiting for a path on this grid.</summary>
+    internal NavPlanner planner { get; } = new();
+
     /// <summary>How far <see cref="FindPath"/> looks for open floor around an end that stands on a closed cell.</summary>
     public float snapDistance { get; set; } = 1f;
 

@@ -92,7 +92,7 @@ public sealed class NavReachabilityTests
         agent.speed = 3f;
         agent.Warp(host.Find("StreetStart").transform.position);
         agent.destination = goal;
-        Assert.True(agent.hasPath);
+        Assert.True(agent.pathPending);
         var hits = new List<Collider>();
         int blockers = LayerMask.Of(Layers.Default, Layers.Interactable);
         bool wentIn = false;
@@ -104,7 +104,7 @@ public sealed class NavReachabilityTests
             int touching = host.engine.physics.OverlapSphere(p + new Vector3(0f, 1f, 0f), agent.radius - 0.05f, blockers, hits);
             for (int i = 0; i < touching; i++)
                 Assert.True(hits[i].gameObject.tag == "Door", $"the walker at {p} touches {hits[i].transform.parent?.name}/{hits[i].gameObject.name}");
-            return !agent.hasPath;
+            return !agent.hasPath && !agent.pathPending;
         }, timeoutSeconds: 60f, what: "the walker arrives");
 
         Assert.True(wentIn);
