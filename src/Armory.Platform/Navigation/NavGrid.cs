@@ -102,12 +102,16 @@ public sealed class NavGrid
     public Vector2 lastBakedMax { get; private set; }
 
     /// <summary>
-    /// Path searches agents may run in one frame; the rest wait in line for the next frames. A search over the shop
-    /// and street costs up to a few tenths of a millisecond, so a handful keeps the worst frame well inside its budget.
+    /// Path searches agents may run in one frame (at least one); the rest wait in line for the next frames.
     /// </summary>
     public int pathsPerFrame { get; set; } = DefaultPathsPerFrame;
 
-    public const int DefaultPathsPerFrame = 3;
+    /// <summary>
+    /// A walk from the back of the shop to the far end of the street costs well over half a millisecond to plan here,
+    /// so two keep the frame in which a crowd turns round inside the simulation's budget, and twenty people who change
+    /// their minds at once all have their ways within a sixth of a second.
+    /// </summary>
+    public const int DefaultPathsPerFrame = 2;
 
     /// <summary>Agents waiting for a path on this grid.</summary>
     internal NavPlanner planner { get; } = new();
