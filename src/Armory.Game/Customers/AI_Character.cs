@@ -36,9 +36,21 @@ public sealed partial class AI_Character : Component
 
     public const float HighMarkupLimit = 30f;
 
+    /// <summary>Standing short of its target with no way there for this long, a customer gives up and leaves.</summary>
+    public const float GiveUpSeconds = 10f;
+
+    /// <summary>A customer that can reach no end of the street is taken off it after this long, rather than stand for ever.</summary>
+    public const float StrandedSeconds = 60f;
+
 
     /// <summary>Destinations closer than this (squared) are the same place.</summary>
     private const float SameDestinationSq = 1e-10f;
+
+    /// <summary>A target that has moved this far from where the agent was sent is walked to anew (a piece pushed aside).</summary>
+    private const float FollowDistance = 0.25f;
+
+    /// <summary>Other street ends a customer that cannot reach its own tries before it waits to be taken off the street.</summary>
+    private const int MaxWayOutTries = 3;
 
     public AIAnimation? _Animation;
     public IkController? _IkController;
@@ -79,6 +91,11 @@ public sealed partial class AI_Character : Component
 
     private Transform _tr = null!;
 
+    /// <summary>Seconds stood short of the target with no path and none coming.</summary>
+    private float _strandedFor;
+
+    private int _wayOutTries;
+
     protected override void Start()
     {
         _tr = transform;
@@ -101,10 +118,89 @@ public sealed partial class AI_Character : Component
         float distance = Vector3.Distance(_tr.position, target.position);
         if (isDebug) engine.log.Write(distance.ToString(CultureInfo.InvariantCulture));
         if (distance < ArriveDistance) OnTargetReached();
+        // Walking to a shelf whose piece is carried off or thrown away: its stand point is no longer a place to go.
+        if (state == 3 && !Stands(shelv is not null ? shelv.myFurniture : myFurniture)) GoAway(true);
+        if (!isDelay)
+        {
+            FollowTarget();
+            WatchTheWay();
+        }
         if (state != 2) return;
-        if (myFurniture is null || !myFurniture.alive || !myFurniture.isInteractable || myFurniture.isBuildderActive) GoAway(true);
+        if (!Stands(myFurniture) || !myFurniture!.isInteractable) GoAway(true);
         if (!QueueHasRoom()) GoAway(true);
         if (!(OpenCloseStore.instance?.isOpened ?? false) && _ItemsCollected.Count == 0) GoAway(true);
+    }
+
+    /// <summary>The agent was sent to where the target stood; a target moved since is walked to where it is now.</summary>
+    private void FollowTarget()
+    {
+        if (ai is null || target is null) return;
+        var position = target.position;
+        if (Vector3.DistanceSquared(ai.destination, position) > FollowDistance * FollowDistance) ai.destination = position;
+    }
+
+    /// <summary>
+    /// A customer standing short of its target with no way there gives up after a while: on its way in it leaves,
+    /// by its own street end when it can reach it, else by the nearest one it can; on its way out it tries another
+    /// end; with none to reach it is taken off the street in the end. A customer in the queue waits: the till has
+    /// its goods, and its agent keeps looking for a way.
+    /// </summary>
+    private void WatchTheWay()
+    {
+        if (ai is null) return;
+        if (ai.hasPath || ai.pathPending)
+        {
+            _strandedFor = 0f;
+            return;
+        }
+        _strandedFor += Armory.Platform.Engine.fixedDeltaTime;
+        if (_strandedFor < GiveUpSeconds) return;
+        switch (state)
+        {
+            case 2:
+            case 3:
+                _strandedFor = 0f;
+                if (endRoute is null || !ai.PathLengthTo(endRoute.position, out _)) endRoute = NearestWayOut(null) ?? endRoute;
+                GoAway(true);
+                break;
+            case 1:
+                TryAnotherWayOut();
+                break;
+        }
+    }
+
+    private void TryAnotherWayOut()
+    {
+        if (_wayOutTries < MaxWayOutTries && NearestWayOut(target) is { } other)
+        {
+            _wayOutTries++;
+            _strandedFor = 0f;
+            endRoute = other;
+            SetDestantion(other, false);
+            return;
+        }
+        if (_strandedFor < StrandedSeconds) return;
+        var p = _tr.position;
+        engine.log.Write(string.Create(CultureInfo.InvariantCulture, $"Customer removed: no way out from ({p.X:0.##}, {p.Z:0.##})"));
+        isDelay = true;
+        AISpawner.instance?.DeleteAI();
+        GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>The street end with the shortest walk to it, other than <paramref name="except"/>; null when none can be reached.</summary>
+    private Transform? NearestWayOut(Transform? except)
+    {
+        var spawner = AISpawner.instance;
+        if (spawner is null || ai is null) return null;
+        Transform? best = null;
+        float bestLength = float.MaxValue;
+        foreach (var point in spawner._spawnpoints)
+        {
+            if (point == except || !ai.PathLengthTo(point.position, out float length) || length >= bestLength) continue;
+            best = point;
+            bestLength = length;
+        }
+        return best;
     }
 
     /// <summary>At the entrance: a passer-by comes in when the shop is open, has room in the queue and has goods out.</summary>
@@ -220,7 +316,7 @@ public sealed partial class AI_Character : Component
 
     private void FindItems()
     {
-        if (myFurniture is null || !myFurniture.alive || !myFurniture.isInteractable)
+        if (!OnSale(myFurniture) || !myFurniture!.isInteractable)
         {
             myFurniture = null;
             GoAway(true);
@@ -260,11 +356,21 @@ public sealed partial class AI_Character : Component
         state = 3;
         SetDestantion(StandPoint(shelf), true);
         yield return Wait.While(() => state == 3);
+        // Sent away on the way (the piece carried off, no way to the shelf): walking out is all that is left.
+        if (state != 4) yield break;
 
-        if (shelf.isBusy) yield return Wait.While(() => shelf.isBusy);
+        if (shelf.isBusy) yield return Wait.While(() => shelf.isBusy && OnSale(shelf.myFurniture));
 
         if (!QueueHasRoom())
         {
+            GoAway(true);
+            yield break;
+        }
+        // Thrown away while this customer waited: its goods were refunded, so they are not for sale.
+        if (!OnSale(shelf.myFurniture))
+        {
+            shelv = null;
+            myFurniture = null;
             GoAway(true);
             yield break;
         }
@@ -280,11 +386,19 @@ public sealed partial class AI_Character : Component
         }
         int count = Math.Min(GetItemCount(shelf._ItemsInShelv[0].size), shelf.itemCount);
 
-        for (int i = 0; i < count; i++)
+        // Only what actually leaves the shelf is carried and paid for: the piece may be thrown away, or the shelf
+        // emptied by someone else, between two takes.
+        for (int i = 0; i < count && OnSale(shelf.myFurniture) && shelf._ItemsInShelv.Count > 0; i++)
         {
-            _ItemsCollected.Add(new ItemCollected { id = shelf.itemID, price = shelf.price });
-            priceAllItems += shelf.price;
+            int id = shelf.itemID;
+            float price = shelf.price;
+            int before = shelf._ItemsInShelv.Count;
             shelf.RemoveItem();
+            if (shelf._ItemsInShelv.Count < before)
+            {
+                _ItemsCollected.Add(new ItemCollected { id = id, price = price });
+                priceAllItems += price;
+            }
             yield return null;
         }
 
@@ -298,6 +412,13 @@ public sealed partial class AI_Character : Component
     }
 
     private float Draw() => priceCheckDraw?.Invoke() ?? engine.random.Range(0f, 1f);
+
+    /// <summary>The piece still stands in the shop: alive and in the registry (a piece thrown away leaves it at once, and goes a moment later).</summary>
+    private static bool OnSale(Furniture? piece) =>
+        piece is not null && piece.alive && (AllFurniture.instance is not { } registry || registry._Furnitures.Contains(piece));
+
+    /// <summary>On sale and where it stands, not carried about.</summary>
+    private static bool Stands(Furniture? piece) => OnSale(piece) && !piece!.isBuildderActive;
 
     private static bool QueueHasRoom() => CashRegister.instance?.isCanGoToWaiters() ?? false;
 

@@ -8,14 +8,21 @@ namespace Armory.Platform.Navigation;
 /// keeping out of the way of other agents and of <see cref="NavObstacle"/>s with a radius.
 /// </summary>
 /// <remarks>
-/// It moves in Update with the frame time, so it glides at any display rate. Setting the destination plans the
-/// path at once; when the grid is baked again where the way ahead runs (a piece set down across it) the path is
-/// planned anew to the same destination. On arrival (within <see cref="stoppingDistance"/> of the path's end) the path is dropped:
-/// <see cref="hasPath"/> turns false and <see cref="remainingDistance"/> is 0; a destination with no path to it
-/// leaves the agent standing with no path. Its height is always the grid's floor.
+/// It moves in Update with the frame time, so it glides at any display rate. Setting the destination asks the
+/// grid's planner for a path: <see cref="pathPending"/> holds until the search has run, which is in the same frame's
+/// Update unless the grid's <see cref="NavGrid.pathsPerFrame"/> are spent, and meanwhile the agent keeps walking any
+/// path it had (or stands). When the grid is baked again where the way ahead runs (a piece set down across it) the
+/// path is asked for anew to the same destination. On arrival (within <see cref="stoppingDistance"/> of the path's
+/// end) the path is dropped: <see cref="hasPath"/> turns false and <see cref="remainingDistance"/> is 0.
+/// A destination with no path to it leaves the agent standing with <see cref="pathFailed"/>; it asks again every
+/// <see cref="RetrySeconds"/> and at once whenever the grid is baked again, until a way opens or it is given
+/// another destination. Its height is always the grid's floor.
 /// Avoidance: a neighbour ahead within reach bends the walk to the side (to the right when dead ahead, so two
 /// agents meeting head on pass each other), and any overlap left is pushed apart, by halves between two walking
 /// agents and wholly by the walker against one that stands; a push that would leave the open floor is not made.
+/// Where that cannot resolve (a doorway full of people going both ways, a corner, a goal someone stands on) an
+/// agent that has come no nearer its goal for <see cref="StuckSeconds"/> passes through the others for a while
+/// (<see cref="isPassing"/>), as crowds in games do, and asks for a fresh path if it is still stuck while passing.
 /// A steady frame allocates nothing: the path list is reused.
 /// </remarks>
 public sealed class NavAgent : Component
@@ -25,11 +32,31 @@ public sealed class NavAgent : Component
     /// <summary>How far ahead, in radii, a neighbour bends the walk.</summary>
     private const float LookAhead = 3f;
 
+    /// <summary>Between searches for a destination that could not be reached; a bake asks again at once.</summary>
+    public const float RetrySeconds = 1f;
+
+    /// <summary>Coming no nearer than <see cref="ProgressStep"/> for this long counts as stuck: longer than any giving way that works.</summary>
+    public const float StuckSeconds = 1.5f;
+
+    /// <summary>Nearer the goal by this much is progress; less is shuffling in place.</summary>
+    public const float ProgressStep = 0.2f;
+
+    /// <summary>How long a stuck agent walks through the others: enough to cross a doorway or a queue at walking pace.</summary>
+    public const float PassSeconds = 2f;
+
+    [ThreadStatic] private static List<Vector3>? _probe;
+
     private readonly List<Vector3> _path = new();
     private int _corner;
     private int _pathVersion;
     private NavGrid? _plannedOn;
     private Vector3 _destination;
+    private bool _wantsPath;
+    private bool _requested;
+    private double _retryAt;
+    private float _bestRemaining;
+    private float _stalled;
+    private float _passing;
 
     /// <summary>Metres per second.</summary>
     public float speed = 1.5f;
@@ -51,18 +78,29 @@ public sealed class NavAgent : Component
 
     internal static List<NavAgent> active => _active ??= new List<NavAgent>();
 
-    /// <summary>Where it is going; setting it plans a path from where it stands.</summary>
+    /// <summary>Where it is going; setting it asks for a path from where it will stand when the search runs.</summary>
     public Vector3 destination
     {
         get => _destination;
         set
         {
             _destination = value;
-            Plan();
+            _wantsPath = true;
+            pathFailed = false;
+            Request();
         }
     }
 
     public bool hasPath { get; private set; }
+
+    /// <summary>A search for the current destination is waiting its turn.</summary>
+    public bool pathPending => _requested;
+
+    /// <summary>The latest search for the current destination found no way; it is tried again by itself.</summary>
+    public bool pathFailed { get; private set; }
+
+    /// <summary>Walking through the others for a while after being stuck among them.</summary>
+    public bool isPassing => _passing > 0f;
 
     /// <summary>Along the path from where it stands to the path's end; 0 with no path.</summary>
     public float remainingDistance { get; private set; }
@@ -81,19 +119,67 @@ public sealed class NavAgent : Component
         ResetPath();
     }
 
+    /// <summary>Drops the path and the destination: it stands until given a new one.</summary>
     public void ResetPath()
     {
-        _path.Clear();
-        hasPath = false;
-        remainingDistance = 0f;
-        velocity = Vector3.Zero;
+        DropPath();
+        _wantsPath = false;
+        _requested = false;
+        pathFailed = false;
     }
 
-    protected internal override void OnEnable() => active.Add(this);
+    /// <summary>
+    /// Searches at once, outside the frame's budget, how far the walk from where it stands to
+    /// <paramref name="to"/> is; false when there is no way. For rare decisions such as choosing a way out.
+    /// </summary>
+    public bool PathLengthTo(Vector3 to, out float length)
+    {
+        length = 0f;
+        var g = Grid();
+        var probe = _probe ??= new List<Vector3>();
+        bool found = g is not null && g.FindPath(transform.position, to, probe);
+        for (int i = 0; found && i + 1 < probe.Count; i++) length += Flat(probe[i + 1] - probe[i]).Length();
+        probe.Clear();
+        return found;
+    }
+
+    protected internal override void OnEnable()
+    {
+        active.Add(this);
+        // A search withdrawn while it was switched off is asked for again.
+        if (_wantsPath && !hasPath) _retryAt = 0d;
+    }
 
     protected internal override void OnDisable()
     {
         active.Remove(this);
+        _requested = false;
+        velocity = Vector3.Zero;
+    }
+
+    /// <summary>The planner's turn for this agent has come: searches now; false when the request was withdrawn.</summary>
+    internal bool PlanRequested()
+    {
+        if (!_requested || !alive) return false;
+        _requested = false;
+        Plan();
+        return true;
+    }
+
+    private void Request()
+    {
+        if (_requested) return;
+        var g = Grid();
+        if (g is null) return;
+        _requested = true;
+        g.planner.Enqueue(this);
+    }
+
+    private void DropPath()
+    {
+        _path.Clear();
+        hasPath = false;
+        remainingDistance = 0f;
         velocity = Vector3.Zero;
     }
 
@@ -103,6 +189,8 @@ public sealed class NavAgent : Component
         if (g is null) return;
         g.Refresh();
         if (hasPath && (g != _plannedOn || g.version != _pathVersion)) Replan(g);
+        else if (_wantsPath && !hasPath && !_requested && (engine.time >= _retryAt || g != _plannedOn || g.version != _pathVersion)) Request();
+        g.planner.Serve(engine, Math.Max(1, g.pathsPerFrame));
 
         var position = transform.position;
         position.Y = g.floorHeight;
@@ -121,16 +209,22 @@ public sealed class NavAgent : Component
         if (remainingDistance <= stoppingDistance || cornerDistance < 1e-5f)
         {
             transform.position = position;
-            ResetPath();
+            DropPath();
+            // Arrived where it was going, unless a new destination is already waiting for its path.
+            if (!_requested) _wantsPath = false;
             return;
         }
+        WatchProgress(dt);
 
         var heading = toCorner / cornerDistance;
         float step = MathF.Min(speed * dt, cornerDistance);
-        var move = Steer(position, heading) * step;
-        var next = position + move;
-        if (!g.IsWalkable(next) && g.IsWalkable(position)) next = position + heading * step;
-        next = Separate(g, next);
+        var next = position + heading * step;
+        if (!isPassing)
+        {
+            next = position + Steer(position, heading) * step;
+            if (!g.IsWalkable(next) && g.IsWalkable(position)) next = position + heading * step;
+            next = Separate(g, next);
+        }
         next.Y = g.floorHeight;
 
         velocity = (next - position) / dt;
@@ -149,28 +243,77 @@ public sealed class NavAgent : Component
         _corner = 1;
         if (g is null || !g.FindPath(transform.position, _destination, _path) || _path.Count < 2)
         {
-            ResetPath();
+            DropPath();
+            pathFailed = _wantsPath;
+            _retryAt = engine.time + RetrySeconds;
+            if (g is not null)
+            {
+                _plannedOn = g;
+                _pathVersion = g.version;
+            }
             return;
         }
         _plannedOn = g;
         _pathVersion = g.version;
         hasPath = true;
+        pathFailed = false;
         remainingDistance = Remaining(transform.position);
+        _bestRemaining = remainingDistance;
+        _stalled = 0f;
     }
 
     /// <summary>
-    /// After a bake: plans again when the way ahead crosses what was baked, or when bakes were missed (the agent was
+    /// Counts the time it has come no nearer its goal. Stuck, it passes through the others; stuck again while
+    /// passing, the path itself is the trouble (pushed off it round a corner), so it asks for a new one.
+    /// </summary>
+    private void WatchProgress(float dt)
+    {
+        if (_passing > 0f)
+        {
+            _passing -= dt;
+            // It does not turn solid again inside someone: that would throw the two apart in one frame.
+            if (_passing <= 0f && Overlapping()) _passing = dt;
+        }
+        if (remainingDistance < _bestRemaining - ProgressStep)
+        {
+            _bestRemaining = remainingDistance;
+            _stalled = 0f;
+            return;
+        }
+        _stalled += dt;
+        if (_stalled < StuckSeconds) return;
+        _stalled = 0f;
+        _bestRemaining = remainingDistance;
+        if (_passing > 0f) Request();
+        _passing = PassSeconds;
+    }
+
+    private bool Overlapping()
+    {
+        var here = transform.position;
+        var agents = active;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == this || other.engine != engine || other.isPassing) continue;
+            float reach = radius + other.radius;
+            if (Flat(other.transform.position - here).LengthSquared() < reach * reach) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// After a bake: asks for a new path when the way ahead crosses what was baked, or when bakes were missed (the agent was
     /// switched off); a way that stays clear is kept, so a piece set down across the shop stops only the agents
     /// whose way it touches.
     /// </summary>
     private void Replan(NavGrid g)
     {
-        if (g != _plannedOn || g.version != _pathVersion + 1 || WayAheadMeets(transform.position, g.lastBakedMin, g.lastBakedMax))
-        {
-            Plan();
-            return;
-        }
+        bool replan = g != _plannedOn || g.version != _pathVersion + 1 || WayAheadMeets(transform.position, g.lastBakedMin, g.lastBakedMax);
+        _plannedOn = g;
         _pathVersion = g.version;
+        // The old path is walked until the new one comes.
+        if (replan) Request();
     }
 
     private bool WayAheadMeets(Vector3 position, Vector2 min, Vector2 max)
@@ -203,7 +346,7 @@ public sealed class NavAgent : Component
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
-            if (other == this || other.engine != engine) continue;
+            if (other == this || other.engine != engine || other.isPassing) continue;
             bend += BendFrom(position, heading, side, other.transform.position, other.radius);
         }
         var obstacles = NavObstacle.active;
@@ -239,7 +382,7 @@ public sealed class NavAgent : Component
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
-            if (other == this || other.engine != engine) continue;
+            if (other == this || other.engine != engine || other.isPassing) continue;
             bool walking = other.hasPath && !other.isStopped;
             // Two agents on the very same spot part along X, the one listed first to +X.
             var tie = i > self ? Vector3.UnitX : -Vector3.UnitX;

@@ -101,6 +101,21 @@ public sealed class NavGrid
 
     public Vector2 lastBakedMax { get; private set; }
 
+    /// <summary>
+    /// Path searches agents may run in one frame (at least one); the rest wait in line for the next frames.
+    /// </summary>
+    public int pathsPerFrame { get; set; } = DefaultPathsPerFrame;
+
+    /// <summary>
+    /// A walk from the back of the shop to the far end of the street costs well over half a millisecond to plan here,
+    /// so two keep the frame in which a crowd turns round inside the simulation's budget, and twenty people who change
+    /// their minds at once all have their ways within a sixth of a second.
+    /// </summary>
+    public const int DefaultPathsPerFrame = 2;
+
+    /// <summary>Agents waiting for a path on this grid.</summary>
+    internal NavPlanner planner { get; } = new();
+
     /// <summary>How far <see cref="FindPath"/> looks for open floor around an end that stands on a closed cell.</summary>
     public float snapDistance { get; set; } = 1f;
 

@@ -4,7 +4,8 @@ namespace Armory.Platform.Navigation;
 
 /// <summary>
 /// A* over the cells of a <see cref="NavGrid"/> (eight neighbours, no cutting past a closed corner), then string
-/// pulling: from each corner kept, the path goes straight to the last of the following points it sees without a break.
+/// pulling: from each corner kept, the path goes straight to the farthest following point it sees without a break,
+/// looked for among the turns of the cell path and then, by halving, along the straight run after the last turn seen.
 /// </summary>
 /// <remarks>
 /// The buffers are sized to the grid once. A search stamp marks which cells the current search has touched, so
@@ -13,6 +14,13 @@ namespace Armory.Platform.Navigation;
 internal sealed class NavSearch
 {
     private const float Diagonal = 1.41421356f;
+
+    /// <summary>
+    /// Weighs the estimate a hair above the cost so far: among the many cells of equal total that open floor gives,
+    /// the search goes on with the one nearest the goal instead of widening a front of equals; paths stay within a
+    /// thousandth of the shortest.
+    /// </summary>
+    private const float TieBreak = 1.001f;
 
     private static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
@@ -26,6 +34,7 @@ internal sealed class NavSearch
     private readonly float[] _heapKey;
     private readonly int[] _heapSlot;
     private readonly List<int> _cells = new();
+    private readonly List<int> _turns = new();
     private int _heapCount;
     private int _search;
 
@@ -53,20 +62,45 @@ internal sealed class NavSearch
         for (int c = ex + ez * width; c != -1; c = _parent[c]) _cells.Add(c);
         _cells.Reverse();
 
+        FindTurns();
         path.Add(start);
         var anchor = start;
         int i = 0;
         int last = _cells.Count; // index _cells.Count stands for the end point itself
+        int turn = 1;
         while (i < last)
         {
-            // Forward until the view is cut: one sight test per cell of the path, and every leg stays open.
+            // Forward over the turns of the cell path while the view holds; the cells of one straight run are open,
+            // so the run after the last turn seen only needs searching for how far along it the view still reaches.
+            while (turn < _turns.Count && _turns[turn] <= i + 1) turn++;
             int next = i + 1;
-            for (int j = i + 2; j <= last && _grid.LineOfSight(anchor, PointAt(j, end)); j++) next = j;
+            while (turn < _turns.Count && _grid.LineOfSight(anchor, PointAt(_turns[turn], end))) next = _turns[turn++];
+            int blocked = turn < _turns.Count ? _turns[turn] : last + 1;
+            while (blocked - next > 1)
+            {
+                int mid = (next + blocked) / 2;
+                if (_grid.LineOfSight(anchor, PointAt(mid, end))) next = mid;
+                else blocked = mid;
+            }
             anchor = PointAt(next, end);
             path.Add(anchor);
             i = next;
         }
         return true;
+    }
+
+    /// <summary>The indices of the cell path where its direction changes, with its first cell and the end point.</summary>
+    private void FindTurns()
+    {
+        _turns.Clear();
+        _turns.Add(0);
+        for (int k = 1; k + 1 < _cells.Count; k++)
+        {
+            int a = _cells[k - 1], b = _cells[k], c = _cells[k + 1];
+            if (b - a != c - b) _turns.Add(k);
+        }
+        if (_cells.Count > 1) _turns.Add(_cells.Count - 1);
+        _turns.Add(_cells.Count);
     }
 
     private Vector3 PointAt(int index, Vector3 end)
@@ -87,7 +121,7 @@ internal sealed class NavSearch
         }
         _heapCount = 0;
         Touch(start, 0f, -1);
-        Push(start, Heuristic(sx, sz, ex, ez));
+        Push(start, Heuristic(sx, sz, ex, ez) * TieBreak);
         while (_heapCount > 0)
         {
             int cell = Pop();
@@ -106,12 +140,12 @@ internal sealed class NavSearch
                     if (_closed[n] || cost >= _cost[n]) continue;
                     _cost[n] = cost;
                     _parent[n] = cell;
-                    Decrease(n, cost + Heuristic(nx, nz, ex, ez));
+                    Decrease(n, cost + Heuristic(nx, nz, ex, ez) * TieBreak);
                 }
                 else
                 {
                     Touch(n, cost, cell);
-                    Push(n, cost + Heuristic(nx, nz, ex, ez));
+                    Push(n, cost + Heuristic(nx, nz, ex, ez) * TieBreak);
                 }
             }
         }

@@ -9,6 +9,7 @@ using Armory.Game.Stock;
 using Armory.Game.Tests.Support;
 using Armory.Platform;
 using Armory.Platform.Navigation;
+using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
@@ -155,6 +156,42 @@ public sealed class BehaviourWorld : IDisposable
         var customer = Walker(at, draws);
         customer.CheckState();
         return customer;
+    }
+
+    /// <summary>A wall on the ground (static, so the walkable floor goes round it), taken into the floor at once.</summary>
+    public GameObject Wall(string name, Vector3 center, Vector3 size)
+    {
+        var obj = new GameObject(name);
+        obj.transform.position = center + new Vector3(0f, size.Y / 2f, 0f);
+        obj.AddComponent<BoxCollider>().size = size;
+        Frames(1);
+        NavGrid.current!.Rebake(center - size / 2f, center + size / 2f);
+        return obj;
+    }
+
+    /// <summary>Takes a wall away and opens the floor it stood on.</summary>
+    public void RemoveWall(GameObject wall)
+    {
+        var size = wall.GetComponent<BoxCollider>()!.size;
+        var center = wall.transform.position;
+        GameObject.Destroy(wall);
+        Frames(1);
+        NavGrid.current!.Rebake(center - size / 2f, center + size / 2f);
+    }
+
+    /// <summary>Four walls round a rectangle of ground, from <paramref name="min"/> to <paramref name="max"/> (X and Z).</summary>
+    public List<GameObject> Fence(Vector3 min, Vector3 max)
+    {
+        const float thick = 0.2f, high = 2f;
+        var mid = (min + max) / 2f;
+        float w = max.X - min.X, d = max.Z - min.Z;
+        return
+        [
+            Wall("FenceWest", new Vector3(min.X, 0f, mid.Z), new Vector3(thick, high, d + thick)),
+            Wall("FenceEast", new Vector3(max.X, 0f, mid.Z), new Vector3(thick, high, d + thick)),
+            Wall("FenceSouth", new Vector3(mid.X, 0f, min.Z), new Vector3(w + thick, high, thick)),
+            Wall("FenceNorth", new Vector3(mid.X, 0f, max.Z), new Vector3(w + thick, high, thick)),
+        ];
     }
 
     public List<AI_Character> Customers()

@@ -92,7 +92,7 @@ public sealed class NavReachabilityTests
         agent.speed = 3f;
         agent.Warp(host.Find("StreetStart").transform.position);
         agent.destination = goal;
-        Assert.True(agent.hasPath);
+        Assert.True(agent.pathPending);
         var hits = new List<Collider>();
         int blockers = LayerMask.Of(Layers.Default, Layers.Interactable);
         bool wentIn = false;
@@ -104,10 +104,46 @@ public sealed class NavReachabilityTests
             int touching = host.engine.physics.OverlapSphere(p + new Vector3(0f, 1f, 0f), agent.radius - 0.05f, blockers, hits);
             for (int i = 0; i < touching; i++)
                 Assert.True(hits[i].gameObject.tag == "Door", $"the walker at {p} touches {hits[i].transform.parent?.name}/{hits[i].gameObject.name}");
-            return !agent.hasPath;
+            return !agent.hasPath && !agent.pathPending;
         }, timeoutSeconds: 60f, what: "the walker arrives");
 
         Assert.True(wentIn);
         Assert.True(Flat(walker.transform.position, goal) <= Near);
+    }
+
+    /// <summary>
+    /// The places people knotted: the doorway, where the way in and the way out meet beside the player, and the
+    /// starting counter, whose shelves share one stand point at its corner.
+    /// </summary>
+    [Fact]
+    public void CrowdGoingInAndOut_ThroughTheDoorwayAndToTheCounter_AllArrive()
+    {
+        using var host = Shop();
+        var piece = AllFurniture.instance!._Furnitures[0];
+        var counter = piece._shelvsT[0].pointEnemyStand!.position;
+        var walks = new (Vector3 from, Vector3 to)[]
+        {
+            (new(-1f, 0f, 2f), counter),
+            (new(0f, 0f, 2.6f), counter),
+            (new(1f, 0f, 2f), counter + new Vector3(0.3f, 0f, 0f)),
+            (counter + new Vector3(-0.8f, 0f, 0.4f), new(2f, 0f, 2f)),
+            (counter + new Vector3(0.8f, 0f, 0.4f), new(-2f, 0f, 2.5f)),
+            (counter + new Vector3(0f, 0f, 1.3f), new(0f, 0f, 2f)),
+        };
+        var agents = new List<(NavAgent agent, Vector3 to)>();
+        for (int i = 0; i < walks.Length; i++)
+        {
+            var walker = new GameObject("Walker" + i) { layer = Layers.Customers };
+            var agent = walker.AddComponent<NavAgent>();
+            agent.speed = 1.2f + 0.06f * i;
+            agent.Warp(walks[i].from);
+            agent.destination = walks[i].to;
+            agents.Add((agent, walks[i].to));
+        }
+
+        host.RunUntil(() => agents.TrueForAll(a => !a.agent.hasPath && !a.agent.pathPending), timeoutSeconds: 60f, what: "everyone arrives");
+
+        foreach (var (agent, to) in agents)
+            Assert.True(Flat(agent.transform.position, to) <= Near, $"{agent.gameObject.name} stopped at {agent.transform.position}, short of {to}");
     }
 }

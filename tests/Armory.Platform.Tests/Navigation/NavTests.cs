@@ -53,6 +53,8 @@ public sealed class NavTests
         return agent;
     }
 
+    private static bool Walking(NavAgent a) => a.hasPath || a.pathPending;
+
     /// <summary>True when a body of the agents' radius stands clear of every wall all along the path.</summary>
     private static bool ClearOfWalls(TestEngine t, IReadOnlyList<Vector3> path, float radius)
     {
@@ -117,6 +119,7 @@ public sealed class NavTests
         t.Frames(30);
 
         Assert.Equal(reachable, agent.hasPath);
+        Assert.Equal(!reachable, agent.pathFailed);
         if (reachable)
         {
             Assert.InRange(Vector3.Distance(path[^1], to), 0f, grid.snapDistance);
@@ -138,11 +141,15 @@ public sealed class NavTests
         var agent = Agent("Walker", Front + new Vector3(0f, 0.7f, 0f));
         agent.speed = 2f;
         agent.destination = Back;
+        Assert.True(agent.pathPending);
+        Assert.False(agent.hasPath);
+        t.Frames(1);
         Assert.True(agent.hasPath);
-        float planned = agent.remainingDistance;
+        Assert.False(agent.pathPending);
+        float planned = agent.remainingDistance + agent.speed * TestEngine.Frame;
         var hits = new List<Collider>();
 
-        int frames = 0, moving = 0, facing = 0;
+        int frames = 1, moving = 0, facing = 0;
         while (agent.hasPath && frames < 600)
         {
             t.Frames(1);
@@ -165,7 +172,7 @@ public sealed class NavTests
     }
 
     [Fact]
-    public void Obstacle_ClosingTheWay_StopsTheAgent_AndRemovingItOpensTheWayAgain()
+    public void Obstacle_ClosingTheWay_StopsTheAgent_AndRemovingItSendsTheAgentOnAtOnce()
     {
         using var t = new TestEngine();
         var grid = Room(t);
@@ -183,17 +190,96 @@ public sealed class NavTests
         t.Frames(3);
 
         Assert.False(agent.hasPath);
+        Assert.True(agent.pathFailed);
         Assert.False(grid.FindPath(Front, Back, path));
         var stoodAt = agent.transform.position;
         t.Frames(10);
         Assert.Equal(stoodAt, agent.transform.position);
 
+        // Nobody asks it again: the bake that opens the way is enough, without waiting for the next retry.
         piece.gameObject.SetActive(false);
-        t.Frames(1);
-        Assert.True(grid.FindPath(Front, Back, path));
-        agent.destination = Back;
+        t.Frames(2);
+        Assert.True(agent.hasPath);
+        Assert.False(agent.pathFailed);
         t.Frames(400);
         Assert.InRange(Vector3.Distance(agent.transform.position, Back), 0f, agent.stoppingDistance + 1e-3f);
+    }
+
+    [Fact]
+    public void Agent_WithNoWay_TriesAgainOnASteadyInterval()
+    {
+        using var t = new TestEngine();
+        Room(t);
+        var agent = Agent("Walker", InCloset);
+        agent.destination = Back;
+        t.Frames(2);
+        Assert.True(agent.pathFailed);
+
+        // Carried out of the closet by something other than its own walking: no bake tells it the way is open now.
+        agent.transform.position = Front;
+        t.Frames(1);
+        Assert.False(agent.hasPath);
+        t.Frames((int)MathF.Ceiling(NavAgent.RetrySeconds / TestEngine.Frame) + 1);
+
+        Assert.True(agent.hasPath);
+        Assert.False(agent.pathFailed);
+        Assert.Equal(Back, agent.path[^1]);
+    }
+
+    [Theory]
+    [InlineData(20, 3)]
+    [InlineData(7, 1)]
+    [InlineData(5, 8)]
+    public void ManyDestinationsSetAtOnce_ArePlannedAFewAFrame_FirstComeFirstServed(int count, int perFrame)
+    {
+        using var t = new TestEngine();
+        var grid = Room(t);
+        grid.pathsPerFrame = perFrame;
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < count; i++) agents.Add(Agent($"Agent{i}", new Vector3(-4f + (i % 10) * 0.8f, 0f, -4.5f + (i / 10) * 0.8f)));
+        t.Frames(1);
+        foreach (var agent in agents) agent.destination = Back + new Vector3(agents.IndexOf(agent) * 0.1f, 0f, 0f);
+        Assert.All(agents, a => Assert.True(a.pathPending));
+
+        int frames = 0;
+        while (agents.Exists(a => a.pathPending))
+        {
+            t.Frames(1);
+            frames++;
+            int planned = agents.Count(a => !a.pathPending);
+            Assert.Equal(Math.Min(count, frames * perFrame), planned);
+            // In the order they asked.
+            for (int i = 0; i < planned; i++) Assert.False(agents[i].pathPending);
+        }
+        Assert.Equal((count + perFrame - 1) / perFrame, frames);
+        Assert.All(agents, a => Assert.True(a.hasPath));
+    }
+
+    [Fact]
+    public void AgentWaitingForItsNewPath_WalksTheOldOne_ThenTurnsToTheNewDestination()
+    {
+        using var t = new TestEngine();
+        var grid = Room(t);
+        grid.pathsPerFrame = 1;
+        var walker = Agent("Walker", Front);
+        walker.destination = new Vector3(4f, 0f, -3f);
+        t.Frames(30);
+        var others = new List<NavAgent>();
+        for (int i = 0; i < 5; i++) others.Add(Agent($"Other{i}", new Vector3(-4f + i * 0.8f, 0f, -4.5f)));
+        foreach (var other in others) other.destination = Back;
+        walker.destination = new Vector3(-4f, 0f, -3f);
+
+        var before = walker.transform.position;
+        t.Frames(3);
+        Assert.True(walker.pathPending);
+        Assert.True(walker.transform.position.X > before.X, "it stopped while it waited");
+
+        t.Frames(3);
+        Assert.False(walker.pathPending);
+        Assert.Equal(new Vector3(-4f, 0f, -3f), walker.path[^1]);
+        var turned = walker.transform.position;
+        t.Frames(10);
+        Assert.True(walker.transform.position.X < turned.X);
     }
 
     public enum InTheDoorway { IgnoredCollider, MovingBody, Wall }
@@ -254,7 +340,7 @@ public sealed class NavTests
         if (otherTo is { } bTo) b.destination = bTo;
         float closest = float.PositiveInfinity;
 
-        for (int i = 0; i < 900 && (a.hasPath || b.hasPath); i++)
+        for (int i = 0; i < 900 && (Walking(a) || Walking(b)); i++)
         {
             t.Frames(1);
             closest = MathF.Min(closest, Vector3.Distance(a.transform.position, b.transform.position));
@@ -279,7 +365,7 @@ public sealed class NavTests
         agent.destination = new Vector3(4f, 0f, -2.5f);
         float closest = float.PositiveInfinity;
 
-        for (int i = 0; i < 600 && agent.hasPath; i++)
+        for (int i = 0; i < 600 && Walking(agent); i++)
         {
             t.Frames(1);
             closest = MathF.Min(closest, Vector3.Distance(agent.transform.position, player.transform.position));
@@ -322,7 +408,7 @@ public sealed class NavTests
 
         protected override void Update()
         {
-            if (_agent.hasPath) return;
+            if (_agent.hasPath || _agent.pathPending) return;
             trips++;
             _toBack = !_toBack;
             var p = transform.position;
