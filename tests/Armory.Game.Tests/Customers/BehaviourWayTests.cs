@@ -139,7 +139,7 @@ public sealed class BehaviourWayTests
         world.leftShelf.isBusy = true;
         world.RunUntil(() => customer.state == 4, 15f, "the customer waits at the shelf");
         world.RunFor(0.5f);
-        float before = world.money.money;
+        double before = world.money.money;
         float refund = world.leftShelf.GetAllItemsPriceBuy();
 
         world.piece.DeleteFurniture();
