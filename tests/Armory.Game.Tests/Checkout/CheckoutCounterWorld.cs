@@ -113,6 +113,22 @@ public sealed class CheckoutCounterWorld : IDisposable
         foreach (var item in register._Items.ToList()) Tap(item);
     }
 
+    /// <summary>Serves the customer from the till up to an open payment: enter, the goods arrive and are scanned, the cash or card is tapped.</summary>
+    public void ServeUntilPayment(bool cash)
+    {
+        EnterRegister();
+        Arrive();
+        ScanAll();
+        PayWith(cash);
+    }
+
+    /// <summary>The customer holds out cash or a card (its own pick is a coin toss, so the test makes it) and the cashier taps it.</summary>
+    public void PayWith(bool cash)
+    {
+        customer.GiveMoney(cash);
+        Tap(cash ? customer.cash! : customer.card!);
+    }
+
     public List<string> Warnings()
     {
         var list = new List<ItemWarning>();

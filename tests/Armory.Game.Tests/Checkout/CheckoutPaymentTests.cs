@@ -74,12 +74,8 @@ public sealed class CheckoutPaymentTests
     {
         using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
         double before = world.money.money;
-        world.EnterRegister();
-        world.Arrive();
-        world.ScanAll();
         // The customer's pick between cash and card is a coin toss; this sale is paid in cash.
-        world.customer.GiveMoney(true);
-        world.Tap(world.customer.cash!);
+        world.ServeUntilPayment(cash: true);
 
         var register = world.register;
         Assert.True(register.isPayMent);
@@ -142,11 +138,7 @@ public sealed class CheckoutPaymentTests
     public void Cash_APieceBeyondTheBalance_IsRefused()
     {
         using var world = new CheckoutCounterWorld((7, 3.1f));
-        world.EnterRegister();
-        world.Arrive();
-        world.ScanAll();
-        world.customer.GiveMoney(true);
-        world.Tap(world.customer.cash!);
+        world.ServeUntilPayment(cash: true);
         world.money.money = 0.5f;
 
         world.host.Click(GiveButton(1f));
@@ -167,11 +159,7 @@ public sealed class CheckoutPaymentTests
     {
         using var world = new CheckoutCounterWorld((7, 10f), (7, 2.5f));
         double before = world.money.money;
-        world.EnterRegister();
-        world.Arrive();
-        world.ScanAll();
-        world.customer.GiveMoney(false);
-        world.Tap(world.customer.card!);
+        world.ServeUntilPayment(cash: false);
 
         var register = world.register;
         Assert.True(register.CardPanel.activeSelf);
@@ -208,11 +196,7 @@ public sealed class CheckoutPaymentTests
     {
         using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
         double before = world.money.money;
-        world.EnterRegister();
-        world.Arrive();
-        world.ScanAll();
-        world.customer.GiveMoney(true);
-        world.Tap(world.customer.cash!);
+        world.ServeUntilPayment(cash: true);
         var register = world.register;
         var pieces = Pieces(register.recivedMoney - register.totalCost);
 
@@ -257,8 +241,7 @@ public sealed class CheckoutPaymentTests
             // Scanning stays open from the last customer until this one's goods start to arrive.
             world.host.RunUntil(() => world.register._Items.Count == count, what: "the goods are on the counter");
             world.ScanAll();
-            world.customer.GiveMoney(true);
-            world.Tap(world.customer.cash!);
+            world.PayWith(cash: true);
             var register = world.register;
             Assert.Equal("TOTAL: " + total + " $", register.totalCashText.text);
             decimal shownTotal = Shown(register.totalCashText.text), received = Shown(register.receividCashText.text);
