@@ -27,7 +27,12 @@ public sealed class FurnitureBulder : Component
     /// <summary>The ghost's parts; their colour is the tint.</summary>
     public readonly List<MeshRenderer> buildMaterial = new();
     public Transform pivotCast = null!;
+
+    /// <summary>The footprint test box: everything of the piece another piece may bump into, less <see cref="footprintMargin"/> on every side.</summary>
     public Vector3 castSize;
+
+    /// <summary>How far inside the piece's outline the footprint test keeps, so touching a neighbour is allowed.</summary>
+    public float footprintMargin;
     public Rgba gizmoColor = new(0f, 1f, 0f, 0.5f);
     public bool isActive;
     public bool isCanPlace;
@@ -76,8 +81,27 @@ public sealed class FurnitureBulder : Component
     {
         if (!isActive) return;
         int hits = engine.physics.OverlapBox(pivotCast.position, castSize * 0.5f, pivotCast.rotation, _LayerMask, _overlaps);
-        isCanPlace = hits == 0 && StandsOnFloor() && _way.KeptOpenAt(transform, _furniture);
+        isCanPlace = hits == 0 && !CrowdsAPiece() && StandsOnFloor() && _way.KeptOpenAt(transform, _furniture);
         CheckState();
+    }
+
+    /// <summary>
+    /// The footprint test keeps a margin inside the ghost, so on its own it would let a piece go down a little into
+    /// a turned neighbour whose own test, with its margin along its own axes, would then refuse to go back to where
+    /// it stood. Pieces also test each other the other way round, each one's margin inside its own outline, so two
+    /// pieces that may stand together may do so whichever of them is moved.
+    /// </summary>
+    private bool CrowdsAPiece()
+    {
+        if (AllFurniture.instance is not { } registry) return false;
+        var mine = new OrientedBox(pivotCast.position, castSize * 0.5f + new Vector3(footprintMargin), pivotCast.rotation);
+        foreach (var other in registry._Furnitures)
+        {
+            if (other == _furniture || other._furnitureBulder is not { } theirs) continue;
+            var test = theirs.pivotCast;
+            if (new OrientedBox(test.position, theirs.castSize * 0.5f, test.rotation).Overlaps(mine)) return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -167,9 +167,11 @@ public static class FurnitureTemplates
         builder.buildMaterial.Add(prim.Box("Volume", new Vector3(0f, f.Y / 2f, 0f), f, GhostColour));
         builder.buildMaterial.Add(prim.Box("Floor", new Vector3(0f, 0.01f, 0f), new Vector3(f.X + 0.06f, 0.02f, f.Z + 0.06f), GhostColour.WithAlpha(0.6f)));
         var pivot = new GameObject("PivotCast", ghost.transform);
-        pivot.transform.localPosition = new Vector3(0f, f.Y / 2f + FootprintMargin, 0f);
+        // The shelves' selection volumes reach out in front of the piece, and other pieces bump into them: the test covers them too.
+        pivot.transform.localPosition = new Vector3(0f, f.Y / 2f + FootprintMargin, -ShelfReach / 2f);
         builder.pivotCast = pivot.transform;
-        builder.castSize = f - new Vector3(2f * FootprintMargin);
+        builder.castSize = new Vector3(f.X, f.Y, f.Z + ShelfReach) - new Vector3(2f * FootprintMargin);
+        builder.footprintMargin = FootprintMargin;
         builder._LayerMask = GhostObstacles;
         builder._furniture = piece;
         builder.DisableColliders.AddRange(pieceColliders);
