@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Armory.Platform.Services;
 
@@ -6,7 +7,9 @@ namespace Armory.Platform.Storage;
 /// <summary>
 /// Small named values (integers and strings) kept in "Preferences.json": one JSON object of keys to numbers or
 /// strings, e.g. <c>{"TutorialStage":11}</c>. Every change is written at once, atomically, so a player or a tool
-/// can read and edit the file between runs. An unreadable file is kept aside and the game starts with no values.
+/// can read and edit the file between runs. The file is UTF-8, and a byte-order mark (UTF-8 or UTF-16, as an editor
+/// may add) is accepted. An unreadable file is kept aside and the game starts with no values; when it cannot be
+/// moved aside it stays where it is and this run never writes over it.
 /// </summary>
 public sealed class Preferences
 {
@@ -17,11 +20,18 @@ public sealed class Preferences
     private readonly Log _log;
     private readonly IClock _clock;
 
+    /// <summary>Strict, so that bytes that are not UTF-8 make the file unreadable instead of quietly changing a value.</summary>
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Set when an unreadable file could not be moved aside: writing would destroy it.</summary>
+    private bool _keepFile;
+
     public Preferences(DataFolder folder, Log log, IClock clock)
     {
         _path = folder.Combine(FileName);
         _log = log;
         _clock = clock;
+        foreach (var leftover in AtomicFile.RemoveLeftovers(_path)) _log.Write($"Preferences: removed {leftover}, left by an interrupted write");
         Read();
     }
 
@@ -53,7 +63,7 @@ public sealed class Preferences
         if (!File.Exists(_path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = JsonDocument.Parse(ReadText(), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
             foreach (var property in doc.RootElement.EnumerateObject())
             {
@@ -74,16 +84,26 @@ public sealed class Preferences
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or DecoderFallbackException)
         {
-            var aside = SaveAside.Move(_path, _clock.Now);
-            _log.Write($"Preferences: could not read {_path} ({e.Message}); kept as {aside}");
             _values.Clear();
+            var aside = SaveAside.Move(_path, _clock.Now);
+            _keepFile = aside is null;
+            _log.Write(aside is null
+                ? $"Preferences: could not read {_path} ({e.Message}); it could not be moved aside, so it stays as it is and this run keeps its values in memory"
+                : $"Preferences: could not read {_path} ({e.Message}); kept as {aside}");
         }
+    }
+
+    private string ReadText()
+    {
+        using var reader = new StreamReader(_path, StrictUtf8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     private void Write()
     {
+        if (_keepFile) return;
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
         {

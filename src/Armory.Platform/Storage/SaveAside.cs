@@ -5,9 +5,13 @@ namespace Armory.Platform.Storage;
 /// <summary>Moves a file that could not be read out of the way under a new, unused name; it is never deleted.</summary>
 public static class SaveAside
 {
+    /// <summary>Enough names for a file that breaks again within the same second on every start.</summary>
+    private const int MaxNamesPerSecond = 1000;
+
     /// <summary>
-    /// Renames <paramref name="path"/> to "name.unreadable-yyyyMMdd-HHmmss.ext" (with "-2", "-3"… when that is taken);
-    /// returns the new path, or null when the move failed.
+    /// Renames <paramref name="path"/> to "name.unreadable-yyyyMMdd-HHmmss.ext" (with "-2", "-3"… when that name is
+    /// taken by a file or a folder); returns the new path, or null when the file could not be moved (a read-only
+    /// or immutable folder or file, no free name): the file then stays where it is, untouched.
     /// </summary>
     public static string? Move(string path, DateTime stamp)
     {
@@ -15,18 +19,20 @@ public static class SaveAside
         var stem = Path.GetFileNameWithoutExtension(path);
         var ext = Path.GetExtension(path);
         var time = stamp.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int n = 1; n < 1000; n++)
+        for (int n = 1; n < MaxNamesPerSecond; n++)
         {
             var suffix = n == 1 ? "" : string.Create(CultureInfo.InvariantCulture, $"-{n}");
             var candidate = Path.Combine(folder, $"{stem}.unreadable-{time}{suffix}{ext}");
-            if (File.Exists(candidate)) continue;
+            if (Path.Exists(candidate)) continue;
             try
             {
                 File.Move(path, candidate);
                 return candidate;
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // Someone took the name between the check and the move: try the next one. Anything else is final.
+                if (Path.Exists(candidate) && File.Exists(path)) continue;
                 return null;
             }
         }
