@@ -23,6 +23,7 @@ namespace Armory.Platform;
 /// <item>tweens;</item>
 /// <item>LateUpdate;</item>
 /// <item>end of frame: delayed destructions that came due, then all destructions (OnDisable, OnDestroy);</item>
+/// <item>the end-of-frame listeners, which see the frame's changes complete (a save written once per frame);</item>
 /// <item>one step of an asynchronous scene load; when it completes the new scene replaces the current one;</item>
 /// <item>the per-frame parts of the input state are cleared.</item>
 /// </list>
@@ -48,6 +49,7 @@ public sealed class Engine : IDisposable
     private readonly List<Component> _destroyComponents = new();
     private readonly List<(GameObject obj, double at)> _delayed = new();
     private readonly List<Action> _fixedStepListeners = new();
+    private readonly List<Action> _endOfFrameListeners = new();
     private readonly Dictionary<string, SceneBuilder> _sceneBuilders = new(StringComparer.Ordinal);
     private SceneLoadOperation? _loading;
     private double _accumulator;
@@ -126,12 +128,18 @@ public sealed class Engine : IDisposable
         tweens.Step(dt);
         Run(_late, ComponentHooks.LateUpdate);
         ProcessDestroys();
+        for (int i = 0; i < _endOfFrameListeners.Count; i++) _endOfFrameListeners[i]();
         StepSceneLoad();
         input.EndFrame();
     }
 
     /// <summary>Called after FixedUpdate in every fixed step (the physics world registers here).</summary>
     public void AddFixedStepListener(Action listener) => _fixedStepListeners.Add(listener);
+
+    /// <summary>Called once a frame after its destructions, before a scene change; see the frame order above.</summary>
+    public void AddEndOfFrameListener(Action listener) => _endOfFrameListeners.Add(listener);
+
+    public void RemoveEndOfFrameListener(Action listener) => _endOfFrameListeners.Remove(listener);
 
     public void RegisterScene(string name, SceneBuilder builder) => _sceneBuilders[name] = builder;
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Armory.Game.App;
 using Armory.Game.Doors;
@@ -15,6 +17,11 @@ namespace Armory.Game.Data;
 /// on every start while the tutorial is unfinished) copies the starting shop that ships with the game. Every write
 /// replaces the file atomically and keeps the previous one as "PlayerData.json.bak"; a file that cannot be read is
 /// kept aside under a new name and the game goes on from the backup or the starting shop.
+/// <para>
+/// Saves asked for during a frame are written once, at the end of the frame, with everything the frame changed:
+/// an item moved from a box to a shelf changes two records, and a file holding only one of them (a kill between
+/// two writes) would lose the item. Pause and quit write at once, since the app may not see another frame.
+/// </para>
 /// </summary>
 public sealed partial class JsonSaveLoad : Component
 {
@@ -60,6 +67,18 @@ public sealed partial class JsonSaveLoad : Component
 
     private bool _lastWriteFailed;
 
+    private bool _savePending;
+
+    /// <summary>
+    /// An unreadable save or backup that could not be moved aside: any write would replace it or push it over the
+    /// backup, so this run writes nothing.
+    /// </summary>
+    private string? _heldUnreadable;
+
+    private bool _refusalLogged;
+
+    private Action? _endOfFrame;
+
     /// <summary>Raised after a load has replaced <see cref="_Store"/>, for rebuilding the world from it.</summary>
     public event Action? Loaded;
 
@@ -69,6 +88,9 @@ public sealed partial class JsonSaveLoad : Component
     {
         _instance = this;
         filePath = engine.dataFolder.Combine(FileName);
+        foreach (var leftover in AtomicFile.RemoveLeftovers(filePath)) engine.log.Write("Save: removed " + leftover + ", left by an interrupted save");
+        _endOfFrame = WritePendingSave;
+        engine.AddEndOfFrameListener(_endOfFrame);
     }
 
     protected override void Start()
@@ -90,16 +112,18 @@ public sealed partial class JsonSaveLoad : Component
 
     protected override void OnDestroy()
     {
+        if (_endOfFrame is not null) engine.RemoveEndOfFrameListener(_endOfFrame);
+        WritePendingSave();
         if (_instance == this) _instance = null;
     }
 
     protected override void OnApplicationPause(bool paused)
     {
         engine.log.Write(paused ? "OnApplicationPause: True" : "OnApplicationPause: False");
-        if (paused) Save();
+        if (paused) SaveNow();
     }
 
-    protected override void OnApplicationQuit() => Save();
+    protected override void OnApplicationQuit() => SaveNow();
 
     /// <summary>Copies the starting shop over the save again and loads it.</summary>
     public void SeveFirst()
@@ -120,9 +144,24 @@ public sealed partial class JsonSaveLoad : Component
         return true;
     }
 
-    /// <summary>Writes the in-memory save, with the live balance (reserved part included) and the shop's open state.</summary>
+    /// <summary>Asks for the in-memory save to be written at the end of this frame, however often it is asked.</summary>
     public void Save()
     {
+        if (!_loaded)
+        {
+            engine.log.Write("Save skipped: no shop has been loaded yet");
+            return;
+        }
+        _savePending = true;
+    }
+
+    /// <summary>
+    /// Writes the in-memory save now, with the live balance (reserved part included) and the shop's open state.
+    /// Only for moments after which no frame may come; play asks with <see cref="Save"/>.
+    /// </summary>
+    public void SaveNow()
+    {
+        _savePending = false;
         if (!_loaded)
         {
             engine.log.Write("Save skipped: no shop has been loaded yet");
@@ -158,8 +197,18 @@ public sealed partial class JsonSaveLoad : Component
         }
         WriteFile(body);
         Apply(store);
-        engine.log.Write("Received: " + body);
+        engine.log.Write("Received: " + Summary(StartFileName, body, store));
     }
+
+    private void WritePendingSave()
+    {
+        if (_savePending) SaveNow();
+    }
+
+    /// <summary>The shape of a save for the log: the text itself may be large, and is in the file.</summary>
+    private static string Summary(string name, string text, Store store) => string.Create(CultureInfo.InvariantCulture,
+        $"{name}, {Encoding.UTF8.GetByteCount(text)} bytes, {store._ObjectsInWorld?._Furnitures.Count ?? 0} pieces, " +
+        $"{store._ObjectsInWorld?._Boxes.Count ?? 0} boxes, {store._Deliveries.Count} deliveries");
 
     private void LoadSaveFile()
     {
@@ -221,6 +270,12 @@ public sealed partial class JsonSaveLoad : Component
 
     private void WriteFile(string text)
     {
+        if (_heldUnreadable is not null)
+        {
+            if (!_refusalLogged) engine.log.Write("Save: not written in this run, so that " + _heldUnreadable + " stays as it is");
+            _refusalLogged = true;
+            return;
+        }
         try
         {
             AtomicFile.WriteAllText(filePath, text, backupPath);
@@ -238,12 +293,18 @@ public sealed partial class JsonSaveLoad : Component
     private string? SetAside(string path, string why)
     {
         var aside = SaveAside.Move(path, engine.clock.Now);
-        engine.log.Write("Save: could not read " + path + " (" + why + "); " + (aside is null ? "could not move it aside" : "kept as " + aside));
+        engine.log.Write("Save: could not read " + path + " (" + why + "); " + (aside is null ? "could not move it aside, so it stays as it is" : "kept as " + aside));
+        if (aside is null) _heldUnreadable ??= path;
         return aside;
     }
 
-    private static string KeptAs(string? aside) =>
-        aside is null ? "The unreadable file could not be moved aside." : "The unreadable file was kept as " + Path.GetFileName(aside) + ".";
+    private string KeptAs(string? aside)
+    {
+        var kept = aside is null ? "" : "The unreadable file was kept as " + Path.GetFileName(aside) + ". ";
+        return _heldUnreadable is null
+            ? kept.TrimEnd()
+            : kept + "An unreadable file could not be moved aside: it stays as it is, and this game will not be saved until the next start.";
+    }
 
     private static bool TryReadFile(string path, out string text, out Store store, out string why)
     {

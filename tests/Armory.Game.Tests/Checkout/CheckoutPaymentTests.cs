@@ -120,6 +120,7 @@ public sealed class CheckoutPaymentTests
         Assert.True(register.WaitingPanel.activeSelf);
         Assert.Equal("TOTAL: 0 $", register.totalText.text);
         Assert.True(world.host.Find("BtnLeaveRegister").activeSelf);
+        world.host.Step();
         Assert.Equal(world.money.money, world.driver.Saved.money, 2);
 
         world.host.engine.input.KeyDown(Key.Escape);
@@ -184,6 +185,7 @@ public sealed class CheckoutPaymentTests
         Assert.Equal(before + 12.5, world.money.money, 3);
         Assert.True(world.customer.isCompleteBuy);
         // Credited before the payment's own save: a crash right after it keeps the sale.
+        world.host.Step();
         Assert.Equal(before + 12.5, world.driver.Saved.money, 2);
     }
 
@@ -203,7 +205,7 @@ public sealed class CheckoutPaymentTests
         var saved = new List<double>();
         void SaveNow()
         {
-            JsonSaveLoad.instance!.Save();
+            JsonSaveLoad.instance!.SaveNow();
             saved.Add(world.driver.Saved.money);
         }
         SaveNow();

@@ -16,6 +16,7 @@ public sealed class JsonSaveLoadSaveTests
         world.sign.isOpened = true;
 
         world.save.Save();
+        world.Step();
 
         var text = File.ReadAllText(world.savePath);
         var saved = SaveJson.Read(text);
@@ -35,10 +36,12 @@ public sealed class JsonSaveLoadSaveTests
 
         world.money.money = 10f;
         world.save.Save();
+        world.Step();
         Assert.Equal(SaveTestWorld.StartingText, File.ReadAllText(backup));
 
         world.money.money = 20f;
         world.save.Save();
+        world.Step();
         Assert.Equal(10f, SaveJson.Read(File.ReadAllText(backup)).money);
         Assert.Equal(20f, SaveJson.Read(File.ReadAllText(world.savePath)).money);
         Assert.Empty(Directory.GetFiles(folder.path, "*.tmp").Concat(Directory.GetFiles(folder.path, ".*")));
@@ -96,6 +99,7 @@ public sealed class JsonSaveLoadSaveTests
 
         world.StartUp();
         world.save.Save();
+        world.Step();
         world.engine.ApplicationPause(true);
 
         Assert.Equal(2500f, world.money.money);

@@ -30,7 +30,7 @@ public sealed class JsonSaveLoadStartTests
         var starting = SaveTestWorld.StartingText;
         Assert.Equal(1, world.loads);
         Assert.Equal(expectReset, world.log.Contains("ResetState"));
-        Assert.Equal(expectStartingFile, world.log.Contains("Received: " + starting));
+        Assert.Equal(expectStartingFile, world.Logged("Received: " + JsonSaveLoad.StartFileName + ", "));
         Assert.False(world.Logged("Error: "));
         Assert.Equal(expectStartingFile ? 2500f : 777f, world.money.money);
         Assert.Equal(expectStartingFile ? "Armory" : "Saved", world.save._Store.ShopName);
@@ -55,7 +55,7 @@ public sealed class JsonSaveLoadStartTests
             first.StartUp();
 
             Assert.Equal(startingBytes, File.ReadAllBytes(savePath));
-            Assert.Equal("Received: " + SaveTestWorld.StartingText, first.log.Last());
+            Assert.StartsWith("Received: " + JsonSaveLoad.StartFileName + ", ", first.log.Last(), StringComparison.Ordinal);
             Assert.False(first.sign.isOpened);
             Assert.Equal("Money: 2500 $", first.moneyLine.text);
             Assert.NotNull(first.save._Store._ObjectsInWorld);

@@ -45,6 +45,7 @@ public sealed class SaveRecoveryTests
         // The first save after the recovery writes a new file and leaves the backup it came from alone.
         world.money.money = 445f;
         world.save.Save();
+        world.Step();
         Assert.Equal(445f, SaveJson.Read(File.ReadAllText(savePath)).money);
         Assert.Equal(GoodBackup, File.ReadAllText(savePath + JsonSaveLoad.BackupSuffix));
     }
@@ -65,7 +66,7 @@ public sealed class SaveRecoveryTests
         Assert.Equal(2500f, world.money.money);
         Assert.Equal(SaveTestWorld.StartingText, File.ReadAllText(savePath));
         Assert.Equal("{\"money\":", File.ReadAllText(folder.Combine(AsideName)));
-        Assert.Contains("Received: " + SaveTestWorld.StartingText, world.log);
+        Assert.True(world.Logged("Received: " + JsonSaveLoad.StartFileName + ", "));
         Assert.Single(world.notices);
         // An unreadable backup is kept aside as well, so no later save can overwrite it.
         Assert.Equal(corruptBackup, File.Exists(folder.Combine("PlayerData.json.unreadable-20261222-103000.bak")));
@@ -103,6 +104,7 @@ public sealed class SaveRecoveryTests
 
         world.money.PlusMoney(10f);
         world.save.Save();
+        world.Step();
         Assert.Equal(10f, SaveJson.Read(File.ReadAllText(savePath)).money);
     }
 
@@ -117,6 +119,7 @@ public sealed class SaveRecoveryTests
         world.StartUp();
         world.money.PlusMoney(5f);
         world.save.Save();
+        world.Step();
         var saved = File.ReadAllText(world.savePath);
 
         File.WriteAllText(startingPath, "{\"money\":");
@@ -127,6 +130,7 @@ public sealed class SaveRecoveryTests
         Assert.Single(world.save._Store._ObjectsInWorld!._Boxes);
         Assert.Single(world.notices);
         world.save.Save();
+        world.Step();
         Assert.Equal(saved, File.ReadAllText(world.savePath));
     }
 }

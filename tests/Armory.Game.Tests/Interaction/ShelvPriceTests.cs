@@ -126,6 +126,7 @@ public sealed class ShelvPriceTests
         world.Click("BtnPriceConfirm");
 
         Assert.Equal(27f, world.shelf.price);
+        world.Frames(1);
         Assert.Equal(27f, world.stock.RecordOf(world.piece.uID)!._Shelvs[0].price);
         Assert.True(world.piece.isInteractable);
         Assert.True(world.player.isActiveRay);

@@ -70,9 +70,10 @@ public sealed class PlayerJourneyTests
         play.LookAtTrash();
         Assert.True(play.player.isTrashActive);
         play.host.Click("BtnThrow");
-        Assert.Empty(play.Saved._ObjectsInWorld!._Boxes);
         Assert.Null(play.player.currentBox);
-        play.host.RunFor(0.55f);
+        play.host.Step();
+        Assert.Empty(play.Saved._ObjectsInWorld!._Boxes);
+        play.host.RunFor(0.55f - Support.GameHost.FrameSeconds);
         Assert.True(box.gameObject.alive);
         Assert.Same(play.Trash, box.transform.parent);
         Assert.True(Vector3.Distance(play.Trash.position, box.transform.position) < 0.05f, "the box flew into the trash");

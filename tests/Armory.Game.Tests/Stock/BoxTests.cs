@@ -86,10 +86,12 @@ public sealed class BoxTests
             var item = box.GetItem()!;
             item.transform.SetParent(null);
             Assert.Equal((-1, 0), (box.itemID, box.itemCount));
+            world.Frames(1);
             Assert.Equal((-1, 0), (Record(world)!.itemID, Record(world)!.itemCount));
 
             box.PlaceItem(world.NewItem(Revolver));
             Assert.Equal((Revolver, 1), (box.itemID, box.itemCount));
+            world.Frames(1);
             Assert.Equal(Revolver, Record(world)!.itemID);
         }
     }
@@ -143,9 +145,10 @@ public sealed class BoxTests
             box.TakeBox(Player.instance!.pointBox);
             world.Frames(31);
             box.TrowBox(isDelete: true);
-            Assert.Null(Record(world));
             Assert.False(box.offColliders[0].enabled);
-            world.Frames(35);
+            world.Frames(1);
+            Assert.Null(Record(world));
+            world.Frames(34);
             Assert.False(box.gameObject.isDestroyed);
             world.Frames(1);
             Assert.True(box.gameObject.isDestroyed);

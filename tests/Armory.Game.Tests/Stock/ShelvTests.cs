@@ -63,6 +63,7 @@ public sealed class ShelvTests
             float market = world.catalog.GetItem(kind)!.priceMarket;
             Assert.Equal(market, shelf.price);
             Assert.Equal(market.ToString("F2", CultureInfo.InvariantCulture) + " $", shelf.priceText!.text);
+            world.Frames(1);
             var entry = world.RecordOf("piece000000001")!._Shelvs[0];
             Assert.Equal((kind, 1, market), (entry.itemID, entry.itemCount, entry.price));
         }
