@@ -24,6 +24,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     public const string FontFolder = "Fonts";
 
     private readonly CommandLineOptions _options;
+    private readonly DataFolder _dataFolder;
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputFeeder _input = new();
     private readonly FramePacer _pacer = new();
@@ -41,9 +42,10 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     private bool _resizing;
     private bool _screenshotRequested;
 
-    public ArmoryGame(CommandLineOptions options)
+    public ArmoryGame(CommandLineOptions options, DataFolder dataFolder)
     {
         _options = options;
+        _dataFolder = dataFolder;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.width,
@@ -74,7 +76,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
-        var dataFolder = new DataFolder(_options.dataDir ?? DataFolder.DefaultPath());
+        var dataFolder = _dataFolder;
         int seed = _options.seed ?? Environment.TickCount;
         _engine = GameBoot.CreateEngine(new EngineOptions
         {

@@ -1,3 +1,5 @@
+using Armory.Platform.Storage;
+
 namespace Armory.Desktop;
 
 public static class Program
@@ -19,11 +21,17 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        // Checked before the window opens: a folder that cannot exist is a bad argument, not a crash of the game.
+        if (!DataFolder.TryOpen(options.dataDir ?? DataFolder.DefaultPath(), out var dataFolder, out var folderError))
+        {
+            Console.Error.WriteLine($"Armory: {folderError}");
+            return ExitBadArguments;
+        }
 
         ArmoryGame? game = null;
         try
         {
-            game = new ArmoryGame(options);
+            game = new ArmoryGame(options, dataFolder!);
             game.Run();
             return game.failed ? ExitFailed : ExitOk;
         }

@@ -23,6 +23,32 @@ public sealed class StorageFaultTests
     }
 
     [Fact]
+    public void SaveAside_OfAnImmutableFile_GivesUpAfterOneName()
+    {
+        // Only root can set the immutable flag; an ordinary user meets the same path through a locked folder above.
+        if (!Environment.IsPrivilegedProcess) return;
+        using var t = new TestEngine();
+        var path = Path.Combine(t.folder, "PlayerData.json");
+        File.WriteAllText(path, "{broken");
+        Chattr("+i", path);
+        try
+        {
+            Assert.Null(SaveAside.Move(path, Stamp));
+            Assert.True(Directory.GetFiles(t.folder, "PlayerData.unreadable-*").Length <= 1);
+        }
+        finally
+        {
+            foreach (var f in Directory.GetFiles(t.folder)) Chattr("-i", f);
+        }
+    }
+
+    private static void Chattr(string flag, string path)
+    {
+        using var process = System.Diagnostics.Process.Start("chattr", [flag, path]);
+        process.WaitForExit();
+    }
+
+    [Fact]
     public void SaveAside_PassesOverANameTakenByAFolder()
     {
         using var t = new TestEngine();

@@ -31,8 +31,8 @@ public static class SaveAside
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Someone took the name between the check and the move: try the next one. Anything else is final.
-                if (Path.Exists(candidate) && File.Exists(path)) continue;
+                // Final, even when the new name exists now: a move of an immutable file can leave the new name
+                // linked to it while the old one stays, and trying further names would only add more links.
                 return null;
             }
         }
