@@ -61,5 +61,6 @@ public sealed partial class JsonSaveLoad
             if (record.parentName != "null") points?.SetParent(obj, record.parentName);
             obj.transform.SetPositionAndRotation(record.position, record.rotation);
         }
+        RestoreDeliveries();
     }
 }
