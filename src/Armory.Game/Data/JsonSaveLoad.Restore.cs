@@ -39,7 +39,7 @@ public sealed partial class JsonSaveLoad
         (ShopDimensions.FreeAreaMin.X + ShopDimensions.FreeAreaMax.X) / 2f, 0f, (ShopDimensions.FreeAreaMin.Z + ShopDimensions.FreeAreaMax.Z) / 2f);
 
     private readonly List<(Transform transform, Action<Transform> record)> _misplaced = new();
-    private readonly List<(Boxes record, int kind, int itemID, int surplus)> _overfull = new();
+    private readonly List<(Boxes record, int surplus)> _overfull = new();
     private readonly HashSet<string> _claimedIds = new(StringComparer.Ordinal);
 
     private ItemsInfo? Catalog => _ItemsInfo ?? ItemsInfo.instance;
@@ -53,9 +53,26 @@ public sealed partial class JsonSaveLoad
         if (world is null || catalog is null) return;
         _misplaced.Clear();
         _overfull.Clear();
+        RestoreBoxes(world._Boxes, catalog);
+        RestorePieces(world._Furnitures, catalog);
 
+        // Only once everything saved on a delivery point stands on it is it known which points are free.
+        foreach (var (transform, record) in _misplaced)
+        {
+            PutOnFreePoint(transform);
+            record(transform);
+        }
+        foreach (var (record, surplus) in _overfull)
+        {
+            int shown = record.itemCount - surplus;
+            ReturnSurplus(() => NewBox(record.id), record.itemID, surplus, $"box {record.uId}", rest => record.itemCount = shown + rest);
+        }
+    }
+
+    private void RestoreBoxes(List<Boxes> records, ItemsInfo catalog)
+    {
         _claimedIds.Clear();
-        foreach (var record in world._Boxes)
+        foreach (var record in records)
         {
             if (record.id < 0 || record.id >= catalog._Boxes.Count)
             {
@@ -76,9 +93,12 @@ public sealed partial class JsonSaveLoad
             box.uID = record.uId;
             RestoreContents(box, record);
         }
+    }
 
+    private void RestorePieces(List<Furnitures> records, ItemsInfo catalog)
+    {
         _claimedIds.Clear();
-        foreach (var record in world._Furnitures)
+        foreach (var record in records)
         {
             if (record.id < 0 || record.id >= catalog._Furnitures.Count)
             {
@@ -99,18 +119,6 @@ public sealed partial class JsonSaveLoad
             PlaceSaved(obj, record.uId, "furniture", record.position, record.rotation, record.parentName,
                 rotation => record.rotation = rotation,
                 t => (record.position, record.rotation, record.parentName) = (t.position, t.rotation, ParentName(t)));
-        }
-
-        // Only once everything saved on a delivery point stands on it is it known which points are free.
-        foreach (var (transform, record) in _misplaced)
-        {
-            PutOnFreePoint(transform);
-            record(transform);
-        }
-        foreach (var (record, kind, itemID, surplus) in _overfull)
-        {
-            int shown = record.itemCount - surplus;
-            ReturnSurplus(() => NewBox(kind), itemID, surplus, $"box {record.uId}", rest => record.itemCount = shown + rest);
         }
     }
 
@@ -142,7 +150,7 @@ public sealed partial class JsonSaveLoad
             return;
         }
         int surplus = record.itemCount - box.itemCount;
-        if (surplus > 0) _overfull.Add((record, record.id, record.itemID, surplus));
+        if (surplus > 0) _overfull.Add((record, surplus));
     }
 
     /// <summary>
