@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
+using Armory.Game.Data.Json;
 
 namespace Armory.Game.Data;
 
@@ -20,5 +22,6 @@ public sealed class Furnitures
     public string parentName = ObjectsInWorld.NoParent;
 
     /// <summary>One entry per shelf, in the order of the piece's shelf list.</summary>
+    [JsonConverter(typeof(ShelvListConverter))]
     public List<ShelvInFurniture> _Shelvs = new();
 }

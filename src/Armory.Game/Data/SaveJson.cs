@@ -7,15 +7,18 @@ namespace Armory.Game.Data;
 /// <summary>
 /// The text form of the save. Written compact, keys in the records' field order, every key present, floats in
 /// their shortest round-trip form. Read leniently, so files of earlier versions and hand edits load: a byte-order
-/// mark, any number form, integers written with a zero fraction, missing keys (the record's defaults), unknown keys
-/// (skipped), and null for an object, list or text (the same as a missing key). Anything else is a
-/// <see cref="JsonException"/>.
+/// mark, any number form, integers written with a zero fraction, keys in any letter case, missing keys (the
+/// record's defaults), unknown keys (skipped), null for an object, list or text (the same as a missing key), and a
+/// shelf entry that is not a record (an empty shelf in its place). Anything else is a <see cref="JsonException"/>.
 /// </summary>
 public static class SaveJson
 {
     private static readonly SaveJsonContext Context = new(new JsonSerializerOptions
     {
         IncludeFields = true,
+        // A hand edit or another tool may spell a key in another case ("Money", "_boxes"); ignoring it would read a
+        // balance of 0 and no boxes, and the first save would write that over the file. Keys are written as laid out.
+        PropertyNameCaseInsensitive = true,
         // The file is read by the game and the odd curious player, never embedded in a web page: keep text as written.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Converters =
@@ -43,8 +46,8 @@ public static class SaveJson
     }
 
     /// <summary>
-    /// Gives a parsed save the shape the game relies on: lists and the objects record always exist, null entries
-    /// (which carry nothing) are dropped, and a null text takes the record's default.
+    /// Gives a parsed save the shape the game relies on: lists and the objects record always exist, null boxes,
+    /// pieces and deliveries (which carry nothing) are dropped, and a null text takes the record's default.
     /// </summary>
     private static void FillGaps(Store store)
     {
@@ -58,7 +61,6 @@ public static class SaveJson
         {
             piece.parentName ??= ObjectsInWorld.NoParent;
             piece._Shelvs ??= new();
-            piece._Shelvs.RemoveAll(static s => s is null);
         }
         objects._Boxes ??= new();
         objects._Boxes.RemoveAll(static b => b is null);

@@ -66,20 +66,32 @@ public sealed class Box : Component
 
     protected override void Start() => _rigidbody = gameObject.GetComponent<Rigidbody>();
 
-    /// <summary>Shows the lid state at once and fills the first slots; writes nothing.</summary>
+    /// <summary>
+    /// Shows the lid state at once and fills the first slots; writes nothing. The count becomes what the slots show,
+    /// so everything counted can be taken out (a caller with more items than that keeps the rest); a count of none
+    /// or below is an empty box. A kind the catalog does not know keeps its count with nothing shown: the box then
+    /// hands out and takes nothing, and its record is written back as it was.
+    /// </summary>
     public void Init(int _itemID, int _itemCount)
     {
         _AnimationPlayer.Play(isOpened ? openStateClip : closeStateClip, 0f);
-        itemCount = _itemCount;
         itemID = _itemID;
+        itemCount = _itemCount;
+        if (_itemID == -1 || _itemCount <= 0)
+        {
+            itemID = -1;
+            itemCount = 0;
+            return;
+        }
         var row = ItemsInfo.instance?.GetItem(_itemID);
         if (row is null) return;
-        for (int i = 0; i < _itemCount; i++)
+        itemCount = 0;
+        while (itemCount < _itemCount && itemCount < maxItems && FindEmptyPos() is { } slot)
         {
-            var slot = FindEmptyPos();
-            if (slot is null) break;
             row.itemTemplate.Instantiate(slot).transform.localPosition = Vector3.Zero;
+            itemCount++;
         }
+        if (itemCount == 0) itemID = -1;
     }
 
     public Transform? FindEmptyPos() => SlotRules.FirstFree(PosItems);

@@ -32,39 +32,55 @@ public sealed class Shelv : Component
     public readonly List<Item> _ItemsInShelv = new();
     public bool isBusy;
 
+    /// <summary>The saved entry holds a kind this version does not know; the shelf takes nothing until the next start.</summary>
+    private bool isKeptForUnknownKind;
+
     protected override void Start() => JsonSaveLoad.instance?.GetShelv(myFurniture.uID, this);
 
-    /// <summary>Sets the shelf from a saved entry and lays out its items; writes nothing.</summary>
+    /// <summary>
+    /// Sets the shelf from a saved entry and lays out its items; writes nothing unless the entry holds more than the
+    /// shelf can lay out: what it cannot show it hands back to the save, which returns it in boxes. A count of none
+    /// or below is an empty shelf.
+    /// </summary>
     public void Init(int _itemID, int _itemCount, float _price)
     {
-        if (_itemID == -1)
+        isKeptForUnknownKind = false;
+        if (_itemID == -1 || _itemCount <= 0)
         {
-            itemID = -1;
-            itemCount = 0;
-            SetLabel("-");
-            price = 0f;
+            SetEmpty();
+            return;
+        }
+        var row = ItemsInfo.instance?.GetItem(_itemID);
+        if (row is null)
+        {
+            // A kind this version does not know: the shelf shows, sells and takes nothing, so its entry is never
+            // rewritten and stays in the save for a version that knows the kind.
+            isKeptForUnknownKind = true;
+            SetEmpty();
             return;
         }
         // Older saves hold prices with fractions of a cent; the shelf sells at the cents its label shows.
         price = Cents.RoundPrice(_price);
         itemID = _itemID;
-        itemCount = _itemCount;
-        SetLabel(PriceLabel(price));
-
-        var row = ItemsInfo.instance?.GetItem(itemID);
-        if (row is not null && (row.size & _ItemSize) != 0 && GetPositionsItemType(row.size) is { } layout)
+        itemCount = 0;
+        if ((row.size & _ItemSize) != 0 && GetPositionsItemType(row.size) is { } layout)
         {
             UseLayout(layout);
-            for (int i = 0; i < itemCount; i++)
+            while (itemCount < _itemCount && FindEmptyPos() is { } slot)
             {
-                var slot = FindEmptyPos();
-                if (slot is null) break;
                 var item = row.itemTemplate.Instantiate(slot).GetComponent<Item>()!;
                 item.transform.localPosition = System.Numerics.Vector3.Zero;
                 _ItemsInShelv.Add(item);
+                itemCount++;
             }
         }
-        myFurniture.isInteractable = true;
+        if (itemCount == 0) SetEmpty();
+        else
+        {
+            SetLabel(PriceLabel(price));
+            myFurniture.isInteractable = true;
+        }
+        if (itemCount < _itemCount) JsonSaveLoad.instance?.ReturnSurplus(this, _itemID, _itemCount - itemCount);
     }
 
     public ShelvPositions? GetPositionsItemType(ItemSize size)
@@ -76,7 +92,7 @@ public sealed class Shelv : Component
 
     public Transform? FindEmptyPos() => SlotRules.FirstFree(PosItems);
 
-    public bool isCanPlace(int _itemID) => SlotRules.CanTake(_itemID, itemID, itemCount, maxItems, _ItemType, _ItemSize);
+    public bool isCanPlace(int _itemID) => !isKeptForUnknownKind && SlotRules.CanTake(_itemID, itemID, itemCount, maxItems, _ItemType, _ItemSize);
 
     public void PlaceItem(Item _item)
     {
@@ -169,6 +185,15 @@ public sealed class Shelv : Component
         if (layout is not null) UseLayout(layout);
         price = Cents.RoundPrice(ItemsInfo.instance?.GetItem(_itemID)?.priceMarket ?? 0f);
         SetLabel(PriceLabel(price));
+    }
+
+    /// <summary>An empty shelf as loaded: no kind, no price, the label "-".</summary>
+    private void SetEmpty()
+    {
+        itemID = -1;
+        itemCount = 0;
+        SetLabel("-");
+        price = 0f;
     }
 
     private void UseLayout(ShelvPositions layout)

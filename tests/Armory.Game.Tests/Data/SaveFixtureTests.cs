@@ -42,6 +42,30 @@ public sealed class SaveFixtureTests
         Assert.Equal(written, SaveJson.Write(SaveJson.Read(written)));
     }
 
+    /// <summary>The same files in the real shop, whose catalog builds the boxes and pieces they hold.</summary>
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void Fixture_LoadsIntoTheRealShop_RunsAndStartsAgainTheSame(string fixture)
+    {
+        using var folder = new TempFolder();
+        File.Copy(Path.Combine(FixtureFolder, fixture), folder.Combine(JsonSaveLoad.FileName));
+        string contents;
+
+        using (var host = SavedShop.Start(folder.path))
+        {
+            host.RunFor(2f);
+            Assert.DoesNotContain(host.logLines, l => l.StartsWith("Notice: ", StringComparison.Ordinal));
+            SavedShop.AssertCountsAgree(host);
+            SavedShop.Quit(host);
+            contents = SavedShop.Contents(host);
+        }
+        using (var again = SavedShop.Start(folder.path))
+        {
+            Assert.Equal(contents, SavedShop.Contents(again));
+            again.RunFor(1f);
+        }
+    }
+
     [Fact]
     public void Fixtures_CoverTheOldForms()
     {

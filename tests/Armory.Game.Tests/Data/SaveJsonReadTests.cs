@@ -162,13 +162,24 @@ public sealed class SaveJsonReadTests
     }
 
     [Fact]
-    public void Read_KeysAreCaseSensitive()
+    public void Read_KeysInAnotherLetterCase_AreTheSameKeys()
     {
-        // Boxes and pieces spell their id "uId", deliveries "uID"; the other spelling is not the same key.
-        var store = SaveJson.Read("""{"Money":5,"_ObjectsInWorld":{"_Boxes":[{"uID":"wrong"}]},"_Deliveries":[{"uId":"wrong"}]}""");
+        var store = SaveJson.Read("""
+            {"Money":5,"ISOPENED":false,"_objectsinworld":{"_BOXES":[{"UID":"box","Position":{"X":1,"y":2,"Z":3},"ROTATION":{"W":1}}]},"_deliveries":[{"uid":"d"}]}
+            """);
 
-        Assert.Equal(0f, store.money);
-        Assert.Null(store._ObjectsInWorld!._Boxes[0].uId);
-        Assert.Null(store._Deliveries[0].uID);
+        Assert.Equal((5d, false), (store.money, store.isOpened));
+        var box = Assert.Single(store._ObjectsInWorld!._Boxes);
+        Assert.Equal(("box", new Vector3(1, 2, 3), Quaternion.Identity), (box.uId, box.position, box.rotation));
+        Assert.Equal("d", Assert.Single(store._Deliveries).uID);
+    }
+
+    [Fact]
+    public void Read_ShelfEntriesThatAreNotRecords_KeepTheirPlacesAsEmptyShelves()
+    {
+        var store = SaveJson.Read("""{"_ObjectsInWorld":{"_Furnitures":[{"_Shelvs":[{"itemID":0,"itemCount":1},null,5,"x",[1,{}],true,{"itemID":8,"itemCount":3}]}]}}""");
+
+        var shelves = store._ObjectsInWorld!._Furnitures[0]._Shelvs.Select(s => (s.itemID, s.itemCount));
+        Assert.Equal(new[] { (0, 1), (-1, 0), (-1, 0), (-1, 0), (-1, 0), (-1, 0), (8, 3) }, shelves);
     }
 }

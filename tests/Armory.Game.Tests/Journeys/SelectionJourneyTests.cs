@@ -128,6 +128,7 @@ public sealed class SelectionJourneyTests
 
         var unknown = play.Counter._shelvsT[1];
         unknown.Init(UnknownKind, 2, 75f);
+        float unknownPrice = unknown.price;
         play.LookAtShelf(unknown);
         Assert.Same(unknown, play.player.currentShelv);
         Assert.True(play.Usable("BtnMoveFurniture"));
@@ -143,7 +144,7 @@ public sealed class SelectionJourneyTests
 
         panel.SetPrice();
         play.host.RunFor(CameraController.FlightSeconds);
-        Assert.Equal((price, 75f), (priced.price, unknown.price));
+        Assert.Equal((price, unknownPrice), (priced.price, unknown.price));
         Assert.Equal(savedBefore, File.ReadAllText(play.SavePath));
         Assert.True(play.player.isActiveRay);
     }

@@ -4,12 +4,15 @@ namespace Armory.Game.Data.Json;
 
 /// <summary>
 /// The {"x":…,"y":…,"z":…(,"w":…)} objects of vectors and rotations: components in that order; on reading, a
-/// missing component stays 0 and an unknown key is skipped.
+/// missing component stays 0, a key in another letter case is the same key, and an unknown key is skipped.
 /// </summary>
 internal static class SaveComponents
 {
     private static readonly JsonEncodedText[] Names =
         [JsonEncodedText.Encode("x"), JsonEncodedText.Encode("y"), JsonEncodedText.Encode("z"), JsonEncodedText.Encode("w")];
+
+    private static readonly JsonEncodedText[] UpperNames =
+        [JsonEncodedText.Encode("X"), JsonEncodedText.Encode("Y"), JsonEncodedText.Encode("Z"), JsonEncodedText.Encode("W")];
 
     public static void Read(ref Utf8JsonReader reader, scoped Span<float> components, string what)
     {
@@ -37,7 +40,7 @@ internal static class SaveComponents
     private static int IndexOf(ref Utf8JsonReader reader, int count)
     {
         for (int i = 0; i < count; i++)
-            if (reader.ValueTextEquals(Names[i].EncodedUtf8Bytes)) return i;
+            if (reader.ValueTextEquals(Names[i].EncodedUtf8Bytes) || reader.ValueTextEquals(UpperNames[i].EncodedUtf8Bytes)) return i;
         return -1;
     }
 }
