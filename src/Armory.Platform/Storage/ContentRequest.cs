@@ -18,18 +18,25 @@ public sealed class ContentRequest
     internal static ContentRequest Start(string name, string fullPath)
     {
         var request = new ContentRequest(name);
-        _ = Task.Run(async () =>
+        // A thread of its own rather than the shared pool: a busy pool (many worlds stepped at once, or a slow start)
+        // can hold a queued read back for seconds, and the start-up waits on this one.
+        var reader = new Thread(() =>
         {
             try
             {
-                request.text = await File.ReadAllTextAsync(fullPath).ConfigureAwait(false);
+                request.text = File.ReadAllText(fullPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 request.error = $"{name}: {e.Message}";
             }
             request._isDone = true;
-        });
+        })
+        {
+            IsBackground = true,
+            Name = "Content read: " + name,
+        };
+        reader.Start();
         return request;
     }
 
