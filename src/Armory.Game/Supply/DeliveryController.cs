@@ -1,4 +1,5 @@
 using System.Text;
+using Armory.Game.Data;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Supply;
@@ -46,6 +47,11 @@ public sealed class DeliveryController : Component
             bool occupied = _pointsDelivery[i].childCount > 0;
             if (_DeliverArrow[i].activeSelf != occupied) _DeliverArrow[i].SetActive(occupied);
         }
+    }
+
+    public void AddDeliverInfo(ItemType type, int id, float timeSec, DateTime time)
+    {
+        JsonSaveLoad.instance?.AddDelivery(GetNewUID(), type, id, timeSec, time);
     }
 
     /// <summary>A new 15-character identifier drawn from <see cref="glyphs"/> with the shared random source.</summary>
