@@ -22,6 +22,9 @@ public sealed class UiRenderer : IDisposable
     private const int LayoutKeepFrames = 600;
     private const float HandleToBar = 1.6f;
 
+    /// <summary>A button that cannot be pressed now (a reward still counting down) shows at this opacity.</summary>
+    private const float DisabledAlpha = 0.5f;
+
     private static readonly UiRect NoClip = new(-1e7f, -1e7f, 2e7f, 2e7f);
 
     private readonly GraphicsDevice _device;
@@ -220,6 +223,7 @@ public sealed class UiRenderer : IDisposable
     {
         var c = image.color;
         var tint = image.tint;
+        if (image.gameObject.GetComponent<Button>() is { interactable: false }) alpha *= DisabledAlpha;
         var color = XnaConvert.ToPremultiplied(new Rgba(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha));
         if (color.A == 0) return;
         float fill = image.fillMethod == FillMethod.None ? 1f : Math.Clamp(image.fillAmount, 0f, 1f);

@@ -35,7 +35,7 @@ public static class StoreHud
     public const float LineTextSize = 30f;
 
     public static readonly Vector2 MainTabSize = new(220f, TabHeight);
-    public static readonly Vector2 CloseSize = new(230f, TabHeight);
+    public static readonly Vector2 CloseSize = new(320f, TabHeight);
     public static readonly Vector2 CartButtonSize = new(420f, TabHeight);
     public static readonly Vector2 AddSize = new(250f, 90f);
     public static readonly Vector2 BankCardSize = new(600f, 560f);
@@ -224,11 +224,12 @@ public static class StoreHud
         nameRow.Stretch(textLeft, 0f, x, 0f);
         slot.nameText = UiKit.Text(nameRow.transform, "NameText", name, NameSize, HudStyle.Text, TextAnchor.LowerLeft, bold: true);
         slot.nameText.Stretch(0f, 14f, 0f, LineHeight / 2f);
+        const float unitWidth = 170f;
         var unit = UiKit.Text(nameRow.transform, "UnitCaption", unitCaption, LineTextSize, HudStyle.TextDim, TextAnchor.UpperLeft);
         unit.Stretch(0f, LineHeight / 2f + 8f, 0f, 0f);
         unit.wrap = false;
-        slot.priceText = UiKit.Text(nameRow.transform, "PriceText", "", LineTextSize, HudStyle.Accent, TextAnchor.UpperRight, bold: true);
-        slot.priceText.Stretch(0f, LineHeight / 2f + 8f, 0f, 0f);
+        slot.priceText = UiKit.Text(nameRow.transform, "PriceText", "", LineTextSize, HudStyle.Accent, TextAnchor.UpperLeft, bold: true);
+        slot.priceText.Stretch(unitWidth, LineHeight / 2f + 8f, 0f, 0f);
         slot.priceText.wrap = false;
     }
 
