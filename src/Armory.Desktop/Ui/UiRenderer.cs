@@ -14,12 +14,16 @@ namespace Armory.Desktop.Ui;
 /// Draws the interface over the scene, canvas by canvas in sorting order. Within a canvas the tree is walked depth
 /// first in child order, so later elements cover earlier ones. Screen canvases map canvas units to pixels by the
 /// canvas's scale factor; world canvases hang at their object's projected position, sized by their distance, and
-/// the nearer of two world canvases of the same order is drawn on top.
+/// the nearer of two world canvases of the same order is drawn on top. A scroll view cuts what lies under it to its
+/// rectangle with the scissor test, nested views to the overlap of theirs.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
     private const int LayoutKeepFrames = 600;
     private const float HandleToBar = 1.6f;
+
+    /// <summary>A button that cannot be pressed now (a reward still counting down) shows at this opacity.</summary>
+    private const float DisabledAlpha = 0.5f;
 
     private static readonly UiRect NoClip = new(-1e7f, -1e7f, 2e7f, 2e7f);
 
@@ -31,6 +35,8 @@ public sealed class UiRenderer : IDisposable
     private readonly ModelSnapshots _snapshots;
     private readonly Dictionary<Label, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<CanvasView> _views = new();
+    private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private Rectangle? _scissor;
     private long _frame;
     private float _screenWidth;
     private float _screenHeight;
@@ -67,6 +73,7 @@ public sealed class UiRenderer : IDisposable
         _batch.Dispose();
         _shapes.Dispose();
         _radial.Dispose();
+        _scissored.Dispose();
     }
 
     // ---- canvases ----
@@ -127,21 +134,51 @@ public sealed class UiRenderer : IDisposable
         if (alpha <= 0f) return;
 
         UiRect? childParent = null;
+        bool clips = false;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not UiElement element || element.stage == ComponentStage.Destroyed) continue;
             var rect = Layout(element, parentRect);
             childParent ??= rect;
-            if (element.enabled) DrawElement(element, ToPixels(rect, view), alpha, view);
+            if (!element.enabled) continue;
+            DrawElement(element, ToPixels(rect, view), alpha, view);
+            clips |= element is ScrollView;
         }
 
         var inner = childParent ?? parentRect;
         var t = obj.transform;
+        if (t.childCount == 0) return;
+        var outerScissor = _scissor;
+        if (clips)
+        {
+            var cut = Intersect(outerScissor ?? _device.Viewport.Bounds, ToPixelBounds(ToPixels(inner, view)));
+            if (cut.Width <= 0 || cut.Height <= 0) return;
+            _batch.End();
+            _scissor = cut;
+            Begin();
+        }
         for (int i = 0; i < t.childCount; i++)
         {
             var child = t.GetChild(i).gameObject;
             if (child.activeSelf && child.alive) DrawNode(child, inner, alpha, view, isRoot: false);
         }
+        if (!clips) return;
+        _batch.End();
+        _scissor = outerScissor;
+        Begin();
+    }
+
+    private static Rectangle ToPixelBounds(in UiRect r)
+    {
+        int x0 = (int)MathF.Floor(r.x), y0 = (int)MathF.Floor(r.y);
+        int x1 = (int)MathF.Ceiling(r.x + r.width), y1 = (int)MathF.Ceiling(r.y + r.height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var r = Rectangle.Intersect(a, b);
+        return r.Width > 0 && r.Height > 0 ? r : Rectangle.Empty;
     }
 
     /// <summary>The same placement as <see cref="UiElement.rect"/>, from the parent's rectangle worked out on the way down.</summary>
@@ -186,6 +223,7 @@ public sealed class UiRenderer : IDisposable
     {
         var c = image.color;
         var tint = image.tint;
+        if (image.gameObject.GetComponent<Button>() is { interactable: false }) alpha *= DisabledAlpha;
         var color = XnaConvert.ToPremultiplied(new Rgba(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha));
         if (color.A == 0) return;
         float fill = image.fillMethod == FillMethod.None ? 1f : Math.Clamp(image.fillAmount, 0f, 1f);
@@ -358,8 +396,13 @@ public sealed class UiRenderer : IDisposable
             if (_frame - layout.lastUsedFrame > LayoutKeepFrames) _layouts.Remove(label);
     }
 
-    private void Begin() =>
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+    /// <summary>Starts a batch under the current scissor; the device keeps the rectangle until the batch ends and draws.</summary>
+    private void Begin()
+    {
+        if (_scissor is { } cut) _device.ScissorRectangle = cut;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+            _scissor is null ? RasterizerState.CullNone : _scissored);
+    }
 
     /// <summary>How one canvas maps to the window: pixel = origin + canvas point × scale. Depth is 0 for screen canvases.</summary>
     private readonly record struct CanvasView(Canvas canvas, Vector2 origin, float scale, float depth);

@@ -14,6 +14,15 @@ public sealed class Tutorial : Component
 
     public static Tutorial? instance => _instance;
 
+    /// <summary>The stage under way, 1 to 10; 11 once the last one is done.</summary>
+    public int _stage = 1;
+
+    /// <summary>Stage 10's progress at the terminal: 0 nothing yet, 1 a product in the cart, 2 the cart opened, 3 buy pressed.</summary>
+    public int buyItemState;
+
+    /// <summary>Stage 9: the player opened the terminal.</summary>
+    public bool isPCOn;
+
     protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()

@@ -65,7 +65,8 @@ public static class StoreGameScene
         save._MoneyTextConverter = money;
         yield return 0.7f;
 
-        GameHud.Build(money);
+        layout.terminal.gameObject.AddComponent<StoreTable>().cameraPos = layout.terminalCameraPose;
+        GameHud.Build(money, catalog);
         yield return 0.85f;
 
         var rig = PlayerRig.Build(layout.playerStart, layout.playerStartYaw);

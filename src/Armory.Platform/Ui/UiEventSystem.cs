@@ -8,6 +8,7 @@ namespace Armory.Platform.Ui;
 /// Routes pointers to the interface once per frame, before Update. A pointer that goes down is given to the
 /// topmost element under it that takes hits and whose panel groups block input; the nearest pointer handler at or
 /// above that element then receives the drag and the release. Pointers that hit nothing belong to the world.
+/// The mouse wheel scrolls the scroll view under the mouse, if any.
 /// </summary>
 public sealed class UiEventSystem
 {
@@ -49,7 +50,14 @@ public sealed class UiEventSystem
         }
         foreach (var id in _endedScratch) _captures.Remove(id);
         _endedScratch.Clear();
+        if (input.scrollDelta != 0f) Wheel(input.mousePosition, input.scrollDelta);
         ProcessShortcuts(input);
+    }
+
+    private void Wheel(Vector2 mouse, float notches)
+    {
+        var view = HitTest(mouse)?.gameObject.GetComponentInParent<ScrollView>();
+        if (view is not null && view.effectiveState.interactable) view.Wheel(notches);
     }
 
     /// <summary>The topmost element that takes hits at a window point, or null.</summary>
@@ -69,12 +77,25 @@ public sealed class UiEventSystem
                 if (!e.raycastTarget || !e.isActiveAndEnabled) continue;
                 if (!e.rect.Contains(point)) continue;
                 if (!e.effectiveState.blocksRaycasts) continue;
+                if (ClippedAway(e, point)) continue;
                 _hitScratch.Clear();
                 return e;
             }
         }
         _hitScratch.Clear();
         return null;
+    }
+
+    /// <summary>Whether the point lies outside a scroll view that holds the element, where the element is not drawn.</summary>
+    private static bool ClippedAway(UiElement element, Vector2 canvasPoint)
+    {
+        for (var t = element.transform.parent; t is not null; t = t.parent)
+        {
+            var view = t.gameObject.GetComponent<ScrollView>();
+            if (view is not null && view.enabled && !view.rect.Contains(canvasPoint)) return true;
+            if (t.gameObject.GetComponent<Canvas>() is not null) break;
+        }
+        return false;
     }
 
     private void Begin(Pointer p)

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Armory.Game.App;
+using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Platform.Ui;
 
 namespace Armory.Game.World.Hud;
 
-/// <summary>The game scene's screen interface: the money panel, the notice panel and the opening cover.</summary>
+/// <summary>The game scene's screen interface: the money panel, the context panels and the terminal, the notice panel and the opening cover.</summary>
 public static class GameHud
 {
-    public static void Build(MoneyTextConverter money)
+    public static void Build(MoneyTextConverter money, ItemsInfo catalog)
     {
         var canvas = UiKit.ScreenCanvas("HUD", sortingOrder: 0);
         var root = canvas.transform;
@@ -26,7 +27,8 @@ public static class GameHud
         money.moneyVisible = moneyPanel.gameObject;
         money.moneyText = moneyLabel;
 
-        InteractionHud.Build(root);
+        var interact = InteractionHud.Build(root);
+        StoreHud.Build(interact._StoreController, money, catalog);
 
         var warnings = UiKit.Group(root, "Warnings").Filling();
         warnings.gameObject.AddComponent<Warnings>().itemWarning = WarningTemplate.Template;

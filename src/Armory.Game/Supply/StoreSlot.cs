@@ -1,0 +1,77 @@
+using Armory.Game.Data;
+using Armory.Game.Economy;
+using Armory.Game.Interaction;
+using Armory.Platform.Scenes;
+using Armory.Platform.Ui;
+
+namespace Armory.Game.Supply;
+
+/// <summary>
+/// One product line of the terminal: an item kind sold by the box, or a furniture kind by the piece, with the
+/// number of units the player is about to put in the cart.
+/// </summary>
+public sealed class StoreSlot : Component
+{
+    /// <summary>Item boxes hold this many items unless the line says otherwise.</summary>
+    public const int DefaultCountInBox = 9;
+
+    public int id;
+    public ItemType type;
+    public Label nameText = null!;
+    public Label amountText = null!;
+    public Label priceText = null!;
+    public Label totalPriceText = null!;
+
+    /// <summary>The price of one unit, worked out when the line starts.</summary>
+    public float price;
+
+    /// <summary>How many items one unit is priced for; furniture lines price one piece.</summary>
+    public int countInBox = DefaultCountInBox;
+
+    public int amount = 1;
+
+    protected override void Start()
+    {
+        float basePrice;
+        if (type == ItemType.Furniture)
+        {
+            basePrice = ItemsInfo.instance?.GetFurniture(id)?.priceBuy ?? 0f;
+        }
+        else
+        {
+            var item = ItemsInfo.instance?.GetItem(id);
+            basePrice = item?.priceBuy ?? 0f;
+            if (item is not null) nameText.text = item.itemName;
+        }
+        price = Cents.RoundPrice((double)basePrice * countInBox);
+        Refresh();
+    }
+
+    public void ResetState()
+    {
+        amount = 1;
+        Refresh();
+    }
+
+    /// <summary>Plus has no upper bound; minus stops at one unit.</summary>
+    public void PlusMinus(bool isPlus)
+    {
+        if (isPlus) amount++;
+        else if (amount >= 2) amount--;
+        else return;
+        Refresh();
+    }
+
+    public void AddToCart()
+    {
+        UIController.instance?._InteractController._StoreController.AddToCart(this);
+        ResetState();
+    }
+
+    private void Refresh()
+    {
+        amountText.text = amount.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        priceText.text = UI_StoreController.MoneyLabel(price);
+        totalPriceText.text = UI_StoreController.MoneyLabel((double)price * amount);
+    }
+}

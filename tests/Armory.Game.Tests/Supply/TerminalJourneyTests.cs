@@ -1,0 +1,150 @@
+using Armory.Game.Data;
+using Armory.Game.Interaction;
+using Armory.Game.Supply;
+using Armory.Platform.Input;
+
+namespace Armory.Game.Tests.Supply;
+
+public sealed class TerminalJourneyTests
+{
+    [Fact]
+    public void Terminal_OpensFromTheDesk_BuysTwoLines_DebitsTheTotal_AndSavesOneDeliveryPerUnit()
+    {
+        using var world = new TerminalWorld();
+        world.money.PlusMoney(2500 - world.money.money);
+        world.OpenTerminal();
+        Assert.False(world.money.moneyVisible!.activeSelf);
+        Assert.Equal("Money: 2500 $", world.Text("MoneyTextStore"));
+        Assert.False(Player.instance!.isActiveRay);
+
+        // Knives (45 a piece) in boxes of 9: two boxes; machetes (60): three.
+        world.Press("BtnPlus_Item_7");
+        Assert.Equal("810 $", world.Text("StoreSlot_Item_7/TotalPriceText"));
+        world.Press("BtnAdd_Item_7");
+        Assert.True(world.Warned("Combat knife added to cart", UI_StoreController.GreenWarning));
+        world.Press("BtnPlus_Item_8");
+        world.Press("BtnPlus_Item_8");
+        world.Press("BtnAdd_Item_8");
+        Assert.Equal("5", world.Text("CountInCartText"));
+        Assert.Equal("2430 $", world.Text("CartTotalText"));
+        Assert.Equal("1", world.Text("StoreSlot_Item_8/AmountText"));
+
+        world.Press("BtnCart");
+        Assert.Equal("TOTAL: 2430 $", world.Text("TotalPriceText2"));
+        Assert.Equal(["Melee Combat knife", "Melee Machete"], world.store._cartSlots.Select(l => l.nameText.text));
+        world.Press("BtnBuy");
+        Assert.Equal(70, world.money.money);
+        Assert.Equal("Money: 70 $", world.Text("MoneyTextStore"));
+        Assert.True(world.Warned(UI_StoreController.PurchaseComplete, UI_StoreController.GreenWarning));
+        Assert.Equal("0", world.Text("CountInCartText"));
+
+        world.host.Step();
+        var saved = world.SavedDeliveries;
+        Assert.Equal([7, 7, 8, 8, 8], saved.Select(d => d.itemID));
+        Assert.All(saved, d => Assert.Equal((ItemType.Melee, 5f), (d.itemType, d.secondsWait)));
+        Assert.Equal(5, saved.Select(d => d.uID).Distinct().Count());
+
+        world.host.RunFor(0.5f);
+        Assert.Equal(0, world.store.cartSlotsConteiner.childCount);
+        world.Press("BtnCloseTerminal");
+        world.host.RunFor(CameraController.FlightSeconds + 0.1f);
+        Assert.False(world.store.isOpened);
+        Assert.True(world.money.moneyVisible!.activeSelf);
+        Assert.True(Player.instance!.isActiveRay);
+    }
+
+    [Fact]
+    public void Terminal_RefusesACartTheBalanceDoesNotCover_AndKeepsIt()
+    {
+        using var world = new TerminalWorld();
+        world.OpenTerminal();
+        world.money.MinusMoney(world.money.money - 404);
+        world.Press("BtnAdd_Item_7");
+        world.Press("BtnCart");
+        world.Press("BtnBuy");
+
+        Assert.True(world.Warned(UI_StoreController.NotEnoughMoney, UI_StoreController.RedWarning));
+        Assert.Equal(404, world.money.money);
+        Assert.Single(world.store._cartSlots);
+        world.host.Step();
+        Assert.Empty(world.SavedDeliveries);
+    }
+
+    [Fact]
+    public void Terminal_EscapeLeavesIt_AndTheCartIsThereOnReturn()
+    {
+        using var world = new TerminalWorld();
+        world.OpenTerminal();
+        world.Press("BtnAdd_Item_7");
+        world.Press("BtnCart");
+
+        world.host.engine.input.KeyDown(Key.Escape);
+        world.host.Step();
+        world.host.engine.input.KeyUp(Key.Escape);
+        world.host.RunFor(CameraController.FlightSeconds + 0.1f);
+        Assert.False(world.store.isOpened);
+        Assert.False(world.store.cartPanel.blocksRaycasts);
+
+        world.OpenTerminal();
+        Assert.Single(world.store._cartSlots);
+        Assert.Equal("1", world.Text("CountInCartText"));
+    }
+
+    [Fact]
+    public void BankMoney_Claimed_CountsDown_IsHonouredAfterARestart_AndComesBackAfterItsWait()
+    {
+        var clock = new Support.FakeClock();
+        using var folder = new Support.TempFolder();
+        using (var world = new TerminalWorld(folder.path, clock))
+        {
+            world.OpenTerminal();
+            double before = world.money.money;
+            world.Press("BtnTabBank");
+            Assert.Equal("GET", world.Text("BtnBank_BankMoney/Caption"));
+            world.Press("BtnBank_BankMoney");
+            Assert.Equal(before + 2000, world.money.money);
+            Assert.True(world.Warned("+2000 $", UI_StoreController.GreenWarning));
+            Assert.Equal("30:0", world.Text("BtnBank_BankMoney/Caption"));
+            Assert.False(world.Usable("BtnBank_BankMoney"));
+
+            clock.Advance(TimeSpan.FromSeconds(1));
+            world.host.RunFor(1.05f);
+            Assert.Equal("29:59", world.Text("BtnBank_BankMoney/Caption"));
+            Assert.Equal("GET", world.Text("BtnBank_BankGift/Caption"));
+        }
+
+        clock.Advance(TimeSpan.FromMinutes(10));
+        using (var world = new TerminalWorld(folder.path, clock))
+        {
+            world.OpenTerminal();
+            world.Press("BtnTabBank");
+            Assert.Equal("19:59", world.Text("BtnBank_BankMoney/Caption"));
+            Assert.False(world.Usable("BtnBank_BankMoney"));
+
+            world.Press("BtnCloseTerminal");
+            clock.Advance(TimeSpan.FromMinutes(20));
+            world.host.RunFor(2f);
+            world.OpenTerminal();
+            world.Press("BtnTabBank");
+            Assert.Equal("GET", world.Text("BtnBank_BankMoney/Caption"));
+            Assert.True(world.Usable("BtnBank_BankMoney"));
+        }
+    }
+
+    [Fact]
+    public void BankGift_OrdersOneHandgunBoxAtOnce_AndWaitsAnHour()
+    {
+        using var world = new TerminalWorld();
+        world.OpenTerminal();
+        world.Press("BtnTabBank");
+        world.Press("BtnBank_BankGift");
+        Assert.True(world.Warned(UI_StoreController.GiftBoxReceived, UI_StoreController.GreenWarning));
+        Assert.Equal("0:0", world.Text("BtnBank_BankGift/Caption"));
+
+        world.host.Step();
+        var gift = Assert.Single(world.SavedDeliveries);
+        Assert.Equal(ItemType.Handgun, gift.itemType);
+        Assert.InRange(gift.itemID, 0, 6);
+        Assert.Equal(0f, gift.secondsWait);
+    }
+}
