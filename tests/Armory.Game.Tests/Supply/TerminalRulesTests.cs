@@ -42,12 +42,12 @@ public sealed class TerminalRulesTests
     }
 
     [Theory]
-    [InlineData("Item_7", 0, "405 $", "405 $")]
-    [InlineData("Item_7", 2, "405 $", "1215 $")]
-    [InlineData("Item_0", 1, "2700 $", "5400 $")]
+    [InlineData("Item_7", 0, "360 $", "360 $")]
+    [InlineData("Item_7", 2, "360 $", "1080 $")]
+    [InlineData("Item_0", 1, "2400 $", "4800 $")]
     [InlineData("Furniture_0", 2, "400 $", "1200 $")]
     [InlineData("Furniture_3", 0, "250 $", "250 $")]
-    public void ProductLine_PricesABoxOfNineItems_OrOnePiece_AndItsTotalFollowsTheAmount(string key, int plus, string unit, string total)
+    public void ProductLine_PricesTheFullBoxItDelivers_OrOnePiece_AndItsTotalFollowsTheAmount(string key, int plus, string unit, string total)
     {
         using var world = new TerminalWorld();
         world.OpenTerminal();
@@ -72,7 +72,7 @@ public sealed class TerminalRulesTests
         Assert.Equal(120, knife.amount);
         world.Press("BtnAdd_Item_7");
         Assert.Equal(1, knife.amount);
-        Assert.Equal("405 $", world.Text("StoreSlot_Item_7/TotalPriceText"));
+        Assert.Equal("360 $", world.Text("StoreSlot_Item_7/TotalPriceText"));
         Assert.Equal(120, world.store._cartSlots[0].amount);
     }
 
@@ -91,17 +91,17 @@ public sealed class TerminalRulesTests
         Assert.Equal(3, lines.Count);
         Assert.Equal("Furniture Gun rack", lines[2].nameText.text);
         Assert.Equal("4", world.Text("CountInCartText"));
-        Assert.Equal("TOTAL: 1815 $", world.Text("TotalPriceText2"));
+        Assert.Equal("TOTAL: 1680 $", world.Text("TotalPriceText2"));
 
         world.PressOnLine(lines[1], "BtnCartPlus");
-        Assert.Equal("810 $", lines[1].priceText.text);
-        Assert.Equal("TOTAL: 2220 $", world.Text("TotalPriceText2"));
+        Assert.Equal("720 $", lines[1].priceText.text);
+        Assert.Equal("TOTAL: 2040 $", world.Text("TotalPriceText2"));
         var furniture = lines[2];
         world.PressOnLine(furniture, "BtnCartMinus");
         Assert.Equal(2, lines.Count);
         Assert.False(furniture.alive);
         Assert.Equal("4", world.Text("CountInCartText"));
-        Assert.Equal("TOTAL: 1620 $", world.Text("TotalPriceText2"));
+        Assert.Equal("TOTAL: 1440 $", world.Text("TotalPriceText2"));
 
         world.Press("BtnClearCart");
         Assert.Empty(lines);
@@ -137,7 +137,7 @@ public sealed class TerminalRulesTests
         world.Press("BtnBuy");
         world.Press("BtnBuy");
         world.host.Step();
-        Assert.Equal(5000 - 405 - 540, world.money.money);
+        Assert.Equal(5000 - 360 - 240, world.money.money);
         Assert.Equal(2, world.SavedDeliveries.Count);
     }
 

@@ -161,7 +161,12 @@ public static class StoreHud
             else
             {
                 foreach (var item in catalog._Items)
-                    if (item.type == type) ProductLine(list, item.itemID, type, item.itemName, item.itemIcon, StoreSlot.DefaultCountInBox, $"Box of {StoreSlot.DefaultCountInBox}");
+                {
+                    if (item.type != type) continue;
+                    // A unit is one full box, so it is priced for what that box holds: pricing more would charge for items never delivered.
+                    int inBox = BoxModels.Capacity(DeliveryController.BoxKind(item.size));
+                    ProductLine(list, item.itemID, type, item.itemName, item.itemIcon, inBox, $"Box of {inBox}");
+                }
             }
             store._categoryesStorePanels.Add(view.gameObject);
             view.gameObject.SetActive(index == 0);

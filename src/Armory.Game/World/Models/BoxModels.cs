@@ -31,6 +31,9 @@ public static class BoxModels
     /// <summary>The box templates by box kind: position 0 small, 1 middle, 2 big.</summary>
     public static IReadOnlyList<Template> All => Templates;
 
+    /// <summary>How many items a full box of this kind holds.</summary>
+    public static int Capacity(int kind) => Designs[kind].Columns * Designs[kind].Rows * Designs[kind].Layers;
+
     private readonly record struct BoxDesign(string Name, ItemSize Size, int Columns, int Rows, int Layers, string Mark)
     {
         public Vector3 Envelope => ItemEnvelope.For(Size);
