@@ -148,10 +148,16 @@ public sealed class TerminalRulesTests
         world.OpenTerminal();
         var slot = world.store._TimerSlots[0];
         world.host.engine.preferences.SetString(slot.PreferenceKey, BankTimerSlot.Pack(world.host.clock.Now.AddMinutes(-5)).ToString(CultureInfo.InvariantCulture));
+        // The cart left open goes with the shop tab, so it cannot lie over the second slot.
+        world.Press("BtnCart");
         world.Press("BtnTabBank");
         Assert.Equal("25:0", slot.timerText.text);
         Assert.False(world.host.Find("BtnCart").activeSelf);
         Assert.False(world.host.Find("ShopPanel").activeSelf);
+        Assert.False(world.host.Find("CartPanel").activeInHierarchy);
+        var second = world.store._TimerSlots[1]._Button;
+        var centre = second.rect.center * second.canvas!.scaleFactor;
+        Assert.Same(second, world.host.engine.ui.HitTest(centre)?.gameObject.GetComponentInParent<Armory.Platform.Ui.Button>());
         world.Press("BtnTabShop");
         Assert.True(world.Usable("BtnCart"));
         Assert.False(world.host.Find("BankPanel").activeSelf);

@@ -248,6 +248,8 @@ public static class StoreHud
         panel.anchoredPosition = new Vector2(0f, HeaderHeight + Gap);
         store.cartPanel = panel.gameObject.AddComponent<PanelGroup>();
         store.cartPanel.SetVisible(false);
+        // The cart belongs to the shop tab: left open, it would lie over the bank's slots.
+        store._HidedStoreObjects.Add(panel.gameObject);
         var t = panel.transform;
         const float pad = 28f;
 
