@@ -10,9 +10,15 @@ internal sealed class BenchHost : IDisposable
 {
     private readonly string _folder;
 
-    public BenchHost(bool fromStartScene = false)
+    /// <param name="save">The text of the save file to start from; the game's starting save when null.</param>
+    public BenchHost(bool fromStartScene = false, string? save = null)
     {
         _folder = Path.Combine(Path.GetTempPath(), "armory-bench", Guid.NewGuid().ToString("N"));
+        if (save is not null)
+        {
+            Directory.CreateDirectory(_folder);
+            File.WriteAllText(Path.Combine(_folder, Armory.Game.Data.JsonSaveLoad.FileName), save);
+        }
         engine = GameBoot.CreateEngine(new EngineOptions
         {
             dataFolder = new DataFolder(_folder),

@@ -15,6 +15,12 @@ switch (which)
     case "frame":
         FrameBench.Run(3000);
         break;
+    case "boxes":
+        BoxesBench.Run(args.Length > 1 ? args[1].Split(',').Select(int.Parse).ToArray() : BoxesBench.DefaultCounts, 300);
+        break;
+    case "boxes-save" when args.Length == 3:
+        BoxesBench.WriteSave(int.Parse(args[1]), args[2]);
+        break;
     case "all":
         StartupBench.Run(5);
         FrameBench.Run(3000);
@@ -22,7 +28,7 @@ switch (which)
         CustomersBench.Run(1800);
         break;
     default:
-        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame|save|customers]");
+        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame|save|customers|boxes [N,N,...]|boxes-save N FOLDER]");
         return 2;
 }
 return 0;

@@ -28,6 +28,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputFeeder _input = new();
     private readonly FramePacer _pacer = new();
+    private readonly FrameRateMeter _frameRate = new();
     private Engine? _engine;
     private OpenAlAudioBackend? _audio;
     private MeshCache? _meshes;
@@ -131,6 +132,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         _scene!.Draw(engine);
         _ui!.Draw(engine);
         _framesDrawn++;
+        if (_options.frames is not null) _frameRate.FrameDrawn();
 
         if (_screenshotRequested)
         {
@@ -141,6 +143,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         if (_options.frames is { } frames && _framesDrawn >= frames && !_exitRequested)
         {
             _exitRequested = true;
+            engine.log.Write(_frameRate.Report());
             if (_options.screenshot is { } shot && !TrySaveScreenshot(shot)) failed = true;
             Exit();
         }

@@ -263,7 +263,10 @@ public sealed class Engine : IDisposable
     {
         c.enabledCalled = true;
         Invoke(c, static x => x.OnEnable());
-        if (c.stage == ComponentStage.Awake && !_startQueue.Contains(c)) _startQueue.Add(c);
+        // A flag, not a search of the queue: a restored shop enables tens of thousands of components in one frame.
+        if (c.stage != ComponentStage.Awake || c.startQueued) return;
+        c.startQueued = true;
+        _startQueue.Add(c);
     }
 
     private void Disable(Component c)
@@ -278,6 +281,7 @@ public sealed class Engine : IDisposable
     {
         while (_startQueue.Count > 0)
         {
+            foreach (var c in _startQueue) c.startQueued = false;
             _startBatch.AddRange(_startQueue);
             _startQueue.Clear();
             foreach (var c in _startBatch)

@@ -55,6 +55,25 @@ public sealed class AnimationTests
     }
 
     [Fact]
+    public void EndedClip_LeavesItsBonesAlone_WhileALoopKeepsPosingThem()
+    {
+        using var t = new TestEngine();
+        var (player, lid) = Rig();
+        player.Play(Opening);
+        t.Frames(40);
+        int held = lid.version;
+        t.Frames(10);
+        Assert.Equal(held, lid.version);
+        Assert.True(Off(lid, -120f) < 0.5f);
+
+        player.Play(new AnimationClip("swing", 0.5f, loop: true).Rotate("Lid", Keyframes.Turn(Vector3.Zero, new Vector3(-120, 0, 0), 0f, 0.5f, Ease.Linear)));
+        t.Frames(40);
+        int looping = lid.version;
+        t.Frames(1);
+        Assert.NotEqual(looping, lid.version);
+    }
+
+    [Fact]
     public void CrossFade_BlendsFromThePreviousPose()
     {
         using var t = new TestEngine();

@@ -6,8 +6,8 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Armory.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene from the main camera: the baked level geometry, the moving opaque parts gathered into one
-/// batch each for lit and emissive, then the transparent parts one by one from far to near, all lit and fogged by
+/// Draws the 3D scene from the main camera: the baked level geometry, the parts at rest from their cached chunks,
+/// the moving opaque parts gathered into one batch each for lit and emissive, then the transparent parts one by one from far to near, all lit and fogged by
 /// the active scene's settings; last the outlines around highlighted objects.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly MeshCache _meshes;
     private readonly StaticBatch _static;
+    private readonly RestingBatch _resting;
     private readonly BasicEffect _partEffect;
     private readonly BasicEffect _batchEffect;
     private readonly BoundingFrustum _frustum = new(Matrix.Identity);
@@ -37,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
         _device = device;
         _meshes = meshes;
         _static = new StaticBatch(device, meshes);
+        _resting = new RestingBatch(device, meshes);
         _opaque = new DynamicBatch(device);
         _emissive = new DynamicBatch(device);
         _outlines = new OutlinePass(device, meshes);
@@ -74,7 +76,13 @@ public sealed class SceneRenderer : IDisposable
         _batchEffect.LightingEnabled = false;
         _static.Draw(_batchEffect, _frustum, emissive: true);
 
-        CollectParts(engine.renderers.all, view);
+        _resting.Update(engine.renderers);
+        _batchEffect.LightingEnabled = true;
+        _resting.Draw(_batchEffect, _frustum, emissive: false);
+        _batchEffect.LightingEnabled = false;
+        _resting.Draw(_batchEffect, _frustum, emissive: true);
+
+        CollectParts(_resting.moving, view);
         _batchEffect.LightingEnabled = true;
         _opaque.Draw(_batchEffect);
         _batchEffect.LightingEnabled = false;
@@ -104,6 +112,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Dispose();
+        _resting.Dispose();
         _opaque.Dispose();
         _emissive.Dispose();
         _outlines.Dispose();
@@ -111,27 +120,27 @@ public sealed class SceneRenderer : IDisposable
         _batchEffect.Dispose();
     }
 
-    private void CollectParts(IReadOnlyList<MeshRenderer> all, in Matrix view)
+    /// <summary>Culls the parts that are not cached and sorts them into the per-frame batches and the transparent list.</summary>
+    private void CollectParts(IReadOnlyList<RestingBatch.Part> parts, in Matrix view)
     {
         _opaque.Clear();
         _emissive.Clear();
-        for (int i = 0; i < all.Count; i++)
+        for (int i = 0; i < parts.Count; i++)
         {
-            var r = all[i];
-            if (r.mesh is null || r.color.a <= 0f || r.mesh.indices.Length == 0 || StaticBatch.Qualifies(r)) continue;
-            var matrix = r.transform.localToWorldMatrix;
+            var part = parts[i];
+            var matrix = part.matrix;
             var world = XnaConvert.ToXna(matrix);
-            var mesh = r.mesh;
+            var mesh = part.mesh;
             var min = XnaConvert.ToXna(mesh.boundsMin);
             var max = XnaConvert.ToXna(mesh.boundsMax);
             var center = Vector3.Transform((min + max) * 0.5f, world);
             float scale = MathF.Sqrt(MathF.Max(world.Right.LengthSquared(), MathF.Max(world.Up.LengthSquared(), world.Backward.LengthSquared())));
             if (!_frustum.Intersects(new BoundingSphere(center, (max - min).Length() * 0.5f * scale))) continue;
 
-            if (r.color.a < StaticBatch.OpaqueAlpha)
-                _transparent.Add(new DrawItem(_meshes.Get(mesh), world, r.color, r.emissive, -Vector3.Transform(center, view).Z));
-            else if (r.emissive) _emissive.Add(_meshes.Welded(mesh), matrix, r.color);
-            else _opaque.Add(_meshes.Welded(mesh), matrix, r.color);
+            if (!part.opaque)
+                _transparent.Add(new DrawItem(_meshes.Get(mesh), world, part.color, part.emissive, -Vector3.Transform(center, view).Z));
+            else if (part.emissive) _emissive.Add(_meshes.Welded(mesh), matrix, part.color);
+            else _opaque.Add(_meshes.Welded(mesh), matrix, part.color);
         }
         _transparent.Sort(FarToNear);
     }

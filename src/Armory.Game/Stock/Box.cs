@@ -63,8 +63,13 @@ public sealed class Box : Component
 
     private bool isAnimOpenClose;
     private readonly List<Collider> _releaseHits = new();
+    private readonly List<MeshRenderer> _itemParts = new();
 
-    protected override void Start() => _rigidbody = gameObject.GetComponent<Rigidbody>();
+    protected override void Start()
+    {
+        _rigidbody = gameObject.GetComponent<Rigidbody>();
+        _AnimationPlayer.ClipEnded += OnLidClipEnded;
+    }
 
     /// <summary>
     /// Shows the lid state at once and fills the first slots; writes nothing. The count becomes what the slots show,
@@ -176,9 +181,24 @@ public sealed class Box : Component
     private IEnumerator<Wait?> OpenClose(bool isOpen)
     {
         isAnimOpenClose = true;
+        if (isOpen) ShowItems(true);
         _AnimationPlayer.Play(isOpen ? openClip : closeClip);
         yield return LidTime;
         isAnimOpenClose = false;
+    }
+
+    private void OnLidClipEnded(AnimationClip clip) => ShowItems(isOpened);
+
+    /// <summary>
+    /// Nobody sees into a shut box, and its items are most of what a shop full of boxes costs to draw; they are
+    /// drawn only while the lid is open or opening. Items go in and out only through an open lid.
+    /// </summary>
+    private void ShowItems(bool show)
+    {
+        foreach (var slot in PosItems)
+            if (slot.childCount > 0) slot.gameObject.GetComponentsInChildren(_itemParts);
+        foreach (var part in _itemParts) part.enabled = show;
+        _itemParts.Clear();
     }
 
     private void Drop()

@@ -43,7 +43,9 @@ public sealed class AnimationPlayer : Component
 
     protected internal override void Update()
     {
-        if (current is null) return;
+        // An ended clip with no fade left already stands in its last pose; posing its bones again every frame would
+        // only mark them moved, and a box lying shut would never count as at rest.
+        if (current is null || (_endReported && _from is null)) return;
         float dt = engine.deltaTime * speed;
         time += dt;
         if (_from is not null)

@@ -14,6 +14,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn at full brightness without lighting (lamps, screens, signs).</summary>
     public bool emissive;
 
+    /// <summary>Where the registry keeps it while enabled; −1 otherwise.</summary>
+    internal int registryIndex = -1;
+
     protected internal override void OnEnable() => engine.renderers.Add(this);
 
     protected internal override void OnDisable() => engine.renderers.Remove(this);

@@ -19,6 +19,7 @@ public abstract class Component
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool enabledCalled;
     internal bool destroyPending;
+    internal bool startQueued;
     internal ComponentHooks hooks;
 
     public bool enabled

@@ -39,7 +39,7 @@ public sealed class Transform
     /// ancestor's pose while this one's world pose is cached. A reader that takes the world pose and then this number
     /// sees any later change anywhere above as a new number (the physics layer notices game code moving bodies so).
     /// </summary>
-    internal int version { get; private set; }
+    public int version { get; private set; }
 
     public Vector3 localPosition
     {

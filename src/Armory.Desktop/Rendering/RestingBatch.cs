@@ -1,0 +1,277 @@
+using Armory.Platform.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using NumMatrix = System.Numerics.Matrix4x4;
+
+namespace Armory.Desktop.Rendering;
+
+/// <summary>
+/// The opaque parts that can move but stand still: boxes lying about, their items, pieces of furniture. A part
+/// that has not moved, changed colour or changed mesh for <see cref="SettleFrames"/> frames is written once, in
+/// world space, into the buffers of a chunk for its area of the floor; the chunk is drawn from those buffers every
+/// frame until one of its parts changes, and only then rewritten, without that part. Parts that move are handed
+/// back to the caller to draw from the per-frame batch.
+/// </summary>
+/// <remarks>
+/// Telling a resting part from a moving one costs a look at its transform's version, colour and mesh per frame:
+/// no matrices, no vertices. The parts are followed in the registry's order and found again only when the set of
+/// renderers changes.
+/// </remarks>
+public sealed class RestingBatch : IDisposable
+{
+    /// <summary>
+    /// Frames a part must stand still before it is cached: a box that just landed or a lid that just shut is not
+    /// written into a chunk only to be taken out again the next frame.
+    /// </summary>
+    public const int SettleFrames = 30;
+
+    /// <summary>Chunks use 16-bit indices.</summary>
+    private const int MaxChunkVertices = ushort.MaxValue;
+
+    /// <summary>Parts are grouped by cells of this size so a chunk covers one area and is culled as a whole.</summary>
+    private const float CellSize = 4f;
+
+    private readonly GraphicsDevice _device;
+    private readonly MeshCache _meshes;
+    private readonly List<Part> _parts = new();
+    private readonly Dictionary<MeshRenderer, Part> _byRenderer = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(long cell, bool emissive), List<Chunk>> _cells = new();
+    private readonly List<Chunk> _chunks = new();
+    private readonly List<Part> _moving = new();
+    private VertexPositionNormalColor[] _vertices = new VertexPositionNormalColor[1024];
+    private ushort[] _indices = new ushort[1024];
+    private int _seenVersion = -1;
+
+    public RestingBatch(GraphicsDevice device, MeshCache meshes)
+    {
+        _device = device;
+        _meshes = meshes;
+    }
+
+    /// <summary>The parts this frame that are not cached: moving, just stopped, or not opaque.</summary>
+    internal IReadOnlyList<Part> moving => _moving;
+
+    /// <summary>How many parts are drawn from cached buffers.</summary>
+    public int cachedCount { get; private set; }
+
+    /// <summary>Whether a renderer is drawn by this batch (cached or handed back) rather than by the static batch.</summary>
+    public static bool Handles(MeshRenderer r) =>
+        r.mesh is not null && r.color.a > 0f && r.mesh.indices.Length > 0 && !StaticBatch.Qualifies(r);
+
+    /// <summary>Follows the registry: caches the parts that came to rest, takes out the ones that changed, rewrites the chunks that lost or gained parts.</summary>
+    public void Update(RendererRegistry registry)
+    {
+        if (registry.version != _seenVersion)
+        {
+            _seenVersion = registry.version;
+            Follow(registry.all);
+        }
+        _moving.Clear();
+        foreach (var part in _parts)
+        {
+            if (part.Changed()) Take(part);
+            else if (part.chunk is null && ++part.stillFrames >= SettleFrames && part.opaque) Place(part);
+            if (part.chunk is null) _moving.Add(part);
+        }
+        foreach (var chunk in _chunks)
+            if (chunk.dirty) Fill(chunk);
+    }
+
+    /// <summary>Draws the chunks of one kind (lit or emissive) that the frustum can see; the effect is set up by the caller.</summary>
+    public void Draw(BasicEffect effect, BoundingFrustum frustum, bool emissive)
+    {
+        foreach (var chunk in _chunks)
+        {
+            if (chunk.emissive != emissive || chunk.parts.Count == 0 || chunk.vertexBuffer is null || chunk.indexBuffer is null) continue;
+            if (!frustum.Intersects(chunk.bounds)) continue;
+            _device.SetVertexBuffer(chunk.vertexBuffer);
+            _device.Indices = chunk.indexBuffer;
+            foreach (var pass in effect.CurrentTechnique.Passes)
+            {
+                pass.Apply();
+                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, chunk.indexCount / 3);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var chunk in _chunks) chunk.Dispose();
+        _chunks.Clear();
+        _cells.Clear();
+    }
+
+    /// <summary>Brings the followed parts in line with the registry: new renderers start as moving, gone ones leave their chunks.</summary>
+    private void Follow(IReadOnlyList<MeshRenderer> all)
+    {
+        foreach (var part in _parts) part.seen = false;
+        var previous = _parts.ToArray();
+        _parts.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (!Handles(r)) continue;
+            if (!_byRenderer.TryGetValue(r, out var part))
+            {
+                part = new Part(r);
+                _byRenderer.Add(r, part);
+            }
+            part.seen = true;
+            _parts.Add(part);
+        }
+        foreach (var part in previous)
+        {
+            if (part.seen) continue;
+            Take(part);
+            _byRenderer.Remove(part.renderer);
+        }
+    }
+
+    private void Take(Part part)
+    {
+        part.stillFrames = 0;
+        if (part.chunk is not { } chunk) return;
+        chunk.Remove(part);
+        part.chunk = null;
+        cachedCount--;
+    }
+
+    private void Place(Part part)
+    {
+        var welded = _meshes.Welded(part.mesh);
+        if (welded.positions.Length > MaxChunkVertices) return;
+        var p = part.matrix.Translation;
+        long cell = ((long)MathF.Floor(p.X / CellSize) << 32) ^ (uint)(int)MathF.Floor(p.Z / CellSize);
+        var key = (cell, part.emissive);
+        if (!_cells.TryGetValue(key, out var chunks)) _cells.Add(key, chunks = new List<Chunk>());
+        Chunk? room = null;
+        foreach (var c in chunks)
+            if (c.vertexCount + welded.positions.Length <= MaxChunkVertices) { room = c; break; }
+        if (room is null)
+        {
+            room = new Chunk(part.emissive);
+            chunks.Add(room);
+            _chunks.Add(room);
+        }
+        room.Add(part, welded);
+        part.chunk = room;
+        cachedCount++;
+    }
+
+    /// <summary>Writes a chunk's parts in world space into its buffers, growing them when the chunk outgrew them.</summary>
+    private void Fill(Chunk chunk)
+    {
+        chunk.dirty = false;
+        if (chunk.parts.Count == 0) return;
+        if (_vertices.Length < chunk.vertexCount) _vertices = new VertexPositionNormalColor[chunk.vertexCount];
+        if (_indices.Length < chunk.indexCount) _indices = new ushort[chunk.indexCount];
+        int v = 0, n = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in chunk.parts)
+        {
+            var welded = _meshes.Welded(part.mesh);
+            var bounds = WorldVertices.Write(welded, part.matrix, XnaConvert.ToOpaqueColor(part.color), _vertices, v);
+            min = Vector3.Min(min, bounds.Min);
+            max = Vector3.Max(max, bounds.Max);
+            foreach (int index in welded.indices) _indices[n++] = (ushort)(v + index);
+            v += welded.positions.Length;
+        }
+        if (chunk.vertexBuffer is null || chunk.vertexBuffer.VertexCount < v)
+        {
+            chunk.vertexBuffer?.Dispose();
+            chunk.vertexBuffer = new VertexBuffer(_device, VertexPositionNormalColor.Declaration, Math.Min(MaxChunkVertices, Math.Max(v, 2 * chunk.vertexBuffer?.VertexCount ?? 0)), BufferUsage.WriteOnly);
+        }
+        if (chunk.indexBuffer is null || chunk.indexBuffer.IndexCount < n)
+        {
+            chunk.indexBuffer?.Dispose();
+            chunk.indexBuffer = new IndexBuffer(_device, IndexElementSize.SixteenBits, Math.Max(n, 2 * chunk.indexBuffer?.IndexCount ?? 0), BufferUsage.WriteOnly);
+        }
+        chunk.vertexBuffer.SetData(_vertices, 0, v);
+        chunk.indexBuffer.SetData(_indices, 0, n);
+        chunk.bounds = new BoundingBox(min, max);
+    }
+
+    /// <summary>One renderer followed from frame to frame, with the pose, colour and mesh it was last seen with.</summary>
+    internal sealed class Part
+    {
+        public Part(MeshRenderer renderer)
+        {
+            this.renderer = renderer;
+            mesh = renderer.mesh;
+            Record();
+        }
+
+        public MeshRenderer renderer { get; }
+        public Mesh mesh { get; private set; }
+        public NumMatrix matrix { get; private set; }
+        public Rgba color { get; private set; }
+        public bool emissive { get; private set; }
+        public bool opaque => color.a >= StaticBatch.OpaqueAlpha;
+
+        internal int stillFrames;
+        internal Chunk? chunk;
+        internal int cachedVertices;
+        internal int cachedIndices;
+        internal bool seen;
+        private int _version;
+
+        /// <summary>Whether the part moved or changed since it was last seen; if so, it is seen as it is now.</summary>
+        internal bool Changed()
+        {
+            var r = renderer;
+            if (r.transform.version == _version && r.color == color && ReferenceEquals(r.mesh, mesh) && r.emissive == emissive) return false;
+            Record();
+            return true;
+        }
+
+        private void Record()
+        {
+            var r = renderer;
+            // The pose first, then its version: any change above it from now on shows as a new version.
+            matrix = r.transform.localToWorldMatrix;
+            _version = r.transform.version;
+            color = r.color;
+            mesh = r.mesh;
+            emissive = r.emissive;
+        }
+    }
+
+    internal sealed class Chunk : IDisposable
+    {
+        public Chunk(bool emissive) => this.emissive = emissive;
+
+        public readonly bool emissive;
+        public readonly List<Part> parts = new();
+        public int vertexCount;
+        public int indexCount;
+        public VertexBuffer? vertexBuffer;
+        public IndexBuffer? indexBuffer;
+        public BoundingBox bounds;
+        public bool dirty;
+
+        public void Add(Part part, WeldedMesh welded)
+        {
+            parts.Add(part);
+            part.cachedVertices = welded.positions.Length;
+            part.cachedIndices = welded.indices.Length;
+            vertexCount += part.cachedVertices;
+            indexCount += part.cachedIndices;
+            dirty = true;
+        }
+
+        public void Remove(Part part)
+        {
+            parts.Remove(part);
+            vertexCount -= part.cachedVertices;
+            indexCount -= part.cachedIndices;
+            dirty = true;
+        }
+
+        public void Dispose()
+        {
+            vertexBuffer?.Dispose();
+            indexBuffer?.Dispose();
+        }
+    }
+}
