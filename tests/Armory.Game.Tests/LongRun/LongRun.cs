@@ -98,6 +98,9 @@ public sealed class LongRun : IDisposable
                 break;
             }
             frames.Add(_frameWatch.Elapsed.TotalMilliseconds);
+            // The game writes its save once at the end of a frame: the file is checked before the scripts act on
+            // this frame's outcome, so it holds the state the frame ended in.
+            CheckSave();
             foreach (var script in _scripts) script.Tick(now);
             if (now >= _nextWatch)
             {
@@ -115,13 +118,15 @@ public sealed class LongRun : IDisposable
         watch.Look(host.engine);
         CheckFlow();
         CheckMoney();
-        if (now >= _nextSaveCheck && MoneyAudit.IsQuiet())
-        {
-            _nextSaveCheck = now + LongRunLimits.SaveCheckSeconds;
-            saveChecks++;
-            var drift = MoneyAudit.SavedDrift(_shop.savePath);
-            if (drift != 0m) findings.Add("save does not hold the balance", now, $"saved {Money(MoneyAudit.Balance() + drift)}, balance {Money(MoneyAudit.Balance())}, last sale {cashier.lastSale}");
-        }
+    }
+
+    private void CheckSave()
+    {
+        if (now < _nextSaveCheck || !MoneyAudit.IsQuiet()) return;
+        _nextSaveCheck = now + LongRunLimits.SaveCheckSeconds;
+        saveChecks++;
+        var drift = MoneyAudit.SavedDrift(_shop.savePath);
+        if (drift != 0m) findings.Add("save does not hold the balance", now, $"saved {Money(MoneyAudit.Balance() + drift)}, balance {Money(MoneyAudit.Balance())}, last sale {cashier.lastSale}");
     }
 
     /// <summary>The stretch counts only while customers may come in and find goods; a sale ends it.</summary>
