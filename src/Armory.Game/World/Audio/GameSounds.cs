@@ -129,7 +129,7 @@ public static class GameSounds
 
     /// <summary>The street outside: a low, even rumble of distant traffic that loops every four seconds.</summary>
     public static readonly AudioClip StreetAmbience = new SoundSynth(4.5f, 29)
-        .Noise(0f, 4.5f, 1f, 0f, 0f, 30f, 250f)
-        .Noise(0.6f, 2.2f, 0.4f, 0.9f, 0.8f, 200f, 500f, 350f)
+        .Noise(0f, 4.5f, 1f, 0f, 0f, 30f, 160f)
+        .Noise(0.6f, 2.2f, 0.4f, 0.9f, 0.8f, 150f, 400f, 300f)
         .BuildLoop(nameof(StreetAmbience), 0.25f, 0.5f);
 }

@@ -49,12 +49,13 @@ public sealed class SoundSynth
     }
 
     /// <summary>
-    /// A burst of noise between a high-pass and a low-pass corner; the low-pass corner glides from
+    /// A burst of noise between a high-pass and a two-pole low-pass corner (one pole leaves a hiss that no corner
+    /// takes away); the low-pass corner glides from
     /// <paramref name="lowpassHz"/> to <paramref name="lowpassToHz"/> (a swish when it moves).
     /// </summary>
     public SoundSynth Noise(float start, float duration, float amplitude, float attack, float decay, float highpassHz, float lowpassHz, float? lowpassToHz = null)
     {
-        float low = 0f, high = 0f;
+        float low = 0f, lower = 0f, high = 0f;
         float a1 = Coefficient(highpassHz);
         float to = lowpassToHz ?? lowpassHz;
         var (first, count) = Span(start, duration);
@@ -65,7 +66,8 @@ public sealed class SoundSynth
             float x = NextNoise();
             high += a1 * (x - high);
             low += a2 * (x - high - low);
-            _buffer[first + i] += amplitude * low * Envelope(t, duration, attack, decay);
+            lower += a2 * (low - lower);
+            _buffer[first + i] += amplitude * lower * Envelope(t, duration, attack, decay);
         }
         return this;
     }
