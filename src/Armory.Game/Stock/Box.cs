@@ -65,7 +65,7 @@ public sealed class Box : Component
 
     private bool isAnimOpenClose;
 
-    /// <summary>Let go and not yet down: its first contact is the landing that is heard.</summary>
+    /// <summary>Let go and not yet down: its first contact with anything but the player is the landing that is heard.</summary>
     private bool _inFlight;
     private readonly List<Collider> _releaseHits = new();
     private readonly List<MeshRenderer> _itemParts = new();
@@ -198,7 +198,8 @@ public sealed class Box : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!_inFlight) return;
+        // Let go in front of the body, a box can brush the player on its way down; that is not where it lands.
+        if (!_inFlight || (Player.instance is { } player && collision.transform.IsChildOf(player.transform))) return;
         _inFlight = false;
         SFX.instance?.PlaySFX(GameSounds.BoxLanded, transform.position);
     }
