@@ -6,7 +6,8 @@ namespace Armory.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's sources through MonoGame (OpenAL): each clip becomes a 16-bit sound once, each source plays
-/// through its own instance. A sound that fails to play is logged and skipped; sound never stops the game.
+/// through its own instance, at the loudness and side the engine worked out from where the source and the listener
+/// stand. A sound that fails to play is logged and skipped; sound never stops the game.
 /// </summary>
 public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
 {
@@ -37,7 +38,7 @@ public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public void Play(AudioSource source)
+    public void Play(AudioSource source, AudioMix mix)
     {
         var clip = source.clip;
         if (clip is null || clip.samples.Length == 0) return;
@@ -56,7 +57,8 @@ public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
             }
             instance.Stop();
             instance.IsLooped = source.loop;
-            instance.Volume = Math.Clamp(source.volume, 0f, 1f);
+            instance.Volume = Math.Clamp(mix.gain, 0f, 1f);
+            instance.Pan = Math.Clamp(mix.pan, -1f, 1f);
             instance.Play();
         }
         catch (Exception e)

@@ -1,9 +1,11 @@
 using System.Globalization;
+using Armory.Game.App;
 using Armory.Game.Customers;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
+using Armory.Game.World.Audio;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -220,6 +222,7 @@ public sealed class CashRegister : Component
         totalCost = Cents.RoundPrice(totalCost + (double)_item.price);
         totalText.text = "TOTAL: " + Money(totalCost);
         _Items.Remove(_item);
+        SFX.instance?.PlaySFX(GameSounds.ScanBeep);
         StartSequence(DestroyItem(_item.gameObject));
         CheckCheckoutState();
     }
@@ -256,6 +259,7 @@ public sealed class CashRegister : Component
             changeCashText.text = "CHANGE: <color=#00FF17>" + Money(Change()) + "</color>";
             MoneyTextConverter.instance?.PlusMoney(recivedMoney);
             HoldCash();
+            SFX.instance?.PlaySFX(GameSounds.CashDrawer);
             Panel?.ActiveCashPayment(true);
         }
         else
@@ -339,6 +343,7 @@ public sealed class CashRegister : Component
         // Credited before the payment completes, because completing it saves: a crash right after must not lose
         // the sale. The total is what the screen showed and what the typed amount matched to the cent.
         MoneyTextConverter.instance?.PlusMoney(totalCost);
+        SFX.instance?.PlaySFX(GameSounds.CardBeep);
         ComplecePayment();
         Panel?.ActiveCardPayment(false);
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Armory.Game.App;
+using Armory.Game.World.Audio;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
 
@@ -47,6 +49,7 @@ public sealed class VisualMoney : Component
         var copy = template.Instantiate(transform, spawnPoint.position, yaw);
         spawnedMoney.Add(copy);
         MoveToPoint(copy);
+        SFX.instance?.PlaySFX(GameSounds.Coins);
     }
 
     public void MoveToPoint(GameObject m)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Armory.Game.App;
+using Armory.Game.World.Audio;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
 
@@ -64,6 +66,7 @@ public sealed class OpenCloseStore : Component
         if (openCloseTitle is null) return;
         _signTurn?.Kill();
         _signTurn = Tweens.LocalRotate(openCloseTitle, SignRotation(value), TurnSeconds);
+        SFX.instance?.PlaySFX(GameSounds.Sign, openCloseTitle.position);
     }
 
     /// <summary>Turns both leaves open or shut; asking for the state they are already in or turning to starts nothing.</summary>
@@ -73,6 +76,7 @@ public sealed class OpenCloseStore : Component
         isDoorOpened = value;
         lDoor?.OpenClose(value);
         rDoor?.OpenClose(value);
+        if (value && lDoor is not null) SFX.instance?.PlaySFX(GameSounds.DoorChime, lDoor.transform.position);
     }
 
     private Quaternion SignRotation(bool opened) => Rotations.Euler(0f, closedYaw + (opened ? 180f : 0f), 0f);

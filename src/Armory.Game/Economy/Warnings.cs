@@ -1,3 +1,5 @@
+using Armory.Game.App;
+using Armory.Game.World.Audio;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Economy;
@@ -8,6 +10,9 @@ public sealed class Warnings : Component
     [ThreadStatic] private static Warnings? _instance;
 
     public static Warnings? instance => _instance;
+
+    /// <summary>Only a refusal buzzes: cautions and confirmations come often and would wear the sound out.</summary>
+    public const int RefusalType = 0;
 
     public Template itemWarning = null!;
 
@@ -23,5 +28,6 @@ public sealed class Warnings : Component
         var copy = itemWarning.Instantiate(transform).GetComponent<ItemWarning>()!;
         copy.wType = wType;
         copy.wText.text = warning;
+        if (wType == RefusalType) SFX.instance?.PlaySFX(GameSounds.Warning);
     }
 }

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
+using Armory.Game.World.Audio;
 using Armory.Platform.Navigation;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
@@ -78,12 +80,14 @@ public sealed class Furniture : Component
         Tweens.LocalRotate(transform, Quaternion.Identity, MoveSeconds);
         Tweens.Scale(transform, new Vector3(CarriedScale), MoveSeconds);
         foreach (var shelf in _shelvsT) shelf.SetItemsOutline(false, OutlineOffColor());
+        SFX.instance?.PlaySFX(GameSounds.FurnitureLifted);
     }
 
     public void PlaceFurniture()
     {
         var ghost = builderMesh;
         ghost?.SetActive(false);
+        SFX.instance?.PlaySFX(GameSounds.FurniturePlaced);
         transform.SetParent(null, worldPositionStays: true);
         var target = ghost?.transform;
         if (target is not null)
@@ -120,6 +124,7 @@ public sealed class Furniture : Component
         Tweens.Scale(transform, new Vector3(TrashScale), MoveSeconds);
         JsonSaveLoad.instance?.RemoveFurniture(uID);
         GameObject.Destroy(gameObject, DestroyDelay);
+        SFX.instance?.PlaySFX(GameSounds.Trash);
     }
 
     /// <summary>"+150 $": the amount as plain number text (up to two decimals), not the money format.</summary>

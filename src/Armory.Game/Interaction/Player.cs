@@ -1,9 +1,11 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.World;
+using Armory.Game.World.Audio;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -317,6 +319,7 @@ public sealed class Player : Component
             // A carried box must not catch the selection ray or the walker.
             SetLayer(currentGrabbed, Layers.Carried);
             currentBox?.TakeBox(pointBox);
+            SFX.instance?.PlaySFX(GameSounds.BoxTaken);
             _grabbedType = ObjectType.box;
             DeliveryController.instance?.CheckArrow();
         }
@@ -343,8 +346,9 @@ public sealed class Player : Component
         var box = currentGrabbed?.gameObject.GetComponent<Box>();
         var shelf = CurrentShelvTransform?.gameObject.GetComponent<Shelv>();
         if (box is null || shelf is null || !box.isCanPlace(shelf.itemID)) return;
-        var item = shelf.GetItem();
-        if (item is not null) box.PlaceItem(item);
+        if (shelf.GetItem() is not { } item) return;
+        box.PlaceItem(item);
+        SFX.instance?.PlaySFX(GameSounds.ItemTaken);
     }
 
     public void PlaceItemToShelv()
@@ -352,8 +356,9 @@ public sealed class Player : Component
         var box = currentGrabbed?.gameObject.GetComponent<Box>();
         var shelf = CurrentShelvTransform?.gameObject.GetComponent<Shelv>();
         if (box is null || shelf is null || !shelf.isCanPlace(box.itemID)) return;
-        var item = box.GetItem();
-        if (item is not null) shelf.PlaceItem(item);
+        if (box.GetItem() is not { } item) return;
+        shelf.PlaceItem(item);
+        SFX.instance?.PlaySFX(GameSounds.ItemPlaced);
     }
 
     public void TakeFurniture()

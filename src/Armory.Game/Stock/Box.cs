@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Game.World;
+using Armory.Game.World.Audio;
 using Armory.Platform.Animation;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
@@ -62,6 +64,9 @@ public sealed class Box : Component
     public readonly List<Collider> offColliders = new();
 
     private bool isAnimOpenClose;
+
+    /// <summary>Let go and not yet down: its first contact with anything but the player is the landing that is heard.</summary>
+    private bool _inFlight;
     private readonly List<Collider> _releaseHits = new();
     private readonly List<MeshRenderer> _itemParts = new();
 
@@ -164,9 +169,12 @@ public sealed class Box : Component
             Tweens.Scale(transform, new Vector3(TrashScale), TrashScaleSeconds);
             JsonSaveLoad.instance?.RemoveBox(uID);
             GameObject.Destroy(gameObject, DestroyDelay);
+            SFX.instance?.PlaySFX(GameSounds.Trash);
             return;
         }
         Drop();
+        SFX.instance?.PlaySFX(GameSounds.BoxThrown);
+        _inFlight = true;
         if (isDelete) Warnings.instance?.SpawnWarning(boxNotEmpty, 1);
         StartSequence(SaveTrow());
     }
@@ -176,6 +184,7 @@ public sealed class Box : Component
         if (isAnimOpenClose) return;
         isOpened = !isOpened;
         StartSequence(OpenClose(isOpened));
+        SFX.instance?.PlaySFX(GameSounds.BoxLid);
     }
 
     private IEnumerator<Wait?> OpenClose(bool isOpen)
@@ -185,6 +194,14 @@ public sealed class Box : Component
         _AnimationPlayer.Play(isOpen ? openClip : closeClip);
         yield return LidTime;
         isAnimOpenClose = false;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        // Let go in front of the body, a box can brush the player on its way down; that is not where it lands.
+        if (!_inFlight || (Player.instance is { } player && collision.transform.IsChildOf(player.transform))) return;
+        _inFlight = false;
+        SFX.instance?.PlaySFX(GameSounds.BoxLanded, transform.position);
     }
 
     private void OnLidClipEnded(AnimationClip clip) => ShowItems(isOpened);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using System.Text;
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
+using Armory.Game.World.Audio;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Supply;
@@ -141,6 +143,7 @@ public sealed class DeliveryController : Component
             return;
         }
         Warnings.instance?.SpawnWarning(OrderArrived, ArrivedWarningType);
+        SFX.instance?.PlaySFX(GameSounds.Delivery, point.position);
         // Only now that what it brought has its own record can the delivery's record go.
         JsonSaveLoad.instance?.RemoveDelivery(info.uID);
     }

@@ -67,6 +67,7 @@ public static class StoreGameScene
 
         layout.terminal.gameObject.AddComponent<StoreTable>().cameraPos = layout.terminalCameraPose;
         GameHud.Build(money, catalog);
+        Audio.SoundRig.Build();
         yield return 0.85f;
 
         var rig = PlayerRig.Build(layout.playerStart, layout.playerStartYaw);
@@ -78,6 +79,7 @@ public static class StoreGameScene
         var personalSpace = rig.player.gameObject.AddComponent<NavObstacle>();
         personalSpace.carve = false;
         personalSpace.radius = 0.35f;
+        rig.player.gameObject.AddComponent<App.Footsteps>();
         Checkout.CheckoutCounter.Build(layout, rig.cameraInteractive.gameObject.GetComponent<Camera>()!);
         Customers.CustomerStreet.Build(layout.streetStart, layout.streetEnd);
         yield return 1f;

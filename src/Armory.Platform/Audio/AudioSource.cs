@@ -9,6 +9,18 @@ public sealed class AudioSource : Component
     public float volume = 1f;
     public bool loop;
 
+    /// <summary>Starts the clip when the component starts, for sounds that are part of the place (a street's hum).</summary>
+    public bool playOnStart;
+
+    /// <summary>Heard from where its object stands, fading with the distance to the listener (the drawing camera).</summary>
+    public bool spatial;
+
+    /// <summary>Within this distance a spatial source is heard at its full volume.</summary>
+    public float minDistance = 1.5f;
+
+    /// <summary>From this distance on a spatial source is not heard.</summary>
+    public float maxDistance = 25f;
+
     internal double startedAt = double.NegativeInfinity;
 
     public bool isPlaying
@@ -24,7 +36,7 @@ public sealed class AudioSource : Component
     {
         if (clip is null) return;
         startedAt = engine.time;
-        engine.audio.Play(this);
+        engine.audio.Play(this, engine.cameras.main?.transform);
     }
 
     public void Stop()
@@ -32,6 +44,11 @@ public sealed class AudioSource : Component
         if (double.IsNegativeInfinity(startedAt)) return;
         startedAt = double.NegativeInfinity;
         engine.audio.Stop(this);
+    }
+
+    protected internal override void Start()
+    {
+        if (playOnStart) Play();
     }
 
     protected internal override void OnDisable() => Stop();

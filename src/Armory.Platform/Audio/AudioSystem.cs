@@ -1,3 +1,6 @@
+using System.Numerics;
+using Armory.Platform.Scenes;
+
 namespace Armory.Platform.Audio;
 
 /// <summary>The master volume and the backend that plays sources.</summary>
@@ -17,6 +20,14 @@ public sealed class AudioSystem
         }
     }
 
-    internal void Play(AudioSource source) => backend?.Play(source);
+    /// <summary>Plays the source as heard from <paramref name="listener"/>; without a listener everything sounds as if close by.</summary>
+    internal void Play(AudioSource source, Transform? listener)
+    {
+        if (backend is null) return;
+        var sourcePosition = source.transform.position;
+        var mix = AudioMix.Of(source, sourcePosition, listener?.position ?? sourcePosition, listener?.rotation ?? Quaternion.Identity);
+        backend.Play(source, mix);
+    }
+
     internal void Stop(AudioSource source) => backend?.Stop(source);
 }

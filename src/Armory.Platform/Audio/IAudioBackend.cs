@@ -3,7 +3,10 @@ namespace Armory.Platform.Audio;
 /// <summary>What actually makes the sound; the desktop host plays through its audio device, a headless run plays nothing.</summary>
 public interface IAudioBackend
 {
-    void Play(AudioSource source);
+    /// <summary>Starts the source's clip from the beginning at <paramref name="mix"/>, cutting off what the source played before.</summary>
+    void Play(AudioSource source, AudioMix mix);
+
     void Stop(AudioSource source);
+
     void SetMasterVolume(float volume);
 }

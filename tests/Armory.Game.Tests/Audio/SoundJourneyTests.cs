@@ -1,0 +1,151 @@
+using System.Numerics;
+using Armory.Game.Doors;
+using Armory.Game.Economy;
+using Armory.Game.Stock;
+using Armory.Game.Tests.Checkout;
+using Armory.Game.Tests.Journeys;
+using Armory.Game.Tests.Support;
+using Armory.Game.World.Audio;
+using Armory.Platform.Audio;
+
+namespace Armory.Game.Tests.Audio;
+
+/// <summary>The player's actions in the real shop, each heard through the pool as its own sound.</summary>
+public sealed class SoundJourneyTests
+{
+    [Fact]
+    public void StockingTheShop_PlaysEachActionsSound_InTurn()
+    {
+        using var play = new PlayerDriver();
+        var heard = Listen(play.host);
+
+        var box = play.FirstBox!;
+        play.LookAtBox(box);
+        play.Press("BtnTakeBox");
+        Assert.Equal([nameof(GameSounds.BoxTaken)], heard.Names());
+        play.host.RunFor(Box.MoveSeconds);
+
+        heard.Clear();
+        play.Press("BtnOpenClose");
+        Assert.Equal([nameof(GameSounds.BoxLid)], heard.Names());
+        play.host.RunFor(Box.LidSeconds);
+
+        heard.Clear();
+        play.LookAtShelf(play.Counter._shelvsT[0]);
+        play.Press("BtnPlaceItem");
+        Assert.Equal([nameof(GameSounds.ItemPlaced)], heard.Names());
+        play.Press("BtnTakeItem");
+        Assert.Equal([nameof(GameSounds.ItemPlaced), nameof(GameSounds.ItemTaken)], heard.Names());
+        play.PlaceUntilDone(box);
+
+        heard.Clear();
+        play.LookAtTrash();
+        play.Press("BtnThrow");
+        play.host.RunFor(1f);
+        Assert.Equal([nameof(GameSounds.Trash)], heard.Names());
+    }
+
+    [Fact]
+    public void ABoxLetGoOverTheFloor_IsHeardLeavingTheHands_AndOnceLanding_FromWhereItLands()
+    {
+        using var play = new PlayerDriver();
+        var box = play.FirstBox!;
+        play.LookAtBox(box);
+        play.Press("BtnTakeBox");
+        play.host.RunFor(Box.MoveSeconds);
+        var heard = Listen(play.host);
+
+        play.LookAt(new Vector3(0f, 0.5f, -3f), Vector3.UnitZ, 2f);
+        play.Press("BtnThrow");
+        play.host.RunFor(2f);
+
+        Assert.Equal([nameof(GameSounds.BoxThrown), nameof(GameSounds.BoxLanded)], heard.Names());
+        var landing = heard.played[1];
+        Assert.True(landing.source.spatial);
+        Assert.True(Vector3.Distance(landing.source.transform.position, box.transform.position) < 0.5f, $"heard where the box came down: {landing.source.transform.position} {box.transform.position}");
+    }
+
+    [Fact]
+    public void TheSignAndTheDoor_SoundFromWhereTheyAre_AndOnlyOpeningTheDoorRingsTheBell()
+    {
+        using var play = new PlayerDriver();
+        var store = OpenCloseStore.instance!;
+        var sign = store.openCloseTitle!;
+        var heard = Listen(play.host);
+
+        play.LookAt(sign.position, new Vector3(sign.position.X, 0f, -2.5f));
+        play.Press("BtnShopSign");
+        Assert.Equal([nameof(GameSounds.Sign)], heard.Names());
+        Assert.Equal(sign.position, heard.played[0].source.transform.position);
+
+        heard.Clear();
+        store.OpenCloseDoor(true);
+        store.OpenCloseDoor(false);
+        Assert.Equal([nameof(GameSounds.DoorChime)], heard.Names());
+        Assert.True(heard.played[0].source.spatial);
+        Assert.Equal(store.lDoor!.transform.position, heard.played[0].source.transform.position);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { nameof(GameSounds.ScanBeep), nameof(GameSounds.ScanBeep), nameof(GameSounds.CashDrawer), nameof(GameSounds.Coins) })]
+    [InlineData(false, new[] { nameof(GameSounds.ScanBeep), nameof(GameSounds.ScanBeep), nameof(GameSounds.CardBeep) })]
+    public void ASaleAtTheRegister_BeepsForEachGood_AndSoundsItsPayment(bool cash, string[] sounds)
+    {
+        using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
+        var heard = Listen(world.host);
+        world.ServeUntilPayment(cash);
+        if (cash)
+        {
+            world.host.Click("BtnGive_0.01");
+        }
+        else
+        {
+            foreach (char c in "15.35") world.host.Click(c == '.' ? "BtnKey_Point" : "BtnKey_" + c);
+            world.host.Click("BtnCardOk");
+            Assert.False(world.register.isPayMent);
+        }
+        Assert.Equal(sounds, heard.Names());
+    }
+
+    [Fact]
+    public void ARefusal_Buzzes()
+    {
+        using var play = new PlayerDriver();
+        var heard = Listen(play.host);
+        Warnings.instance!.SpawnWarning("No!", Warnings.RefusalType);
+        Warnings.instance.SpawnWarning("Careful", 1);
+        Assert.Equal([nameof(GameSounds.Warning)], heard.Names());
+    }
+
+    [Fact]
+    public void WalkingAcrossTheShop_PlaysAStepEveryStride()
+    {
+        using var play = new PlayerDriver();
+        var heard = Listen(play.host);
+        var start = play.body.position;
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            play.body.position = start + new Vector3(0f, 0f, -3f * frame / 60f);
+            play.host.Step();
+        }
+        Assert.Equal(Enumerable.Repeat(nameof(GameSounds.Footstep), 4), heard.Names());
+    }
+
+    [Fact]
+    public void TheStreet_HumsFromTheFirstFrame_AndKeepsOnHumming()
+    {
+        var backend = new HeadlessAudioBackend();
+        using var host = new GameHost(beforeStart: e => e.audio.backend = backend);
+        host.RunUntil(() => backend.played.Count > 0, what: "a sound starts");
+        var hum = Assert.Single(backend.played, p => p.clip == GameSounds.StreetAmbience).source;
+        host.RunFor(10f);
+        Assert.True(hum.loop && hum.isPlaying);
+    }
+
+    private static HeadlessAudioBackend Listen(GameHost host)
+    {
+        var backend = new HeadlessAudioBackend();
+        host.engine.audio.backend = backend;
+        return backend;
+    }
+}
