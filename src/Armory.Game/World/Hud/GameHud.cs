@@ -7,7 +7,7 @@ using Armory.Platform.Ui;
 
 namespace Armory.Game.World.Hud;
 
-/// <summary>The game scene's screen interface: the money panel, the context panels and the terminal, the notice panel and the opening cover.</summary>
+/// <summary>The game scene's screen interface: the money panel, the context panels and the terminal, the notice panel, the pause menu and the opening cover.</summary>
 public static class GameHud
 {
     public static void Build(MoneyTextConverter money, ItemsInfo catalog)
@@ -34,6 +34,8 @@ public static class GameHud
         warnings.gameObject.AddComponent<Warnings>().itemWarning = WarningTemplate.Template;
 
         BuildNotice(root);
+        PauseMenuHud.Build(canvas.gameObject.AddComponent<PanelGroup>());
+        canvas.gameObject.AddComponent<PointerCapture>();
         BuildCover();
     }
 
