@@ -16,9 +16,9 @@ public static class PauseMenuHud
     public const int SortingOrder = 20;
 
     public static readonly Rgba Dim = new(0f, 0f, 0f, 0.55f);
-    public static readonly Vector2 MenuSize = new(480f, 560f);
+    public static readonly Vector2 MenuSize = new(480f, 540f);
     public static readonly Vector2 MenuOffset = new(-440f, 0f);
-    public static readonly Vector2 SettingsSize = new(940f, 720f);
+    public static readonly Vector2 SettingsSize = new(940f, 680f);
     public static readonly Vector2 SettingsOffset = new(300f, 0f);
     public static readonly Vector2 MenuButtonSize = new(400f, 100f);
     public const float MenuButtonTop = 150f;
