@@ -122,7 +122,8 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         engine.screenSize = BackBufferSize();
         if (IsActive)
         {
-            _input.Feed(engine.input, Window.ClientBounds.Size / new Point(2, 2));
+            var bounds = Window.ClientBounds;
+            _input.Feed(engine.input, new Point(bounds.Width / 2, bounds.Height / 2));
             if (engine.input.WasPressed(Key.F12)) _screenshotRequested = true;
         }
         IsMouseVisible = !_input.captured;
