@@ -15,8 +15,9 @@ namespace Armory.Desktop;
 
 /// <summary>
 /// The window around the engine. Each frame: devices into the engine's input, one engine tick with the real
-/// elapsed time, then the scene and the interface drawn. Losing focus lets go of every key and pointer and pauses
-/// the game; closing quits it once and disposes the engine.
+/// elapsed time, then the scene and the interface drawn. The game decides when the pointer is captured and whether
+/// the window fills the screen; the window only carries it out. Losing focus lets go of every key and pointer and
+/// pauses the game; closing (or the game's Quit) quits it once and disposes the engine.
 /// </summary>
 public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
 {
@@ -42,6 +43,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     private bool _exitRequested;
     private bool _resizing;
     private bool _screenshotRequested;
+    private Point _windowedSize;
 
     public ArmoryGame(CommandLineOptions options, DataFolder dataFolder)
     {
@@ -61,6 +63,8 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += (_, e) => _input.OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => _input.OnKeyUp(e.Key);
     }
 
     /// <summary>Something went wrong that should make the process exit with an error (a crash, a screenshot not written).</summary>
@@ -118,10 +122,18 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         engine.screenSize = BackBufferSize();
         if (IsActive)
         {
-            _input.Feed(engine.input);
+            var bounds = Window.ClientBounds;
+            _input.Feed(engine.input, new Point(bounds.Width / 2, bounds.Height / 2));
             if (engine.input.WasPressed(Key.F12)) _screenshotRequested = true;
         }
+        IsMouseVisible = !_input.captured;
         engine.Tick(dt);
+        ApplyFullscreen(engine.fullscreen);
+        if (engine.quitRequested && !_exitRequested)
+        {
+            _exitRequested = true;
+            Exit();
+        }
         base.Update(gameTime);
     }
 
@@ -227,6 +239,37 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         if (_paused) return;
         _paused = true;
         _engine.ApplicationPause(true);
+    }
+
+    /// <summary>Borderless at the desktop's size, so switching costs no mode change; back to the window size it had.</summary>
+    private void ApplyFullscreen(bool fullscreen)
+    {
+        if (_graphics.IsFullScreen == fullscreen) return;
+        _resizing = true;
+        try
+        {
+            if (fullscreen)
+            {
+                _windowedSize = new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+                var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                _graphics.PreferredBackBufferWidth = display.Width;
+                _graphics.PreferredBackBufferHeight = display.Height;
+            }
+            else
+            {
+                _graphics.PreferredBackBufferWidth = _windowedSize.X;
+                _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+            }
+            _graphics.HardwareModeSwitch = false;
+            _graphics.IsFullScreen = fullscreen;
+            _graphics.ApplyChanges();
+            TouchPanel.DisplayWidth = _graphics.PreferredBackBufferWidth;
+            TouchPanel.DisplayHeight = _graphics.PreferredBackBufferHeight;
+        }
+        finally
+        {
+            _resizing = false;
+        }
     }
 
     /// <summary>A resized window gets a back buffer of its new size (a minimised one keeps the old).</summary>

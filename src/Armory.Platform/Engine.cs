@@ -103,6 +103,23 @@ public sealed class Engine : IDisposable
 
     public double time { get; private set; }
     public float deltaTime { get; private set; }
+
+    /// <summary>The frame's real length, for what must keep moving while the game is paused.</summary>
+    public float unscaledDeltaTime { get; private set; }
+
+    /// <summary>
+    /// How fast game time runs against real time: 0 holds the simulation (fixed steps, physics, timed sequences,
+    /// tweens and <see cref="deltaTime"/> stand still) while Update still runs and the interface takes pointers and keys.
+    /// </summary>
+    public float timeScale { get; set; } = 1f;
+
+    /// <summary>Whether the window should fill the screen; the host applies it.</summary>
+    public bool fullscreen { get; set; }
+
+    /// <summary>Set by <see cref="RequestQuit"/>: the host closes the window (and the game quits as it does on any close).</summary>
+    public bool quitRequested { get; private set; }
+
+    public void RequestQuit() => quitRequested = true;
     public long frameCount { get; private set; }
     public Scene activeScene { get; private set; }
     public Scene persistentScene { get; }
@@ -117,6 +134,8 @@ public sealed class Engine : IDisposable
     {
         _current = this;
         frameCount++;
+        unscaledDeltaTime = dt;
+        dt *= timeScale;
         deltaTime = dt;
         time += dt;
 

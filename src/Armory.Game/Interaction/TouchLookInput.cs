@@ -10,8 +10,7 @@ namespace Armory.Game.Interaction;
 /// </summary>
 /// <remarks>
 /// Under touch a drag upwards pitches the view down and a drag to the right turns it right. Without touch the mouse
-/// turns the view as it moves (no button needed), up looking up. The mouse's movement is taken from its position
-/// frame to frame, since the input state keeps a position rather than movement axes.
+/// turns the view as it moves (no button needed, the host captures it), up looking up.
 /// </remarks>
 public sealed class TouchLookInput : Component, IAxisInput
 {
@@ -20,21 +19,15 @@ public sealed class TouchLookInput : Component, IAxisInput
     public bool isInvertX;
     public bool isInvertY;
 
-    private Vector2 _lastMouse;
+    /// <summary>The mouse's movement of this frame, kept past the end of the frame like the look area's.</summary>
     private Vector2 _mouseMove;
 
     protected override void Start()
     {
         if (_TouchField is null && InputController.instance is { } inputs) _TouchField = inputs._TouchField;
-        _lastMouse = engine.input.mousePosition;
     }
 
-    protected override void Update()
-    {
-        var mouse = engine.input.mousePosition;
-        _mouseMove = mouse - _lastMouse;
-        _lastMouse = mouse;
-    }
+    protected override void Update() => _mouseMove = engine.input.mouseDelta;
 
     public Vector2 ReadAxes()
     {

@@ -21,6 +21,20 @@ public sealed class InputState
     public bool mouseRightHeld { get; set; }
     public float scrollDelta { get; set; }
 
+    /// <summary>How far the mouse moved this frame in window pixels (y down), whether or not a button is held; the host adds to it.</summary>
+    public Vector2 mouseDelta { get; set; }
+
+    /// <summary>
+    /// Set by the game: the host hides the pointer, keeps it in the window and reports only its movement
+    /// (<see cref="mouseDelta"/>); the left button then gives <see cref="capturedPress"/> instead of a pointer.
+    /// </summary>
+    public bool captureMouse { get; set; }
+
+    /// <summary>The left button went down this frame while the mouse was captured.</summary>
+    public bool capturedPress { get; private set; }
+
+    public void CapturedPress() => capturedPress = true;
+
     public void PointerDown(int id, Vector2 position)
     {
         int i = IndexOf(id);
@@ -95,6 +109,8 @@ public sealed class InputState
         _pressedThisFrame.Clear();
         _releasedThisFrame.Clear();
         scrollDelta = 0f;
+        mouseDelta = Vector2.Zero;
+        capturedPress = false;
         for (int i = _pointers.Count - 1; i >= 0; i--)
         {
             var p = _pointers[i];

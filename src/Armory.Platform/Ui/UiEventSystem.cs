@@ -115,6 +115,8 @@ public sealed class UiEventSystem
 
     private void ProcessShortcuts(InputState input)
     {
+        // A key let go and pressed again between two frames is two presses: the first ends before the second begins.
+        ReleaseShortcuts(input, releasedThisFrame: true);
         for (int i = 0; i < _shortcutButtons.Count; i++)
         {
             var b = _shortcutButtons[i];
@@ -123,10 +125,15 @@ public sealed class UiEventSystem
             _heldShortcuts[b.shortcut] = b;
             b.Press(Button.KeyId(b.shortcut));
         }
+        ReleaseShortcuts(input, releasedThisFrame: false);
+    }
+
+    private void ReleaseShortcuts(InputState input, bool releasedThisFrame)
+    {
         if (_heldShortcuts.Count == 0) return;
         foreach (var (key, button) in _heldShortcuts)
         {
-            if (input.IsHeld(key)) continue;
+            if (input.IsHeld(key) && !(releasedThisFrame && input.WasReleased(key))) continue;
             _endedScratch.Add((int)key);
             button.Release(Button.KeyId(key), inside: button.CanUse());
         }

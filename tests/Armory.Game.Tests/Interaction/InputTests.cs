@@ -30,6 +30,10 @@ public sealed class InputTests
             camera = host.Find("Player/PlayerCamera").transform;
             look = player.gameObject.GetComponent<LookController>()!;
             inputs = InputController.instance!;
+            // These cases drag the look area and press the stick, as under touch; the captured mouse has tests of its own.
+            inputs.dragLook = true;
+            inputs.onScreenControls = true;
+            host.Step();
             Assert.Same(inputs._TouchField.GetComponent<TouchField>(), host.engine.ui.HitTest(Free));
         }
 
@@ -178,7 +182,7 @@ public sealed class InputTests
     {
         using var game = new Game();
         var source = game.player.gameObject.GetComponent<TouchLookInput>()!;
-        source.useTouch = useTouch;
+        game.inputs.dragLook = useTouch;
         source.isInvertX = invertX;
         source.isInvertY = invertY;
         var input = game.input;
@@ -188,6 +192,7 @@ public sealed class InputTests
 
         var to = Free + new Vector2(30f, -20f);
         input.mousePosition = to;
+        input.mouseDelta = to - Free;
         input.PointerMove(InputState.MousePointerId, to);
         game.host.Step();
 

@@ -7,7 +7,7 @@ using Armory.Platform.Ui;
 
 namespace Armory.Game.World.Hud;
 
-/// <summary>The game scene's screen interface: the money panel, the context panels and the terminal, the notice panel and the opening cover.</summary>
+/// <summary>The game scene's screen interface: the money panel, the context panels and the terminal, the notice panel, the pause menu and the opening cover.</summary>
 public static class GameHud
 {
     public static void Build(MoneyTextConverter money, ItemsInfo catalog)
@@ -34,16 +34,22 @@ public static class GameHud
         warnings.gameObject.AddComponent<Warnings>().itemWarning = WarningTemplate.Template;
 
         BuildNotice(root);
+        PauseMenuHud.Build(canvas.gameObject.AddComponent<PanelGroup>());
+        canvas.gameObject.AddComponent<PointerCapture>();
         BuildCover();
     }
 
-    /// <summary>A small dot with a dark rim at the centre of the view: where the selection ray points.</summary>
+    /// <summary>The crosshair's rim and dot, in reference pixels: big enough to find at once over a bright ceiling lamp or a dark wall.</summary>
+    public const float CrosshairRim = 26f;
+    public const float CrosshairDot = 12f;
+
+    /// <summary>A light dot with a dark rim at the centre of the view: where the selection ray points.</summary>
     private static void BuildCrosshair(Armory.Platform.Scenes.Transform root)
     {
-        var rim = UiKit.Panel(root, "Crosshair", HudStyle.PanelDark.WithAlpha(0.6f), HudStyle.Dot)
-            .At(new Vector2(0.5f, 0.5f), new Vector2(16f, 16f));
+        var rim = UiKit.Panel(root, "Crosshair", HudStyle.PanelDark.WithAlpha(0.75f), HudStyle.Dot)
+            .At(new Vector2(0.5f, 0.5f), new Vector2(CrosshairRim, CrosshairRim));
         rim.raycastTarget = false;
-        var dot = UiKit.Panel(rim.transform, "Dot", HudStyle.Text, HudStyle.Dot).At(new Vector2(0.5f, 0.5f), new Vector2(8f, 8f));
+        var dot = UiKit.Panel(rim.transform, "Dot", HudStyle.Text, HudStyle.Dot).At(new Vector2(0.5f, 0.5f), new Vector2(CrosshairDot, CrosshairDot));
         dot.raycastTarget = false;
     }
 

@@ -8,7 +8,7 @@ namespace Armory.Game.World.Hud;
 
 /// <summary>
 /// The on-screen input: an invisible look area over the whole screen, beneath every other control, and the walking
-/// joystick at the bottom left.
+/// joystick at the bottom left, in a group of its own so that it can hide while the mouse and keys play.
 /// </summary>
 public static class InputHud
 {
@@ -39,6 +39,7 @@ public static class InputHud
         var stick = UiKit.Add<Joystick>(root.transform, "Joystick")
             .At(new Vector2(0f, 1f), new Vector2(JoystickSize, JoystickSize), new Vector2(JoystickMargin.X, -JoystickMargin.Y));
         stick.radius = KnobTravel;
+        var stickGroup = stick.gameObject.AddComponent<PanelGroup>();
         var disc = UiKit.Panel(stick.transform, "Base", BaseColor, Disc).Filling();
         disc.raycastTarget = false;
         var rim = UiKit.Panel(stick.transform, "Rim", RingColor, Rim).Filling();
@@ -51,6 +52,7 @@ public static class InputHud
         inputs._canvasGroup = group;
         inputs._Joystick = stick;
         inputs._TouchField = look;
+        inputs._StickGroup = stickGroup;
         return group;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Armory.Game.Interaction;
 using Armory.Platform.Input;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -125,6 +126,7 @@ public static class InteractionWidgets
         if (spot.size == default) spot = spot.Sized(ButtonSize);
         var (back, button) = Pressable(parent, name, primary ? PrimaryBack : SecondaryBack, HudStyle.Rounded, spot);
         button.shortcut = key;
+        if (primary) back.gameObject.AddComponent<PrimaryAction>();
         string keyName = KeyName(key);
         float badgeWidth = MathF.Max(BadgeSize, 24f + keyName.Length * 18f);
         var badge = UiKit.Panel(back.transform, "KeyBadge", BadgeBack, HudStyle.RoundedSmall);

@@ -1,0 +1,37 @@
+using Armory.Game.Interaction;
+using Armory.Platform.Scenes;
+
+namespace Armory.Game.App;
+
+/// <summary>
+/// When the host should capture the mouse: in the walking view with mouse look, and never while a fixed view, the
+/// pause menu or a notice is up, so that the pointer is there to press their buttons. A click of the captured
+/// mouse presses the main button of the context panel in sight.
+/// </summary>
+public sealed class PointerCapture : Component
+{
+    private readonly List<PrimaryAction> _primaries = new();
+
+    protected override void Update()
+    {
+        if (engine.input.capturedPress && engine.input.captureMouse) PressPrimary();
+    }
+
+    protected override void LateUpdate() => engine.input.captureMouse = ShouldCapture();
+
+    protected override void OnDestroy() => engine.input.captureMouse = false;
+
+    public static bool ShouldCapture() =>
+        InputController.instance is { mouseLook: true }
+        && UIController.instance?.InputGroup is { interactable: true }
+        && PauseMenu.instance is not { isOpen: true }
+        && ScreenNotice.instance is not { group.alpha: > 0f };
+
+    private void PressPrimary()
+    {
+        engine.FindComponents(_primaries);
+        foreach (var primary in _primaries)
+            if (primary.button.Click()) break;
+        _primaries.Clear();
+    }
+}
