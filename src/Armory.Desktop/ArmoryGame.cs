@@ -138,7 +138,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         {
             _screenshotRequested = false;
             var path = engine.dataFolder.Combine(Screenshot.FileName(engine.clock.Now));
-            if (TrySaveScreenshot(path)) engine.log.Write($"Screenshot saved: {path}");
+            if (TrySaveScreenshot(path)) Screenshot.Announce(engine.log, path);
         }
         if (_options.frames is { } frames && _framesDrawn >= frames && !_exitRequested)
         {
