@@ -54,6 +54,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferMultiSampling = false,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
         };
         // The engine runs its own fixed steps from the real elapsed time.
         IsFixedTimeStep = false;
