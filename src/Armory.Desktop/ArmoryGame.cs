@@ -56,6 +56,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferMultiSampling = false,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
         };
         // The engine runs its own fixed steps from the real elapsed time.
         IsFixedTimeStep = false;
@@ -150,7 +151,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         {
             _screenshotRequested = false;
             var path = engine.dataFolder.Combine(Screenshot.FileName(engine.clock.Now));
-            if (TrySaveScreenshot(path)) engine.log.Write($"Screenshot saved: {path}");
+            if (TrySaveScreenshot(path)) Screenshot.Announce(engine.log, path);
         }
         if (_options.frames is { } frames && _framesDrawn >= frames && !_exitRequested)
         {

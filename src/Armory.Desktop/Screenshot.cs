@@ -1,3 +1,5 @@
+using Armory.Game.Economy;
+using Armory.Platform.Services;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -21,6 +23,18 @@ public static class Screenshot
         using var file = File.Create(path);
         texture.SaveAsPng(file, width, height);
     }
+
+    public const string SavedNotice = "Screenshot saved";
+
+    /// <summary>A key press with nothing to see would leave the player guessing; the notice is green like every other done deed.</summary>
+    public static void Announce(Log log, string path)
+    {
+        log.Write($"Screenshot saved: {path}");
+        Warnings.instance?.SpawnWarning(SavedNotice, ConfirmationKind);
+    }
+
+    /// <summary>The warnings' green kind, for confirmations.</summary>
+    private const int ConfirmationKind = 2;
 
     /// <summary>"Screenshot-yyyyMMdd-HHmmss.png", by the local time.</summary>
     public static string FileName(DateTime now) =>

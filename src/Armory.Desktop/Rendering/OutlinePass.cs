@@ -12,13 +12,13 @@ namespace Armory.Desktop.Rendering;
 /// world units, in the flat outline colour. Drawn last in the 3D pass, after the rest of the scene is in the depth
 /// buffer.
 /// <para>
-/// Before its hull, each outlined object stamps its own screen footprint into the depth buffer as nearer than
-/// anything, without colour. The hull's faces towards the camera then show only around the object as a whole: not
-/// over the object itself, not along the seams between its parts, and still along the edges where it rests on a
-/// shelf or a floor (the plain inverted hull's back faces sink into that surface and vanish there). Outlines go
-/// from near to far so a nearer object's outline still crosses a farther outlined object.
+/// Before its hull, each outlined object stamps its own screen footprint into the stencil buffer with a mark of
+/// its own, without colour or depth. Its hull then shows only where that mark is not: around the object as a
+/// whole, not over the object itself, not along the seams between its parts, and still along the edges where it
+/// rests on a shelf or a floor (the plain inverted hull's back faces sink into that surface and vanish there).
+/// Outlines go from near to far so a nearer object's outline still crosses a farther outlined object.
 /// </para>
-/// <para>The stamp leaves the depth buffer unusable for further 3D drawing in the frame.</para>
+/// <para>The stamp stays out of the depth buffer, so the world labels drawn after the scene still find what stands in front of them.</para>
 /// </summary>
 public sealed class OutlinePass : IDisposable
 {
@@ -28,20 +28,18 @@ public sealed class OutlinePass : IDisposable
     /// </summary>
     private const float MaxPush = 2.5f;
 
-    /// <summary>The stamp's depth, as a fraction of the depth range: in front of every surface but the near plane.</summary>
+    /// <summary>The stamp's depth, as a fraction of the depth range: in front of every surface but the near plane, so no part of the footprint is cut away by the far plane.</summary>
     private const float StampDepth = 1e-5f;
+
+    /// <summary>Stencil marks go 1…255 and start over; the buffer is cleared to 0 with the frame.</summary>
+    private const int MarkCount = 255;
 
     private static readonly Comparison<Pending> NearToFar = static (a, b) => a.depth.CompareTo(b.depth);
 
-    private static readonly BlendState DepthOnly = new() { Name = "Outline.DepthOnly", ColorWriteChannels = ColorWriteChannels.None };
+    private static readonly BlendState NoColour = new() { Name = "Outline.NoColour", ColorWriteChannels = ColorWriteChannels.None };
 
-    private static readonly DepthStencilState StampDepthState = new()
-    {
-        Name = "Outline.Stamp",
-        DepthBufferEnable = true,
-        DepthBufferWriteEnable = true,
-        DepthBufferFunction = CompareFunction.Always,
-    };
+    private readonly DepthStencilState[] _stamps = new DepthStencilState[MarkCount];
+    private readonly DepthStencilState[] _hulls = new DepthStencilState[MarkCount];
 
     private readonly GraphicsDevice _device;
     private readonly MeshCache _meshes;
@@ -67,6 +65,29 @@ public sealed class OutlinePass : IDisposable
             FogEnabled = false,
             World = Matrix.Identity,
         };
+        for (int i = 0; i < MarkCount; i++)
+        {
+            _stamps[i] = new DepthStencilState
+            {
+                Name = "Outline.Stamp",
+                DepthBufferEnable = false,
+                DepthBufferWriteEnable = false,
+                StencilEnable = true,
+                StencilFunction = CompareFunction.Always,
+                StencilPass = StencilOperation.Replace,
+                ReferenceStencil = i + 1,
+            };
+            _hulls[i] = new DepthStencilState
+            {
+                Name = "Outline.Hull",
+                DepthBufferEnable = true,
+                DepthBufferWriteEnable = true,
+                StencilEnable = true,
+                StencilFunction = CompareFunction.NotEqual,
+                StencilPass = StencilOperation.Keep,
+                ReferenceStencil = i + 1,
+            };
+        }
     }
 
     /// <summary>Draws the outlines over the scene already drawn with this view and projection.</summary>
@@ -84,17 +105,18 @@ public sealed class OutlinePass : IDisposable
         _device.RasterizerState = SceneRenderer.Culling;
         _effect.View = view;
         var stampProjection = StampProjection(projection);
-        foreach (var p in _pending)
+        for (int i = 0; i < _pending.Count; i++)
         {
-            _device.BlendState = DepthOnly;
-            _device.DepthStencilState = StampDepthState;
+            var p = _pending[i];
+            _device.BlendState = NoColour;
+            _device.DepthStencilState = _stamps[i % MarkCount];
             _effect.Projection = stampProjection;
             DrawRange(p.firstVertex, p);
 
             var color = p.outline.color;
             float alpha = Math.Clamp(color.a, 0f, 1f);
             _device.BlendState = alpha >= StaticBatch.OpaqueAlpha ? BlendState.Opaque : BlendState.AlphaBlend;
-            _device.DepthStencilState = DepthStencilState.Default;
+            _device.DepthStencilState = _hulls[i % MarkCount];
             _effect.Projection = projection;
             _effect.DiffuseColor = XnaConvert.ToVector3(color);
             _effect.Alpha = alpha;
@@ -106,6 +128,8 @@ public sealed class OutlinePass : IDisposable
 
     public void Dispose()
     {
+        foreach (var state in _stamps) state.Dispose();
+        foreach (var state in _hulls) state.Dispose();
         _effect.Dispose();
         _vertexBuffer?.Dispose();
         _indexBuffer?.Dispose();

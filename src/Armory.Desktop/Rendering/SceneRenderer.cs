@@ -50,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var settings = engine.activeScene.renderSettings;
         ResetStates(_device);
-        _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, XnaConvert.ToOpaqueColor(settings.skyColor), 1f, 0);
+        _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaConvert.ToOpaqueColor(settings.skyColor), 1f, 0);
 
         var camera = engine.cameras.main;
         if (camera is null) return;
@@ -96,7 +96,7 @@ public sealed class SceneRenderer : IDisposable
             _device.DepthStencilState = DepthStencilState.Default;
         }
         _transparent.Clear();
-        // Last: the outlines' depth stamps leave the depth buffer unfit for any 3D drawn after them.
+        // Last: the outlines lie over everything else; their stencil stamps leave the depth as the scene made it, for the world labels.
         _outlines.Draw(engine.outlines.all, view, projection, _frustum);
     }
 

@@ -14,7 +14,9 @@ namespace Armory.Desktop.Ui;
 /// Draws the interface over the scene, canvas by canvas in sorting order. Within a canvas the tree is walked depth
 /// first in child order, so later elements cover earlier ones. Screen canvases map canvas units to pixels by the
 /// canvas's scale factor; world canvases hang at their object's projected position, sized by their distance, and
-/// the nearer of two world canvases of the same order is drawn on top. A scroll view cuts what lies under it to its
+/// the nearer of two world canvases of the same order is drawn on top. World canvases are tested against the
+/// scene's depth at their own distance, so a shelf, a box in the hands or a customer in front hides them; a
+/// one-sided canvas seen from behind is not drawn. A scroll view cuts what lies under it to its
 /// rectangle with the scissor test, nested views to the overlap of theirs.
 /// </summary>
 public sealed class UiRenderer : IDisposable
@@ -24,6 +26,9 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>A button that cannot be pressed now (a reward still counting down) shows at this opacity.</summary>
     private const float DisabledAlpha = 0.5f;
+
+    /// <summary>A canvas lifted to the near plane is tested just behind it, so it is not clipped away.</summary>
+    private const float NearMargin = 1.01f;
 
     private static readonly UiRect NoClip = new(-1e7f, -1e7f, 2e7f, 2e7f);
 
@@ -37,6 +42,8 @@ public sealed class UiRenderer : IDisposable
     private readonly List<CanvasView> _views = new();
     private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Rectangle? _scissor;
+    private bool _depthTested;
+    private float _layerDepth;
     private long _frame;
     private float _screenWidth;
     private float _screenHeight;
@@ -60,8 +67,20 @@ public sealed class UiRenderer : IDisposable
         CollectCanvases(engine);
         if (_views.Count > 0)
         {
+            _depthTested = _views[0].depth > 0f;
             Begin();
-            foreach (var view in _views) DrawNode(view.canvas.gameObject, view.canvas.rect, 1f, view, isRoot: true);
+            foreach (var view in _views)
+            {
+                bool world = view.depth > 0f;
+                if (world != _depthTested)
+                {
+                    _batch.End();
+                    _depthTested = world;
+                    Begin();
+                }
+                _layerDepth = view.layerDepth;
+                DrawNode(view.canvas.gameObject, view.canvas.rect, 1f, view, isRoot: true);
+            }
             _batch.End();
             _views.Clear();
         }
@@ -82,6 +101,7 @@ public sealed class UiRenderer : IDisposable
     {
         var camera = engine.cameras.main;
         var screen = new System.Numerics.Vector2(_screenWidth, _screenHeight);
+        var projection = camera?.Projection(_screenWidth / MathF.Max(1f, _screenHeight)) ?? default;
         var canvases = engine.canvases.all;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -89,20 +109,33 @@ public sealed class UiRenderer : IDisposable
             if (!canvas.isActiveAndEnabled) continue;
             if (!canvas.worldSpace)
             {
-                _views.Add(new CanvasView(canvas, Vector2.Zero, canvas.scaleFactor, 0f));
+                _views.Add(new CanvasView(canvas, Vector2.Zero, canvas.scaleFactor, 0f, 0f));
                 continue;
             }
             if (camera is null) continue;
             var p = camera.WorldToScreenPoint(canvas.transform.position, screen);
             float depth = p.Z;
             if (depth <= camera.nearClip || depth > canvas.maxDistance) continue;
+            if (!canvas.FacesTowards(camera.transform.position)) continue;
             float tanHalf = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
             float scale = canvas.worldScale * _screenHeight / (2f * depth * tanHalf);
             // Generous bounds: children may reach beyond the canvas rectangle.
             float reachX = canvas.worldSize.X * scale, reachY = canvas.worldSize.Y * scale;
             if (p.X + reachX < 0 || p.X - reachX > _screenWidth || p.Y + reachY < 0 || p.Y - reachY > _screenHeight) continue;
-            InsertWorldView(new CanvasView(canvas, new Vector2(p.X, p.Y), scale, depth));
+            InsertWorldView(new CanvasView(canvas, new Vector2(p.X, p.Y), scale, depth, LayerDepth(canvas, depth, projection, camera.nearClip)));
         }
+    }
+
+    /// <summary>
+    /// The depth-buffer value the whole canvas is tested at. The canvas turns to face the camera about its anchor, so
+    /// its edges may swing up to half its larger side into the surface it is fixed on (a tag on a shelf's edge seen
+    /// at a slant); it is tested that much nearer, which no occluder worth the name is thinner than.
+    /// </summary>
+    private static float LayerDepth(Canvas canvas, float depth, in System.Numerics.Matrix4x4 projection, float nearClip)
+    {
+        float lift = MathF.Max(canvas.worldSize.X, canvas.worldSize.Y) * canvas.worldScale / 2f;
+        float d = MathF.Max(depth - lift, nearClip * NearMargin);
+        return Math.Clamp((projection.M43 - d * projection.M33) / d, 0f, 1f);
     }
 
     /// <summary>Among world canvases of the same sorting order, the farther are drawn first.</summary>
@@ -342,7 +375,7 @@ public sealed class UiRenderer : IDisposable
             src.Height = Math.Max(1, b - a);
         }
         var size = new Vector2((x1 - x0) / src.Width, (y1 - y0) / src.Height);
-        _batch.Draw(texture, new Vector2(x0, y0), src, color, 0f, Vector2.Zero, size, SpriteEffects.None, 0f);
+        _batch.Draw(texture, new Vector2(x0, y0), src, color, 0f, Vector2.Zero, size, SpriteEffects.None, _layerDepth);
     }
 
     // ---- text ----
@@ -386,7 +419,7 @@ public sealed class UiRenderer : IDisposable
                 rect.x + (rect.width - lineWidth) * (column * 0.5f) + fragment.x * k,
                 top + fragment.line * lineHeight);
             if (snap) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-            font.DrawText(_batch, new StringSegment(run.text, fragment.start, fragment.length), position, color, 0f, Vector2.Zero, drawScale);
+            font.DrawText(_batch, new StringSegment(run.text, fragment.start, fragment.length), position, color, 0f, Vector2.Zero, drawScale, _layerDepth);
         }
     }
 
@@ -400,10 +433,13 @@ public sealed class UiRenderer : IDisposable
     private void Begin()
     {
         if (_scissor is { } cut) _device.ScissorRectangle = cut;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, _depthTested ? DepthStencilState.DepthRead : DepthStencilState.None,
             _scissor is null ? RasterizerState.CullNone : _scissored);
     }
 
-    /// <summary>How one canvas maps to the window: pixel = origin + canvas point × scale. Depth is 0 for screen canvases.</summary>
-    private readonly record struct CanvasView(Canvas canvas, Vector2 origin, float scale, float depth);
+    /// <summary>
+    /// How one canvas maps to the window: pixel = origin + canvas point × scale. Depth is the distance from the
+    /// camera, 0 for screen canvases; layer depth the depth-buffer value a world canvas is tested at.
+    /// </summary>
+    private readonly record struct CanvasView(Canvas canvas, Vector2 origin, float scale, float depth, float layerDepth);
 }

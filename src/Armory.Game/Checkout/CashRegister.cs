@@ -353,6 +353,7 @@ public sealed class CashRegister : Component
         isPayMent = false;
         isWaiterSpawned = false;
         if (MoneyTextConverter.instance is { } balance) balance.heldMoney = 0d;
+        Warnings.instance?.SpawnWarning("+" + Money(totalCost), 2);
         WaitingPanel.SetActive(true);
         CashPanel.SetActive(false);
         CardPanel.SetActive(false);

@@ -23,8 +23,12 @@ public sealed record PlayerRig(Transform player, Transform camera, Transform poi
     /// <summary>The selection ray starts just in front of the eye, clear of the carried box below it.</summary>
     public static readonly Vector3 RayOrigin = new(0f, 0f, -0.15f);
 
-    /// <summary>A carried box sits low in the view, within arm's reach.</summary>
-    public static readonly Vector3 BoxCarry = new(0f, -0.35f, -0.55f);
+    /// <summary>
+    /// A carried box sits low and to the right, within arm's reach, its bottom below the view's lower edge: the
+    /// player sees into it and past it at the shelf being filled, and the middle of the view, where the selection
+    /// ray points, stays clear.
+    /// </summary>
+    public static readonly Vector3 BoxCarry = new(0.34f, -0.52f, -0.82f);
 
     /// <summary>A carried, shrunken piece sits a little further out.</summary>
     public static readonly Vector3 FurnitureCarry = new(0f, -0.3f, -0.8f);

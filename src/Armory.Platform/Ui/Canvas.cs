@@ -6,7 +6,8 @@ namespace Armory.Platform.Ui;
 /// <summary>
 /// The root of an interface tree. A screen canvas covers the window in a 1920×1080 reference space scaled to the
 /// window (halfway between matching width and height). A world canvas hangs at its object's position in the
-/// 3D scene (price tags, speech bubbles) and is drawn facing the camera, <see cref="worldSize"/> units wide in canvas units.
+/// 3D scene (price tags, speech bubbles) and is drawn facing the camera, <see cref="worldSize"/> units wide in canvas units,
+/// hidden by what stands between it and the camera.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -24,6 +25,19 @@ public sealed class Canvas : Component
 
     /// <summary>World canvases: drawn only within this distance of the camera.</summary>
     public float maxDistance = 12f;
+
+    /// <summary>
+    /// World canvases with a front only (a till's display): drawn while the camera is on the side
+    /// <see cref="faceDirection"/> points to, and not from behind, where the thing they are written on hides them.
+    /// </summary>
+    public bool oneSided;
+
+    /// <summary>World canvases: the direction, in the object's own frame, that a one-sided canvas's face looks along.</summary>
+    public Vector3 faceDirection = Vector3.UnitZ;
+
+    /// <summary>Whether a camera at <paramref name="eye"/> sees the canvas's face (always, for a canvas drawn from both sides).</summary>
+    public bool FacesTowards(Vector3 eye) =>
+        !oneSided || Vector3.Dot(Vector3.Transform(faceDirection, transform.rotation), eye - transform.position) > 0f;
 
     protected internal override void OnEnable() => engine.canvases.Add(this);
 

@@ -33,6 +33,9 @@ public static class RegisterScreen
         canvas.worldSize = CanvasSize;
         canvas.worldScale = Scale;
         canvas.maxDistance = 4f;
+        // The display looks at the cashier's side (+Z); the queue sees the till's back.
+        canvas.oneSided = true;
+        canvas.faceDirection = Vector3.UnitZ;
         var back = UiKit.Panel(obj.transform, "Glass", Glass, HudStyle.RoundedSmall).Filling();
         back.raycastTarget = false;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Armory.Game.Checkout;
 using Armory.Game.Economy;
+using Armory.Game.World.Checkout;
 using Armory.Platform.Input;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -13,13 +14,22 @@ namespace Armory.Game.World.Hud;
 /// <summary>
 /// The register view's controls, at the right so the counter and the till's display stay in sight: the change
 /// buttons (banknotes on top, coins below) with reset and confirm for a cash payment, the keypad with the typed
-/// amount for a card payment, and the leave button at the bottom right. Every key is on the keyboard too: the
+/// amount for a card payment, and the leave button at the bottom right. Each payment panel opens with the till's
+/// lines (total, received, change, give) in the till's own green on black, since the panel covers the till. Every key is on the keyboard too: the
 /// denominations 1…9 and 0 in reading order, the keypad its digits, "." and Backspace, R resets, Enter confirms,
 /// Escape leaves.
 /// </summary>
 public static class CheckoutHud
 {
-    public static readonly Vector2 PanelSize = new(720f, 620f);
+    public const float ReadoutRowHeight = 46f;
+    public const float ReadoutPadding = 8f;
+    public const float ReadoutHeight = 2f * ReadoutRowHeight + 2f * ReadoutPadding;
+
+    /// <summary>The longest cash line ("CHANGE: 123.45 $") fits half the readout's width at this size.</summary>
+    public const float ReadoutFontSize = 28f;
+
+    /// <summary>Tall enough for the readout over the keys; at the 1080-unit height of a 16:9 window it still ends above the leave button.</summary>
+    public static readonly Vector2 PanelSize = new(720f, 620f + ReadoutHeight + KeyGap);
     public static readonly Vector2 PanelOffset = new(-48f, -60f);
     public const float Padding = 28f;
     public const float KeyGap = 14f;
@@ -67,7 +77,8 @@ public static class CheckoutHud
         const int columns = 5;
         float inner = PanelSize.X - 2f * Padding;
         float side = (inner - (columns - 1) * KeyGap) / columns;
-        float top = Padding / 2f + TitleHeight + KeyGap;
+        Readout(t, forCard: false);
+        float top = ContentTop;
         var values = VisualMoney.Denominations;
         for (int i = 0; i < values.Length; i++)
         {
@@ -97,7 +108,8 @@ public static class CheckoutHud
         var card = Card(parent, "CardControls", "Card: type the total");
         var t = card.transform;
         float inner = PanelSize.X - 2f * Padding;
-        float y = Padding / 2f + TitleHeight + 8f;
+        Readout(t, forCard: true);
+        float y = ContentTop;
 
         var field = UiKit.Panel(t, "TypedField", HudStyle.PanelLight.WithAlpha(0.12f), HudStyle.RoundedSmall)
             .At(TopLeft, new Vector2(inner, 84f), new Vector2(Padding, y));
@@ -126,6 +138,41 @@ public static class CheckoutHud
                 new InteractionSpot(TopLeft, new Vector2(okLeft, y), new Vector2(PanelSize.X - Padding - okLeft, 4f * keyHeight + 3f * KeyGap)), primary: true)
             .onClick += controller.CardOk;
         return card.gameObject;
+    }
+
+    /// <summary>Below the title: where the keys and the typed field begin.</summary>
+    private const float ContentTop = Padding / 2f + TitleHeight + KeyGap + ReadoutHeight + KeyGap;
+
+    /// <summary>The till's lines in two columns (total and received, change and give), or the card total across.</summary>
+    private static void Readout(Transform panel, bool forCard)
+    {
+        float inner = PanelSize.X - 2f * Padding;
+        var glass = UiKit.Panel(panel, "Readout", RegisterScreen.Glass, HudStyle.RoundedSmall)
+            .At(TopLeft, new Vector2(inner, ReadoutHeight), new Vector2(Padding, Padding / 2f + TitleHeight + KeyGap));
+        glass.raycastTarget = false;
+        var readout = glass.gameObject.AddComponent<RegisterReadout>();
+        readout.card = forCard;
+        float across = inner - 2f * ReadoutPadding;
+        if (forCard)
+        {
+            readout.total = ReadoutLine(glass.transform, "ReadoutTotal", 0, 0, across, 2f, ReadoutFontSize * 1.5f);
+            return;
+        }
+        float half = across / 2f;
+        readout.total = ReadoutLine(glass.transform, "ReadoutTotal", 0, 0, half, 1f, ReadoutFontSize);
+        readout.received = ReadoutLine(glass.transform, "ReadoutReceived", 1, 0, half, 1f, ReadoutFontSize);
+        readout.change = ReadoutLine(glass.transform, "ReadoutChange", 0, 1, half, 1f, ReadoutFontSize);
+        readout.give = ReadoutLine(glass.transform, "ReadoutGive", 1, 1, half, 1f, ReadoutFontSize);
+    }
+
+    /// <summary>A line in its column of <paramref name="columnWidth"/>, inset by the padding on both sides.</summary>
+    private static Label ReadoutLine(Transform glass, string name, int column, int row, float columnWidth, float rows, float size)
+    {
+        var label = UiKit.Text(glass, name, "", size, RegisterScreen.Digits, TextAnchor.MiddleLeft, bold: true)
+            .At(TopLeft, new Vector2(columnWidth - 2f * ReadoutPadding, rows * ReadoutRowHeight),
+                new Vector2(2f * ReadoutPadding + column * columnWidth, ReadoutPadding + row * ReadoutRowHeight));
+        label.wrap = false;
+        return label;
     }
 
     private static (string caption, string badge, Key key) KeypadKey(string symbol) => symbol switch

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.Data;
+using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
+using Armory.Platform.Rendering;
 using Armory.Platform.Ui;
 
 namespace Armory.Game.World.Hud;
@@ -10,6 +12,13 @@ namespace Armory.Game.World.Hud;
 /// <summary>The game scene's screen interface: the money panel, the context panels and the terminal, the notice panel, the pause menu and the opening cover.</summary>
 public static class GameHud
 {
+    /// <summary>Wide enough for "CLOSED" at the badge's type size, as tall as the money panel beside it.</summary>
+    public static readonly Vector2 BadgeSize = new(200f, 84f);
+    public const float BadgeGap = 14f;
+    public const float BadgeFontSize = 34f;
+    public static readonly Rgba BadgeOpen = Rgba.Hex("#2E8B4A").WithAlpha(0.92f);
+    public static readonly Rgba BadgeClosed = Rgba.Hex("#B23A2E").WithAlpha(0.92f);
+
     public static void Build(MoneyTextConverter money, ItemsInfo catalog)
     {
         var canvas = UiKit.ScreenCanvas("HUD", sortingOrder: 0);
@@ -26,6 +35,7 @@ public static class GameHud
         moneyLabel.Stretch(20f, 0f, 24f, 0f);
         money.moneyVisible = moneyPanel.gameObject;
         money.moneyText = moneyLabel;
+        BuildOpenClosedBadge(moneyPanel.transform);
 
         var interact = InteractionHud.Build(root);
         StoreHud.Build(interact._StoreController, money, catalog);
@@ -42,6 +52,22 @@ public static class GameHud
     /// <summary>The crosshair's rim and dot, in reference pixels: big enough to find at once over a bright ceiling lamp or a dark wall.</summary>
     public const float CrosshairRim = 26f;
     public const float CrosshairDot = 12f;
+
+
+    /// <summary>Left of the money panel and a child of it, so it hides with the money in the fixed views.</summary>
+    private static void BuildOpenClosedBadge(Armory.Platform.Scenes.Transform moneyPanel)
+    {
+        var back = UiKit.Panel(moneyPanel, "OpenClosedBadge", BadgeClosed, HudStyle.Rounded)
+            .At(new Vector2(0f, 0.5f), BadgeSize, new Vector2(-BadgeGap - BadgeSize.X, 0f));
+        back.raycastTarget = false;
+        var text = UiKit.Text(back.transform, "OpenClosedText", OpenClosedBadge.ClosedText, BadgeFontSize, HudStyle.Text, bold: true).Filling();
+        text.wrap = false;
+        var badge = back.gameObject.AddComponent<OpenClosedBadge>();
+        badge.text = text;
+        badge.back = back;
+        badge.openColor = BadgeOpen;
+        badge.closedColor = BadgeClosed;
+    }
 
     /// <summary>A light dot with a dark rim at the centre of the view: where the selection ray points.</summary>
     private static void BuildCrosshair(Armory.Platform.Scenes.Transform root)
