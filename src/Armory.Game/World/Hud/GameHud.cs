@@ -53,7 +53,6 @@ public static class GameHud
     public const float CrosshairRim = 26f;
     public const float CrosshairDot = 12f;
 
-
     /// <summary>Left of the money panel and a child of it, so it hides with the money in the fixed views.</summary>
     private static void BuildOpenClosedBadge(Armory.Platform.Scenes.Transform moneyPanel)
     {
