@@ -60,7 +60,8 @@ internal static class ShopFixtures
         CashRegister(c.Group("CashRegister", registerAt), layout);
         layout.counterTop = c.Point("CounterTop", new(-0.35f, h, -0.1f));
         var eye = new Vector3(0.1f, 1.62f, 0.85f);
-        layout.registerCameraPose = c.Point("RegisterCameraPose", eye, Orient.Look(new Vector3(-0.15f, h, -0.15f) - eye));
+        // Aimed between the belt and the till, so the till's display stays whole at the right edge of a wide view.
+        layout.registerCameraPose = c.Point("RegisterCameraPose", eye, Orient.Look(new Vector3(0.05f, h, -0.15f) - eye));
 
         // The "CASH" board hangs over the counter, facing the queue.
         var board = c.Group("CashSign", new(0f, 2.55f, -0.1f), 180f);
