@@ -4,7 +4,7 @@ using Armory.Platform.Ui;
 
 namespace Armory.Game.Interaction;
 
-/// <summary>The root of the game scene's interface. When it starts it closes the loading overlay.</summary>
+/// <summary>The root of the game scene's interface. When it starts it reports the start and closes the loading overlay.</summary>
 public sealed class UIController : Component
 {
     [ThreadStatic] private static UIController? _instance;
@@ -21,7 +21,11 @@ public sealed class UIController : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void Start() => LoadCanvas.instance?.ClosePanel();
+    protected override void Start()
+    {
+        AnalyticsEventSender.instance?.SendEventStartScene();
+        LoadCanvas.instance?.ClosePanel();
+    }
 
     protected override void OnDestroy()
     {

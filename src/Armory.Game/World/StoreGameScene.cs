@@ -46,6 +46,7 @@ public static class StoreGameScene
         NavGrid.current = nav;
         yield return 0.4f;
 
+        new GameObject("Analytics").AddComponent<App.AnalyticsEventSender>();
         var controllers = new GameObject("GameControllers");
         var catalog = controllers.AddComponent<ItemsInfo>();
         CatalogRows.Fill(catalog);
