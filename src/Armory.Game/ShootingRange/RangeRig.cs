@@ -75,7 +75,8 @@ public static class RangeRig
     public static TIR Build(Transform pose)
     {
         // The rig stands a quarter turn right of the lanes, so that the look's level yaw of −90 faces down them.
-        var rig = new GameObject("TIR", pose.parent);
+        // Its own root, apart from the level: the camera and the weapons in the hands move, the shop does not.
+        var rig = new GameObject("TIR");
         rig.transform.SetPositionAndRotation(pose.position, pose.rotation * Rotations.Euler(0f, TIR.LaneYaw, 0f));
         var range = rig.AddComponent<TIR>();
         range.cameraPos = pose;
