@@ -72,6 +72,30 @@ public sealed class RangeJourneyTests
         Assert.True(play.player.isActiveRay);
         Assert.Equal(viewBefore, (playerView.position, playerView.rotation));
         Assert.Equal((0f, TIR.LaneYaw), (range._CameraController.pitch, range._CameraController.yaw));
+
+        // The choice is rebuilt from the shelves as they are at each entry.
+        counter._shelvsT[0].Init(-1, 0, 0f);
+        EnterAgain(play, entrance);
+        Assert.Equal([5], Enumerable.Range(0, buttons.Count).Where(i => buttons[i].activeSelf));
+        Assert.Same(range._Weapons[5], range.currentWeapon);
+        Assert.True(range._Weapons[5].gameObject.activeSelf);
+        Assert.False(range._Weapons[2].gameObject.activeSelf);
+        play.Press("BtnLeaveRange");
+        play.host.RunFor(Flight);
+
+        counter._shelvsT[1].Init(-1, 0, 0f);
+        EnterAgain(play, entrance);
+        Assert.Equal([buttons.Count - 1], Enumerable.Range(0, buttons.Count).Where(i => buttons[i].activeSelf));
+        Assert.False(play.host.Find("BtnFire").activeSelf);
+        Assert.All(range._Weapons, weapon => Assert.False(weapon.gameObject.activeSelf));
+    }
+
+    private static void EnterAgain(PlayerDriver play, Vector3 entrance)
+    {
+        play.LookAt(entrance, entrance with { Y = 0f, Z = ShopDimensions.RangeFrontZ + 2.5f });
+        play.Press("BtnShootingRange");
+        play.host.RunFor(Flight);
+        Assert.Equal((0f, TIR.LaneYaw), (TIR.instance!._CameraController.pitch, TIR.instance._CameraController.yaw));
     }
 
     private static float GameHostFrames(int frames) => frames * Support.GameHost.FrameSeconds;
