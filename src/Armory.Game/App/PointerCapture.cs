@@ -1,11 +1,13 @@
 using Armory.Game.Interaction;
+using Armory.Game.ShootingRange;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.App;
 
 /// <summary>
 /// When the host should capture the mouse: in the walking view with mouse look, and never while a fixed view, the
-/// pause menu or a notice is up, so that the pointer is there to press their buttons. A click of the captured
+/// pause menu or a notice is up, so that the pointer is there to press their buttons. The range is the fixed view
+/// that turns: while aiming there the mouse is captured too, and its click fires. Elsewhere a click of the captured
 /// mouse presses the main button of the context panel in sight.
 /// </summary>
 public sealed class PointerCapture : Component
@@ -14,7 +16,9 @@ public sealed class PointerCapture : Component
 
     protected override void Update()
     {
-        if (engine.input.capturedPress && engine.input.captureMouse) PressPrimary();
+        if (!engine.input.capturedPress || !engine.input.captureMouse) return;
+        if (UI_TIRController.instance is { isAiming: true } range) range.ClickFire();
+        else PressPrimary();
     }
 
     protected override void LateUpdate() => engine.input.captureMouse = ShouldCapture();
@@ -23,7 +27,7 @@ public sealed class PointerCapture : Component
 
     public static bool ShouldCapture() =>
         InputController.instance is { mouseLook: true }
-        && UIController.instance?.InputGroup is { interactable: true }
+        && (UIController.instance?.InputGroup is { interactable: true } || UI_TIRController.instance is { isAiming: true })
         && PauseMenu.instance is not { isOpen: true }
         && ScreenNotice.instance is not { group.alpha: > 0f };
 

@@ -64,6 +64,8 @@ public sealed class ShopLayoutTests : IDisposable
         var moving = new List<GameObject> { _layout.doorLeftLeaf.gameObject, _layout.doorRightLeaf.gameObject, _layout.sign.gameObject };
         moving.AddRange(_layout.targets.Select(t => t.gameObject));
         moving.AddRange(_layout.deliveryArrows);
+        // The range's camera with the weapons in the shooter's hands.
+        moving.AddRange(_engine.activeScene.roots.Where(r => r.GetComponent<Armory.Game.ShootingRange.TIR>() is not null));
         Assert.All(moving, m => Assert.NotEmpty(Box3.Renderers(m)));
 
         var targets = _layout.targets;

@@ -132,4 +132,47 @@ public static class GameSounds
         .Noise(0f, 4.5f, 1f, 0f, 0f, 30f, 160f)
         .Noise(0.6f, 2.2f, 0.4f, 0.9f, 0.8f, 150f, 400f, 300f)
         .BuildLoop(nameof(StreetAmbience), 0.25f, 0.5f);
+
+    /// <summary>A handgun or a light automatic: a sharp crack with a short tail.</summary>
+    public static readonly AudioClip GunShot = new SoundSynth(0.32f, 30)
+        .Noise(0f, 0.3f, 1f, 0.0005f, 0.07f, 300f, 7000f, 1500f)
+        .Tone(0f, 0.12f, 180f, 60f, 0.6f, 0.001f, 0.04f)
+        .Build(nameof(GunShot), Signal);
+
+    /// <summary>A rifle or a shotgun: a deeper boom that rolls on a little longer.</summary>
+    public static readonly AudioClip HeavyShot = new SoundSynth(0.55f, 31)
+        .Noise(0f, 0.5f, 1f, 0.0005f, 0.14f, 120f, 5000f, 700f)
+        .Tone(0f, 0.25f, 120f, 40f, 0.8f, 0.001f, 0.08f)
+        .Build(nameof(HeavyShot), Signal);
+
+    /// <summary>A blade or a bat cutting the air.</summary>
+    public static readonly AudioClip MeleeSwing = new SoundSynth(0.25f, 32)
+        .Noise(0f, 0.25f, 1f, 0.08f, 0.06f, 600f, 1800f, 4000f)
+        .Build(nameof(MeleeSwing), Handling);
+
+    /// <summary>A launcher's hollow thump as the grenade leaves.</summary>
+    public static readonly AudioClip GrenadeLaunch = new SoundSynth(0.35f, 33)
+        .Tone(0f, 0.3f, 140f, 55f, 1f, 0.002f, 0.09f)
+        .Noise(0f, 0.15f, 0.5f, 0.001f, 0.04f, 80f, 1500f)
+        .Build(nameof(GrenadeLaunch), Signal);
+
+    /// <summary>A magazine out and a fresh one in: two metal clicks and the slide.</summary>
+    public static readonly AudioClip Reload = new SoundSynth(0.7f, 34)
+        .Noise(0.02f, 0.05f, 1f, 0.0005f, 0.01f, 1500f, 6000f)
+        .Tone(0.02f, 0.06f, 1900f, 1500f, 0.3f, 0.001f, 0.015f)
+        .Noise(0.35f, 0.06f, 1f, 0.0005f, 0.012f, 1200f, 5000f)
+        .Noise(0.55f, 0.12f, 0.8f, 0.005f, 0.03f, 800f, 4000f, 2000f)
+        .Build(nameof(Reload), Handling);
+
+    /// <summary>A grenade going off: a long low rumble under a burst of noise.</summary>
+    public static readonly AudioClip Explosion = new SoundSynth(1.6f, 35)
+        .Noise(0f, 1.6f, 1f, 0.002f, 0.5f, 30f, 3000f, 300f)
+        .Tone(0f, 1.2f, 70f, 30f, 0.9f, 0.005f, 0.4f)
+        .Build(nameof(Explosion), Signal);
+
+    /// <summary>A target struck: a hollow knock of wood and paper.</summary>
+    public static readonly AudioClip TargetHit = new SoundSynth(0.2f, 36)
+        .Tone(0f, 0.2f, 420f, 300f, 1f, 0.001f, 0.04f)
+        .Noise(0f, 0.06f, 0.6f, 0.0005f, 0.015f, 600f, 4000f)
+        .Build(nameof(TargetHit), Handling);
 }

@@ -60,6 +60,9 @@ public static class CatalogRows
         new(FurnitureModels.DisplayTable, 250f),
     ];
 
+    /// <summary>The weapon model of every item, by item id: the range hands the shooter the same model the shelf shows.</summary>
+    public static readonly IReadOnlyList<WeaponKind> ItemModels = Items.Select(row => row.Model).ToArray();
+
     private static readonly Template[] ItemTemplates = Items.Select(ItemTemplate).ToArray();
 
     private static readonly Sprite[] Icons = Items

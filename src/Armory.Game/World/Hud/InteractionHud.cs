@@ -57,6 +57,7 @@ public static class InteractionHud
             (c, b) => c.InteractiveButton = b);
         interact._FurnitureController._UIShelvPrice = PricePanelHud.Build(parent);
         CheckoutHud.Build(interact._CashRegisterController);
+        RangeHud.Build(interact._TirController);
 
         ui._InteractController = interact;
         return interact;

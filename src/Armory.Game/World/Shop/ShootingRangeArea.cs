@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armory.Game.Interaction;
+using Armory.Game.ShootingRange;
 using Armory.Game.World.Models;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -17,6 +18,15 @@ namespace Armory.Game.World.Shop;
 internal static class ShootingRangeArea
 {
     public const string TargetTag = "Target";
+
+    /// <summary>
+    /// The targets' bodies: the whole stand, and deeper than the paper so that a round crossing in one physics
+    /// step still meets it.
+    /// </summary>
+    private static readonly Vector3 FigureBodyMin = new(-0.3f, 0f, -0.3f);
+    private static readonly Vector3 FigureBodyMax = new(0.3f, 1.86f, 0.3f);
+    private static readonly Vector3 RoundBodyMin = new(-0.3f, 0f, -0.3f);
+    private static readonly Vector3 RoundBodyMax = new(0.3f, 1.0f, 0.3f);
 
     private static readonly float Width = RangeMaxX - RangeMinX;
     private static readonly float Length = RangeFrontZ - FloorMinZ;
@@ -42,6 +52,8 @@ internal static class ShootingRangeArea
         r.Slab("SideGlassTop", new(hw - 0.04f, 2.4f, -hl), new(hw + 0.04f, 2.45f, hl + 0.05f), C.Frame);
         r.Solid("SideCollider", new(hw - 0.08f, 0f, -hl), new(hw + 0.08f, 2.45f, hl + 0.08f), Layers.Default);
         r.Solid("BackstopCollider", new(-hw, 0f, -hl + 0.02f), new(hw, CeilingHeight, -hl + 0.2f), Layers.Default);
+        // Above the low front wall, up to the glass's height: the lanes cannot be stepped into over the bench.
+        r.Solid("FrontCollider", new(-hw, 1.14f, hl - 0.05f), new(hw + 0.08f, 2.45f, hl + 0.05f), Layers.Default);
         float[] posts = [-hl + 0.25f, 0f, hl];
         for (int i = 0; i < posts.Length; i++)
             r.Slab($"SidePost{i}", new(hw - 0.04f, 1.14f, posts[i] - 0.04f), new(hw + 0.04f, 2.4f, posts[i]), C.Frame);
@@ -60,6 +72,7 @@ internal static class ShootingRangeArea
         {
             float x = -hw + i * lane;
             entrance.Slab($"Booth{i}", new(x - 0.025f, 0f, bench - 0.9f), new(x + 0.025f, 2.0f, hl - 0.1f), C.Baffle);
+            r.Solid($"BoothCollider{i}", new(x - 0.025f, 0f, bench - 0.9f), new(x + 0.025f, 2.0f, hl - 0.1f), Layers.Default);
             r.Slab($"LaneLine{i}", new(x - 0.03f, 0.008f, -hl + 0.3f), new(x + 0.03f, 0.011f, bench - 0.9f), C.LaneLine);
         }
         for (int i = 0; i < RangeLanes; i++)
@@ -77,6 +90,7 @@ internal static class ShootingRangeArea
         board.Rod("CordRight", new(0.9f, 0.25f, 0f), new(0.9f, CeilingHeight - 2.7f, 0f), 0.01f, C.Frame);
 
         layout.rangeCameraPose = r.Point("CameraPose", new(0f, 1.55f, (bench + hl) / 2f + 0.1f));
+        RangeRig.Build(layout.rangeCameraPose);
 
         var targets = new Prim(r.Point("Targets", Vector3.Zero), isStatic: false);
         float far = RangeTargetZ - Center.Z;
@@ -100,6 +114,7 @@ internal static class ShootingRangeArea
         t.Rod("RingInner", new(0f, 1.25f, 0.014f), new(0f, 1.25f, 0.018f), 0.22f, C.TargetPaper);
         t.Rod("Bullseye", new(0f, 1.25f, 0.018f), new(0f, 1.25f, 0.022f), 0.09f, C.TargetRed);
         t.Rod("HeadRing", new(0f, 1.72f, 0.01f), new(0f, 1.72f, 0.014f), 0.1f, C.TargetBlack);
+        RangeRig.MakeTarget(t.parent.gameObject, FigureBodyMin, FigureBodyMax);
         return t.parent;
     }
 
@@ -116,6 +131,7 @@ internal static class ShootingRangeArea
         t.Rod("RingBlack", new(0f, 0.75f, 0.01f), new(0f, 0.75f, 0.014f), 0.38f, C.TargetBlack);
         t.Rod("RingWhite", new(0f, 0.75f, 0.014f), new(0f, 0.75f, 0.018f), 0.26f, C.TargetPaper);
         t.Rod("Bullseye", new(0f, 0.75f, 0.018f), new(0f, 0.75f, 0.022f), 0.12f, C.TargetRed);
+        RangeRig.MakeTarget(t.parent.gameObject, RoundBodyMin, RoundBodyMax);
         return t.parent;
     }
 }
