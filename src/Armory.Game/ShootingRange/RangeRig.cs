@@ -30,9 +30,9 @@ public static class RangeRig
     public const float NearClip = 0.05f;
 
     /// <summary>Where the weapon rests in the view: low on the right, as held at the shoulder.</summary>
-    private static readonly Vector3 HandgunHold = new(0.16f, -0.17f, -0.42f);
-    private static readonly Vector3 LongGunHold = new(0.17f, -0.2f, -0.3f);
-    private static readonly Vector3 MeleeHold = new(0.2f, -0.22f, -0.45f);
+    private static readonly Vector3 HandgunHold = new(0.1f, -0.14f, -0.45f);
+    private static readonly Vector3 LongGunHold = new(0.12f, -0.17f, -0.3f);
+    private static readonly Vector3 MeleeHold = new(0.16f, -0.2f, -0.45f);
 
     /// <summary>Turns a model lying on its side (muzzle +X, top −Z) into the hands: muzzle forward (−Z), top up.</summary>
     private static readonly Quaternion InHands = Quaternion.CreateFromRotationMatrix(new Matrix4x4(

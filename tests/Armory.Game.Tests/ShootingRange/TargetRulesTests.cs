@@ -118,6 +118,33 @@ public sealed class TargetRulesTests
         Assert.True(target.isWait);
     }
 
+    /// <summary>Columns: the round's speed in m/s; at the faster ones it crosses the paper-thin target between two physics steps.</summary>
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(60f)]
+    [InlineData(300f)]
+    public void ARoundKnocksAThinTargetHoweverFastItFlies(float speed)
+    {
+        using var world = new RangeWorld();
+        var paper = new GameObject("Paper") { tag = "Target" };
+        paper.transform.position = Stand;
+        var target = RangeRig.MakeTarget(paper, new Vector3(-0.3f, 0f, -0.01f), new Vector3(0.3f, 1.8f, 0.01f));
+        var round = new GameObject("Round");
+        round.transform.position = Stand + new Vector3(0f, 1.2f, 5f);
+        round.AddComponent<SphereCollider>().radius = 0.01f;
+        var body = round.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.mass = 0.05f;
+        round.AddComponent<Bullet>().damage = 6;
+        world.Frames(1);
+        body.velocity = new Vector3(0f, 0f, -speed);
+
+        world.RunFor(1f);
+
+        Assert.True(target.isWait);
+        Assert.False(round.alive);
+    }
+
     private static GameObject Grenade(Vector3 at, float life)
     {
         var obj = new GameObject("Grenade");
