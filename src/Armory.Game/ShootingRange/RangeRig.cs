@@ -97,11 +97,19 @@ public static class RangeRig
         return range;
     }
 
-    /// <summary>A target's body: kinematic at rest, on the targets' layer, with a box round the whole stand.</summary>
+    /// <summary>
+    /// A target's body: kinematic at rest, on the targets' layer, with a box round the whole stand between the corners
+    /// given in the stand's frame. Its origin moves up to the box's middle: blows push away from the origin, and from
+    /// the foot a shot at the chest would only drive the stand into the floor.
+    /// </summary>
     public static TargetShoot MakeTarget(GameObject target, Vector3 min, Vector3 max)
     {
         target.layer = TargetLayer;
-        Prim.AddVolume(target, min, max);
+        var lift = new Vector3(0f, (min.Y + max.Y) / 2f, 0f);
+        var t = target.transform;
+        for (int i = 0; i < t.childCount; i++) t.GetChild(i).localPosition -= lift;
+        t.position += Vector3.Transform(lift, t.rotation);
+        Prim.AddVolume(target, min - lift, max - lift);
         var body = target.AddComponent<Rigidbody>();
         body.mass = TargetMass;
         body.isKinematic = true;

@@ -10,7 +10,7 @@ public sealed class TargetRulesTests
 {
     private static readonly Vector3 Stand = new(0f, -1.5f, -6f);
 
-    /// <summary>Columns: where the blow comes from relative to the target's foot, the direction it pushes in (zero for none).</summary>
+    /// <summary>Columns: where the blow comes from relative to the target's middle, the direction it pushes in (zero for none).</summary>
     public static TheoryData<Vector3, Vector3> Blows => new()
     {
         { new Vector3(0f, 0f, 2f), -Vector3.UnitZ },
@@ -26,7 +26,7 @@ public sealed class TargetRulesTests
         var target = world.Target(Stand);
         world.Frames(2);
 
-        target.Active(Stand + from, 12f);
+        target.Active(target.pos + from, 12f);
 
         Assert.True(target.isWait);
         var body = target.GetComponent<Rigidbody>()!;
@@ -52,12 +52,12 @@ public sealed class TargetRulesTests
         using var world = new RangeWorld();
         var target = world.Target(Stand);
         world.Frames(2);
-        target.Active(Stand + new Vector3(0f, 0f, 2f), 12f);
+        target.Active(target.pos + new Vector3(0f, 0f, 2f), 12f);
         world.RunFor(later);
         var body = target.GetComponent<Rigidbody>()!;
         var before = body.velocity;
 
-        target.Active(Stand + new Vector3(5f, 0f, 0f), 500f);
+        target.Active(target.pos + new Vector3(5f, 0f, 0f), 500f);
 
         Assert.Equal(before, body.velocity);
         world.RunFor(TargetShoot.ResetSeconds - later + 0.05f);
