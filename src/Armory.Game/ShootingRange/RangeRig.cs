@@ -30,9 +30,9 @@ public static class RangeRig
     public const float NearClip = 0.05f;
 
     /// <summary>Where the weapon rests in the view: low on the right, as held at the shoulder.</summary>
-    private static readonly Vector3 HandgunHold = new(0.16f, -0.17f, -0.42f);
-    private static readonly Vector3 LongGunHold = new(0.17f, -0.2f, -0.3f);
-    private static readonly Vector3 MeleeHold = new(0.2f, -0.22f, -0.45f);
+    private static readonly Vector3 HandgunHold = new(0.1f, -0.14f, -0.45f);
+    private static readonly Vector3 LongGunHold = new(0.12f, -0.17f, -0.3f);
+    private static readonly Vector3 MeleeHold = new(0.16f, -0.2f, -0.45f);
 
     /// <summary>Turns a model lying on its side (muzzle +X, top −Z) into the hands: muzzle forward (−Z), top up.</summary>
     private static readonly Quaternion InHands = Quaternion.CreateFromRotationMatrix(new Matrix4x4(
@@ -97,11 +97,19 @@ public static class RangeRig
         return range;
     }
 
-    /// <summary>A target's body: kinematic at rest, on the targets' layer, with a box round the whole stand.</summary>
+    /// <summary>
+    /// A target's body: kinematic at rest, on the targets' layer, with a box round the whole stand between the corners
+    /// given in the stand's frame. Its origin moves up to the box's middle: blows push away from the origin, and from
+    /// the foot a shot at the chest would only drive the stand into the floor.
+    /// </summary>
     public static TargetShoot MakeTarget(GameObject target, Vector3 min, Vector3 max)
     {
         target.layer = TargetLayer;
-        Prim.AddVolume(target, min, max);
+        var lift = new Vector3(0f, (min.Y + max.Y) / 2f, 0f);
+        var t = target.transform;
+        for (int i = 0; i < t.childCount; i++) t.GetChild(i).localPosition -= lift;
+        t.position += Vector3.Transform(lift, t.rotation);
+        Prim.AddVolume(target, min - lift, max - lift);
         var body = target.AddComponent<Rigidbody>();
         body.mass = TargetMass;
         body.isKinematic = true;

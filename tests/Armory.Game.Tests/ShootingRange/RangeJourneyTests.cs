@@ -50,7 +50,7 @@ public sealed class RangeJourneyTests
         // One shot at the middle lane's figure, aimed at its chest.
         var target = play.host.Find("Target_2").GetComponent<TargetShoot>()!;
         var eye = range.camera.transform.position;
-        var chest = target.pos + new Vector3(0f, 1.25f, 0f);
+        var chest = target.pos + new Vector3(0f, 0.3f, 0f);
         var toChest = chest - eye;
         float pitch = MathF.Atan2(eye.Y - chest.Y, MathF.Abs(toChest.Z)) * 180f / MathF.PI;
         range._CameraController.SetAngles(pitch, TIR.LaneYaw);
@@ -59,8 +59,8 @@ public sealed class RangeJourneyTests
         Assert.Equal(1, pistol.countShooted);
         play.host.RunUntil(() => target.isWait, timeoutSeconds: 2f, what: "the round reaches the target");
         play.host.RunFor(0.5f);
-        Assert.True(Vector3.Distance(target.transform.position, target.pos) > 0.01f || target.transform.rotation != target.rot,
-            "the struck target was not moved");
+        // Knocked down the lane, away from the shooter.
+        Assert.True(target.pos.Z - target.transform.position.Z > 0.2f, $"the struck target stands at {target.transform.position}, not behind {target.pos}");
         play.host.RunUntil(() => !target.isWait, timeoutSeconds: TargetShoot.ResetSeconds + 0.2f, what: "the target stands again");
         Assert.Equal(target.pos, target.transform.position);
         Assert.Equal(target.rot, target.transform.rotation);

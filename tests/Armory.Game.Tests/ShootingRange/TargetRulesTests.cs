@@ -10,7 +10,7 @@ public sealed class TargetRulesTests
 {
     private static readonly Vector3 Stand = new(0f, -1.5f, -6f);
 
-    /// <summary>Columns: where the blow comes from relative to the target's foot, the direction it pushes in (zero for none).</summary>
+    /// <summary>Columns: where the blow comes from relative to the target's middle, the direction it pushes in (zero for none).</summary>
     public static TheoryData<Vector3, Vector3> Blows => new()
     {
         { new Vector3(0f, 0f, 2f), -Vector3.UnitZ },
@@ -26,7 +26,7 @@ public sealed class TargetRulesTests
         var target = world.Target(Stand);
         world.Frames(2);
 
-        target.Active(Stand + from, 12f);
+        target.Active(target.pos + from, 12f);
 
         Assert.True(target.isWait);
         var body = target.GetComponent<Rigidbody>()!;
@@ -52,12 +52,12 @@ public sealed class TargetRulesTests
         using var world = new RangeWorld();
         var target = world.Target(Stand);
         world.Frames(2);
-        target.Active(Stand + new Vector3(0f, 0f, 2f), 12f);
+        target.Active(target.pos + new Vector3(0f, 0f, 2f), 12f);
         world.RunFor(later);
         var body = target.GetComponent<Rigidbody>()!;
         var before = body.velocity;
 
-        target.Active(Stand + new Vector3(5f, 0f, 0f), 500f);
+        target.Active(target.pos + new Vector3(5f, 0f, 0f), 500f);
 
         Assert.Equal(before, body.velocity);
         world.RunFor(TargetShoot.ResetSeconds - later + 0.05f);
@@ -116,6 +116,33 @@ public sealed class TargetRulesTests
 
         Assert.False(grenade.alive);
         Assert.True(target.isWait);
+    }
+
+    /// <summary>Columns: the round's speed in m/s; at the faster ones it crosses the paper-thin target between two physics steps.</summary>
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(34f)]
+    [InlineData(60f)]
+    public void ARoundKnocksAThinTargetHoweverFastItFlies(float speed)
+    {
+        using var world = new RangeWorld();
+        var paper = new GameObject("Paper") { tag = "Target" };
+        paper.transform.position = Stand;
+        var target = RangeRig.MakeTarget(paper, new Vector3(-0.3f, 0f, -0.01f), new Vector3(0.3f, 1.8f, 0.01f));
+        var round = new GameObject("Round");
+        round.transform.position = Stand + new Vector3(0f, 1.2f, 5f);
+        round.AddComponent<SphereCollider>().radius = 0.01f;
+        var body = round.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.mass = 0.05f;
+        round.AddComponent<Bullet>().damage = 6;
+        world.Frames(1);
+        body.ApplyImpulse(new Vector3(0f, 0f, -speed * body.mass));
+
+        world.RunFor(1f);
+
+        Assert.True(target.isWait);
+        Assert.False(round.alive);
     }
 
     private static GameObject Grenade(Vector3 at, float life)

@@ -48,6 +48,13 @@ public static class RangeHud
         leave.onClick += () => controller.ActiveTIR(false);
         controller.btnLeave = leave.gameObject;
 
+        // The aim point: the range view hides the walking view's crosshair with the rest of its input.
+        var rim = UiKit.Panel(t, "RangeCrosshair", HudStyle.PanelDark.WithAlpha(0.75f), HudStyle.Dot)
+            .At(new Vector2(0.5f, 0.5f), new Vector2(GameHud.CrosshairRim, GameHud.CrosshairRim));
+        rim.raycastTarget = false;
+        UiKit.Panel(rim.transform, "Dot", HudStyle.Text, HudStyle.Dot).At(new Vector2(0.5f, 0.5f), new Vector2(GameHud.CrosshairDot, GameHud.CrosshairDot))
+            .raycastTarget = false;
+
         controller.PanelCurrentWeapons = BuildChoice(t, controller);
         controller.PanelCurrentWeapons.SetActive(false);
     }
@@ -61,9 +68,15 @@ public static class RangeHud
             2f * CardPadding + TitleHeight + rows * ChoiceSize.Y + (rows - 1) * ChoiceGap);
         var card = UiKit.Panel(parent, "PanelCurrentWeapons", HudStyle.PanelDark, HudStyle.Rounded).At(new Vector2(0.5f, 0.5f), size);
         UiKit.Text(card.transform, "Title", "Choose a weapon", 40f, HudStyle.Accent, TextAnchor.MiddleLeft, bold: true)
-            .At(TopLeft, new Vector2(size.X - 2f * CardPadding, TitleHeight), new Vector2(CardPadding, CardPadding / 2f));
+            .At(TopLeft, new Vector2(ChoiceSize.X, TitleHeight), new Vector2(CardPadding, CardPadding / 2f));
+        var grid = card.gameObject.AddComponent<RangeChoiceGrid>();
+        grid.card = card;
+        grid.columns = Columns;
+        grid.cellSize = ChoiceSize;
+        grid.gap = ChoiceGap;
+        grid.padding = CardPadding;
+        grid.titleHeight = TitleHeight;
 
-        // Every slot has its fixed place, so the weapons on display keep their catalog order with gaps between.
         for (int i = 0; i < count; i++)
         {
             bool none = i == count - 1;
@@ -82,6 +95,7 @@ public static class RangeHud
             choice.nameText = label;
             button.onClick += choice.SelectWeapon;
             controller.weaponsButtons.Add(back.gameObject);
+            grid.cells.Add(back);
         }
         return card.gameObject;
     }

@@ -19,14 +19,14 @@ internal static class ShootingRangeArea
 {
     public const string TargetTag = "Target";
 
-    /// <summary>
-    /// The targets' bodies: the whole stand, and deeper than the paper so that a round crossing in one physics
-    /// step still meets it.
-    /// </summary>
-    private static readonly Vector3 FigureBodyMin = new(-0.3f, 0f, -0.3f);
-    private static readonly Vector3 FigureBodyMax = new(0.3f, 1.86f, 0.3f);
-    private static readonly Vector3 RoundBodyMin = new(-0.3f, 0f, -0.3f);
-    private static readonly Vector3 RoundBodyMax = new(0.3f, 1.0f, 0.3f);
+    /// <summary>The targets' bodies: the whole stand, as deep as its foot.</summary>
+    private static readonly Vector3 FigureBodyMin = new(-0.27f, 0f, -0.15f);
+    private static readonly Vector3 FigureBodyMax = new(0.27f, 1.86f, 0.15f);
+    private static readonly Vector3 RoundBodyMin = new(-0.27f, 0f, -0.15f);
+    private static readonly Vector3 RoundBodyMax = new(0.27f, 1.0f, 0.24f);
+
+    /// <summary>The figures stand this far in front of the backstop's face, so that a knocked one has room to fall back.</summary>
+    private const float FallRoom = 0.5f;
 
     private static readonly float Width = RangeMaxX - RangeMinX;
     private static readonly float Length = RangeFrontZ - FloorMinZ;
@@ -93,7 +93,7 @@ internal static class ShootingRangeArea
         RangeRig.Build(layout.rangeCameraPose);
 
         var targets = new Prim(r.Point("Targets", Vector3.Zero), isStatic: false);
-        float far = RangeTargetZ - Center.Z;
+        float far = MathF.Max(RangeTargetZ - Center.Z, -hl + 0.2f + FallRoom + FigureBodyMax.Z);
         for (int i = 0; i < RangeLanes; i++)
             layout.targets.Add(Figure(targets, $"Target_{i + 1}", new(-hw + (i + 0.5f) * lane, 0f, far)));
         layout.targets.Add(Round(targets, $"Target_{RangeLanes + 1}", new(-hw + 0.5f * lane + 0.3f, 0f, far + 2.6f)));
