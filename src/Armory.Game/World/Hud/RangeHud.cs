@@ -67,8 +67,9 @@ public static class RangeHud
             2f * CardPadding + Columns * ChoiceSize.X + (Columns - 1) * ChoiceGap,
             2f * CardPadding + TitleHeight + rows * ChoiceSize.Y + (rows - 1) * ChoiceGap);
         var card = UiKit.Panel(parent, "PanelCurrentWeapons", HudStyle.PanelDark, HudStyle.Rounded).At(new Vector2(0.5f, 0.5f), size);
+        // As wide as the narrowest card, one button, so the title fits whatever the card's width.
         UiKit.Text(card.transform, "Title", "Choose a weapon", 40f, HudStyle.Accent, TextAnchor.MiddleLeft, bold: true)
-            .At(TopLeft, new Vector2(ChoiceSize.X, TitleHeight), new Vector2(CardPadding, CardPadding / 2f));
+            .At(TopLeft, new Vector2(ChoiceSize.X, TitleHeight), new Vector2(CardPadding, CardPadding / 2f)).wrap = false;
         var grid = card.gameObject.AddComponent<RangeChoiceGrid>();
         grid.card = card;
         grid.columns = Columns;
