@@ -166,17 +166,9 @@ public sealed class RestingBatch : IDisposable
         if (_vertices.Length < chunk.vertexCount) _vertices = new VertexPositionNormalColor[chunk.vertexCount];
         if (_indices.Length < chunk.indexCount) _indices = new ushort[chunk.indexCount];
         int v = 0, n = 0;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        var bounds = WorldVertices.Empty;
         foreach (var part in chunk.parts)
-        {
-            var welded = _meshes.Welded(part.mesh);
-            var bounds = WorldVertices.Write(welded, part.matrix, XnaConvert.ToOpaqueColor(part.color), _vertices, v);
-            min = Vector3.Min(min, bounds.Min);
-            max = Vector3.Max(max, bounds.Max);
-            foreach (int index in welded.indices) _indices[n++] = (ushort)(v + index);
-            v += welded.positions.Length;
-        }
+            WorldVertices.Append(_meshes.Welded(part.mesh), part.matrix, XnaConvert.ToOpaqueColor(part.color), _vertices, _indices, ref v, ref n, ref bounds);
         if (chunk.vertexBuffer is null || chunk.vertexBuffer.VertexCount < v)
         {
             chunk.vertexBuffer?.Dispose();
@@ -189,7 +181,7 @@ public sealed class RestingBatch : IDisposable
         }
         chunk.vertexBuffer.SetData(_vertices, 0, v);
         chunk.indexBuffer.SetData(_indices, 0, n);
-        chunk.bounds = new BoundingBox(min, max);
+        chunk.bounds = bounds;
     }
 
     /// <summary>One renderer followed from frame to frame, with the pose, colour and mesh it was last seen with.</summary>

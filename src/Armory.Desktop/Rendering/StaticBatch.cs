@@ -174,17 +174,10 @@ public sealed class StaticBatch : IDisposable
         if (_vertices.Length < chunk.vertexCount) _vertices = new VertexPositionNormalColor[chunk.vertexCount];
         if (_indices.Length < chunk.indexCount) _indices = new ushort[chunk.indexCount];
         int v = 0, n = 0;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        var bounds = WorldVertices.Empty;
         var entries = CollectionsMarshal.AsSpan(_entries).Slice(chunk.firstEntry, chunk.entryCount);
         foreach (ref readonly var e in entries)
-        {
-            var bounds = WorldVertices.Write(e.welded, e.matrix, XnaConvert.ToOpaqueColor(e.color), _vertices, v);
-            min = Vector3.Min(min, bounds.Min);
-            max = Vector3.Max(max, bounds.Max);
-            foreach (int index in e.welded.indices) _indices[n++] = (ushort)(v + index);
-            v += e.welded.positions.Length;
-        }
+            WorldVertices.Append(e.welded, e.matrix, XnaConvert.ToOpaqueColor(e.color), _vertices, _indices, ref v, ref n, ref bounds);
 
         if (chunk.vertexBuffer is null || chunk.indexBuffer is null)
         {
@@ -193,7 +186,7 @@ public sealed class StaticBatch : IDisposable
             chunk.indexBuffer.SetData(_indices, 0, chunk.indexCount);
         }
         chunk.vertexBuffer.SetData(_vertices, 0, chunk.vertexCount);
-        chunk.bounds = new BoundingBox(min, max);
+        chunk.bounds = bounds;
         chunk.dirty = false;
     }
 

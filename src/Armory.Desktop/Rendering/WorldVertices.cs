@@ -28,6 +28,22 @@ public static class WorldVertices
         return new BoundingBox(min, max);
     }
 
+    /// <summary>
+    /// Appends one part to a chunk being filled: its vertices at <paramref name="vertexCount"/>, its indices offset
+    /// to them at <paramref name="indexCount"/>, both counts moved on, and <paramref name="bounds"/> grown to hold it.
+    /// </summary>
+    public static void Append(WeldedMesh mesh, in NumMatrix world, Color color, Span<VertexPositionNormalColor> vertices, Span<ushort> indices,
+        ref int vertexCount, ref int indexCount, ref BoundingBox bounds)
+    {
+        var part = Write(mesh, world, color, vertices, vertexCount);
+        bounds = new BoundingBox(Vector3.Min(bounds.Min, part.Min), Vector3.Max(bounds.Max, part.Max));
+        foreach (int index in mesh.indices) indices[indexCount++] = (ushort)(vertexCount + index);
+        vertexCount += mesh.positions.Length;
+    }
+
+    /// <summary>Bounds that hold nothing yet, for <see cref="Append"/> to grow.</summary>
+    public static BoundingBox Empty => new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+
     /// <summary>Normals follow the inverse transpose, so squashed boxes keep their faces' normals square to the faces.</summary>
     public static NumMatrix NormalMatrix(in NumMatrix m)
     {
