@@ -27,6 +27,8 @@ internal sealed class BenchHost : IDisposable
             seed = 1,
             logFileName = null,
         });
+        // A shop from a save is one whose keeper finished the tutorial; a fresh folder starts as a new player's.
+        if (save is not null) engine.preferences.SetInt(Armory.Game.Tutorials.Tutorial.StageKey, Armory.Game.Tutorials.Tutorial.CompletedStage);
         if (fromStartScene) GameBoot.Start(engine);
         else engine.LoadScene(GameBoot.GameSceneName);
     }

@@ -5,6 +5,7 @@ using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
+using Armory.Game.Tutorials;
 using Armory.Game.World.Audio;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
@@ -372,6 +373,7 @@ public sealed class CashRegister : Component
         currentCharacter = null;
         SetDestantionWaiters();
         CheckCheckoutState();
+        if (Tutorial.instance is { _stage: Tutorial.RegisterStage } tutorial) tutorial.LeaveCashRegister();
         JsonSaveLoad.instance?.Save();
     }
 

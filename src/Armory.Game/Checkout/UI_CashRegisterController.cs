@@ -31,9 +31,8 @@ public sealed class UI_CashRegisterController : Component
 
     public void SetActiveInteractiveButton(bool value)
     {
-        // The register opens to a new player only once the tutorial reaches it; the tutorial's stages are not
-        // kept yet, so a running tutorial keeps the button as it is.
-        if (Tutorial.instance is not null) return;
+        // The register opens to a new player only once the tutorial reaches it.
+        if (Tutorial.instance is { _stage: not Tutorial.RegisterStage }) return;
         InteractiveButton.SetActive(value);
     }
 

@@ -23,7 +23,8 @@ public sealed class JoystickMoveInput : Component, IAxisInput
 
     public Vector2 ReadAxes()
     {
-        if (_Joystick is not null && !_Joystick.effectiveState.interactable) return Vector2.Zero;
+        // A joystick taken off the screen (the tutorial's first stage) walks nothing, keys included.
+        if (_Joystick is not null && (!_Joystick.gameObject.activeInHierarchy || !_Joystick.effectiveState.interactable)) return Vector2.Zero;
         if (isUseJoystik && _Joystick is { isHeld: true } stick) return new Vector2(stick.Horizontal, stick.Vertical);
         var input = engine.input;
         return new Vector2(input.GetAxis(horizontalAxis), input.GetAxis(verticalAxis));

@@ -124,6 +124,7 @@ public sealed class UI_FurnitureController : Component
         if (player?.currentShelv is not { } shelv || cameras is null) return;
         _shelv = shelv;
         if (!_UIShelvPrice.Init(_shelv)) return;
+        if (Tutorial.instance is { _stage: Tutorial.PriceStage } tutorial) tutorial.isPriceSet = true;
         player.isActiveRay = false;
         cameras.OnCameraEndMove = _UIShelvPrice.ActivePanel;
         cameras.MoveToTarget(_shelv.cameraPos, null);

@@ -5,6 +5,8 @@ using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
 using Armory.Platform.Ui;
 
+using Armory.Game.Tutorials;
+
 namespace Armory.Game.Interaction;
 
 /// <summary>
@@ -120,6 +122,7 @@ public sealed class UI_ShelvPrice : Component
         shelv.price = price;
         shelv.CheckState();
         CameraController.instance?.MoveToPlayer(null);
+        if (Tutorial.instance is { _stage: Tutorial.PriceStage } tutorial) tutorial.isPriceCompleted = true;
     }
 
     private static string Money(double value) => MoneyTextConverter.SetMoneyText(value) + " $";

@@ -132,7 +132,8 @@ public sealed class UI_StoreController : Component
 
     public void SetActiveInteractiveButton(bool value)
     {
-        if (Tutorial.instance is { } tutorial && tutorial._stage != TerminalStage) return;
+        // Stage 10 buys in the terminal: one closed before the purchase must open again, or the stage could never end.
+        if (Tutorial.instance is { _stage: not (TerminalStage or BuyStage) }) return;
         if (InteractiveButton.activeSelf != value) InteractiveButton.SetActive(value);
     }
 

@@ -67,7 +67,7 @@ public static class StoreGameScene
         yield return 0.7f;
 
         layout.terminal.gameObject.AddComponent<StoreTable>().cameraPos = layout.terminalCameraPose;
-        GameHud.Build(money, catalog);
+        var hud = GameHud.Build(money, catalog);
         Audio.SoundRig.Build();
         yield return 0.85f;
 
@@ -83,6 +83,7 @@ public static class StoreGameScene
         rig.player.gameObject.AddComponent<App.Footsteps>();
         Checkout.CheckoutCounter.Build(layout, rig.cameraInteractive.gameObject.GetComponent<Camera>()!);
         Customers.CustomerStreet.Build(layout.streetStart, layout.streetEnd);
+        TutorialRig.Build(layout, rig, hud.root, hud.tutorialLayer);
         yield return 1f;
     }
 }

@@ -21,7 +21,12 @@ public sealed class GameHost : IDisposable
     /// <param name="dataDir">The data folder; a new temporary one when null (removed on dispose).</param>
     /// <param name="fromStartScene">Start as the player does, from the splash and the loading overlay; otherwise open the game scene directly.</param>
     /// <param name="beforeStart">Runs after the engine exists and before the first scene is built (to set preferences or files).</param>
-    public GameHost(string? dataDir = null, int seed = 1, FakeClock? clock = null, bool fromStartScene = false, Action<Engine>? beforeStart = null)
+    /// <param name="tutorial">
+    /// Whether a data folder without a stored tutorial stage starts the tutorial, as a new player's does; otherwise
+    /// the folder is one of a player who finished it.
+    /// </param>
+    public GameHost(string? dataDir = null, int seed = 1, FakeClock? clock = null, bool fromStartScene = false, Action<Engine>? beforeStart = null,
+        bool tutorial = false)
     {
         if (dataDir is null)
         {
@@ -40,6 +45,8 @@ public sealed class GameHost : IDisposable
         });
         engine.log.LineWritten += logLines.Add;
         engine.ComponentFailed += (_, e) => _failures.Add(e);
+        if (!tutorial && !engine.preferences.HasKey(Tutorials.Tutorial.StageKey))
+            engine.preferences.SetInt(Tutorials.Tutorial.StageKey, Tutorials.Tutorial.CompletedStage);
         beforeStart?.Invoke(engine);
         if (fromStartScene) GameBoot.Start(engine);
         else engine.LoadScene(GameBoot.GameSceneName);

@@ -5,6 +5,7 @@ using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Platform.Rendering;
+using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
 namespace Armory.Game.World.Hud;
@@ -19,7 +20,8 @@ public static class GameHud
     public static readonly Rgba BadgeOpen = Rgba.Hex("#2E8B4A").WithAlpha(0.92f);
     public static readonly Rgba BadgeClosed = Rgba.Hex("#B23A2E").WithAlpha(0.92f);
 
-    public static void Build(MoneyTextConverter money, ItemsInfo catalog)
+    /// <summary>Builds the HUD and returns its root and the layer for the tutorial's hints (above the panels, beneath the notices and the pause menu).</summary>
+    public static (Transform root, Transform tutorialLayer) Build(MoneyTextConverter money, ItemsInfo catalog)
     {
         var canvas = UiKit.ScreenCanvas("HUD", sortingOrder: 0);
         var root = canvas.transform;
@@ -42,11 +44,13 @@ public static class GameHud
 
         var warnings = UiKit.Group(root, "Warnings").Filling();
         warnings.gameObject.AddComponent<Warnings>().itemWarning = WarningTemplate.Template;
+        var tutorialLayer = UiKit.Group(root, "TutorialLayer").Filling();
 
         BuildNotice(root);
         PauseMenuHud.Build(canvas.gameObject.AddComponent<PanelGroup>());
         canvas.gameObject.AddComponent<PointerCapture>();
         BuildCover();
+        return (root, tutorialLayer.transform);
     }
 
     /// <summary>The crosshair's rim and dot, in reference pixels: big enough to find at once over a bright ceiling lamp or a dark wall.</summary>
@@ -54,7 +58,7 @@ public static class GameHud
     public const float CrosshairDot = 12f;
 
     /// <summary>Left of the money panel and a child of it, so it hides with the money in the fixed views.</summary>
-    private static void BuildOpenClosedBadge(Armory.Platform.Scenes.Transform moneyPanel)
+    private static void BuildOpenClosedBadge(Transform moneyPanel)
     {
         var back = UiKit.Panel(moneyPanel, "OpenClosedBadge", BadgeClosed, HudStyle.Rounded)
             .At(new Vector2(0f, 0.5f), BadgeSize, new Vector2(-BadgeGap - BadgeSize.X, 0f));
@@ -69,7 +73,7 @@ public static class GameHud
     }
 
     /// <summary>A light dot with a dark rim at the centre of the view: where the selection ray points.</summary>
-    private static void BuildCrosshair(Armory.Platform.Scenes.Transform root)
+    private static void BuildCrosshair(Transform root)
     {
         var rim = UiKit.Panel(root, "Crosshair", HudStyle.PanelDark.WithAlpha(0.75f), HudStyle.Dot)
             .At(new Vector2(0.5f, 0.5f), new Vector2(CrosshairRim, CrosshairRim));
@@ -78,7 +82,7 @@ public static class GameHud
         dot.raycastTarget = false;
     }
 
-    private static void BuildNotice(Armory.Platform.Scenes.Transform root)
+    private static void BuildNotice(Transform root)
     {
         var panel = UiKit.Panel(root, "NoticePanel", HudStyle.PanelDark, HudStyle.Rounded)
             .At(new Vector2(0.5f, 0f), new Vector2(1100f, 120f), new Vector2(0f, 40f));

@@ -45,6 +45,9 @@ public static class ShopDimensions
     public static readonly Vector3 StreetStart = new(-38f, 0f, 2f);
     public static readonly Vector3 StreetEnd = new(38f, 0f, 2f);
 
+    /// <summary>On the pavement beside the entrance: the tutorial's first customer walks in from here.</summary>
+    public static readonly Vector3 TutorialCustomerSpawn = new(3f, 0f, 2f);
+
     public static readonly Vector3 PlayerStart = new(0f, 0f, -1.5f);
     public const float PlayerStartYaw = 0f;
 

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Armory.Game.Tutorials;
+using Armory.Platform.Rendering;
+using Armory.Platform.Scenes;
+using Armory.Platform.Ui;
+
+namespace Armory.Game.World.Hud;
+
+/// <summary>
+/// The tutorial's hint cards and pointing hands. A card hangs at the top of the screen under the money panel and
+/// says what to do with the keys and the mouse, with the on-screen control in brackets; a hand nudges towards the
+/// button it points at. Everything starts hidden; the stages show it.
+/// </summary>
+public static class TutorialHud
+{
+    public static readonly Vector2 CardSize = new(1040f, 168f);
+    public const float CardTop = 136f;
+    public const float TitleSize = 30f;
+    public const float BodySize = 36f;
+    public const float HandSize = 96f;
+    public const float CaptionSize = 28f;
+    public static readonly Vector2 CaptionPadding = new(36f, 14f);
+
+    public const string DownHand = "\u261F";
+    public const string RightHand = "\u261E";
+
+    public static readonly Rgba HandColor = Rgba.Hex("#FFC83D");
+    public static readonly Rgba HandShadow = new(0f, 0f, 0f, 0.6f);
+
+    public sealed record Hint(string name, string title, string body);
+
+    public static readonly Hint Look = new("TouchTutorial", "Look around", "Move the mouse to look around.\n(Touch: drag across the screen.)");
+    public static readonly Hint Walk = new("MoveTutorial", "Walk", "Walk with W A S D or the arrow keys.\n(Touch: the joystick at the bottom left.)");
+    public static readonly Hint TakeBox = new("TakeBoxTutorial", "Take the box", "Walk to the box under the arrow, aim at it and press E (Take box).");
+    public static readonly Hint OpenBox = new("OpenBoxTutorial", "Open the box", "Press F (Open) to open the box in your hands.");
+    public static readonly Hint PlaceItems = new("PlaceToShelvTutorial", "Fill the shelf",
+        "Aim at the shelf under the arrow and press Z (Place item) until the box is empty.");
+    public static readonly Hint ThrowBox = new("CanTrashTutorial", "Throw the empty box away", "Aim at the trash can under the arrow and press Q (Throw).");
+    public static readonly Hint SetPrice = new("SetPriceShelvTutorial", "Price the shelf", "Aim at the shelf you filled and press P (Set price).");
+    public static readonly Hint ConfirmPrice = new("PriceConfirmTutorial", "Price the shelf",
+        "Drag the slider or press − and + to choose a price, then press Enter (SET PRICE).");
+    public static readonly Hint OpenShop = new("OpenCloseTutorial", "Open the shop", "Aim at the OPEN / CLOSED sign by the door and press F (Open shop).");
+    public static readonly Hint GoToRegister = new("CashregisterTutorial", "Your first customer",
+        "Go to the cash register, aim at it and press E (Serve).");
+    public static readonly Hint Serve = new("ServeTutorial", "Serve the customer",
+        "Click each item on the counter. Cash: click notes and coins (or keys 1–0) to give the CHANGE, then Enter. Card: type the TOTAL, then Enter.");
+    public static readonly Hint GoToTerminal = new("PcTutorial", "Order stock", "Go to the computer on the desk under the arrow, aim at it and press E (Terminal).");
+    public static readonly Hint Buy = new("BuyTutorial", "Order stock", "Add a box to the cart, open the cart and press Buy.");
+
+    /// <summary>A card for <paramref name="hint"/> under <paramref name="layer"/>, hidden.</summary>
+    public static GameObject Card(Transform layer, Hint hint)
+    {
+        var card = UiKit.Panel(layer, hint.name, HudStyle.PanelDark, HudStyle.Rounded).At(new Vector2(0.5f, 0f), CardSize, new Vector2(0f, CardTop));
+        card.raycastTarget = false;
+        var bar = UiKit.Panel(card.transform, "Bar", HudStyle.Accent).At(new Vector2(0f, 0.5f), new Vector2(10f, CardSize.Y), Vector2.Zero);
+        bar.raycastTarget = false;
+        var title = UiKit.Text(card.transform, "Title", hint.title.ToUpperInvariant(), TitleSize, HudStyle.Accent, TextAnchor.UpperLeft, bold: true);
+        title.Stretch(40f, 16f, 30f, CardSize.Y - 16f - TitleSize * 1.3f);
+        var body = UiKit.Text(card.transform, "Text", hint.body, BodySize, HudStyle.Text, TextAnchor.UpperLeft);
+        body.Stretch(40f, 22f + TitleSize * 1.3f, 30f, 12f);
+        card.gameObject.SetActive(false);
+        return card.gameObject;
+    }
+
+    /// <summary>
+    /// A hand pointing at <paramref name="target"/> with a caption beside it: from above when
+    /// <paramref name="fromLeft"/> is false, from the left otherwise. Hidden until a stage shows it.
+    /// </summary>
+    public static GameObject Hand(Transform layer, string name, UiElement? target, string caption, bool fromLeft = false)
+    {
+        float captionWidth = caption.Length * CaptionSize * 0.56f + CaptionPadding.X;
+        float captionHeight = CaptionSize + CaptionPadding.Y * 2f;
+        var size = fromLeft ? new Vector2(captionWidth + HandSize + 12f, Math.Max(HandSize, captionHeight)) : new Vector2(Math.Max(HandSize, captionWidth), HandSize + captionHeight + 6f);
+        var element = UiKit.Group(layer, name);
+        element.Place(Vector2.Zero, size, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var figure = UiKit.Group(element.transform, "Figure").Filling();
+
+        var handAnchor = fromLeft ? new Vector2(1f, 0.5f) : new Vector2(0.5f, 1f);
+        string glyph = fromLeft ? RightHand : DownHand;
+        var shadow = UiKit.Text(figure.transform, "Shadow", glyph, HandSize, HandShadow, bold: true).At(handAnchor, new Vector2(HandSize, HandSize), new Vector2(3f, 4f));
+        shadow.wrap = false;
+        var hand = UiKit.Text(figure.transform, "Hand", glyph, HandSize, HandColor, bold: true).At(handAnchor, new Vector2(HandSize, HandSize));
+        hand.wrap = false;
+
+        var captionAnchor = fromLeft ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 0f);
+        var pill = UiKit.Panel(figure.transform, "Caption", HudStyle.PanelDark, HudStyle.Rounded).At(captionAnchor, new Vector2(captionWidth, captionHeight));
+        pill.raycastTarget = false;
+        var text = UiKit.Text(pill.transform, "Text", caption, CaptionSize, HandColor, bold: true).Filling();
+        text.wrap = false;
+
+        var pointer = element.gameObject.AddComponent<TutorialHand>();
+        pointer.target = target;
+        pointer.element = element;
+        pointer.figure = figure.gameObject;
+        pointer.direction = fromLeft ? new Vector2(1f, 0f) : new Vector2(0f, 1f);
+        element.gameObject.SetActive(false);
+        return element.gameObject;
+    }
+}
