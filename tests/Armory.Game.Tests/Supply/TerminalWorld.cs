@@ -29,11 +29,12 @@ public sealed class TerminalWorld : IDisposable
     {
         _culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        host = new GameHost(dataDir, clock: clock);
+        host = new GameHost(dataDir, clock: clock, tutorial: tutorialStage is not null);
         host.RunUntil(() => File.Exists(SavePath) && Player.instance is not null, what: "the shop is restored");
         var cover = host.Find("Cover").GetComponent<PanelGroup>()!;
         host.RunUntil(() => !cover.blocksRaycasts, what: "the opening cover lets the pointers through");
-        if (tutorialStage is { } stage) new GameObject("Tutorial").AddComponent<Tutorial>()._stage = stage;
+        // The running tutorial waits on its first stage meanwhile; the terminal follows whatever stage it reports.
+        if (tutorialStage is { } stage) Tutorial.instance!._stage = stage;
         host.Step();
     }
 
