@@ -20,7 +20,6 @@ namespace Armory.Game.Tests.Supply;
 public sealed class TerminalWorld : IDisposable
 {
     /// <summary>How far from the screen the player stands to look at it.</summary>
-    private const float StandOff = 1.1f;
 
     private readonly CultureInfo _culture;
 
@@ -59,11 +58,7 @@ public sealed class TerminalWorld : IDisposable
     /// <summary>Turns the player's view onto the terminal's screen from in front of the desk; two frames let the selection follow.</summary>
     public void LookAtTerminal()
     {
-        var pose = host.Get<StoreTable>().cameraPos;
-        var forward = pose.forward;
-        var screen = pose.position + forward * 0.7f;
-        var flat = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
-        var feet = new Vector3(screen.X, 0f, screen.Z) - flat * StandOff;
+        var (screen, feet) = Journeys.PlayerDriver.TerminalView(host);
         var player = Player.instance!.transform;
         player.position = feet;
         var eye = feet + new Vector3(0f, PlayerRig.EyeHeight, 0f);
