@@ -81,4 +81,65 @@ public static class TutorialSteps
         var box = target.GetComponent<Platform.Physics.BoxCollider>()!;
         play.TapInRegisterView(target.transform.TransformPoint(box.center), TapPointer);
     }
+
+    /// <summary>Plays the stages in order, as the hints ask, until <paramref name="stage"/> begins.</summary>
+    public static void PlayTo(PlayerDriver play, int stage)
+    {
+        while (Tutorial.GetStage() < stage)
+        {
+            switch (Tutorial.GetStage())
+            {
+                case 1: LookAround(play); break;
+                case 2: Walk(play); break;
+                case 3: play.TakeAndOpenTheStartingBox(); break;
+                case 4: FillTheShelves(play); break;
+                case 5: ThrowTheBoxAway(play); break;
+                case 6: PriceTheShelf(play); break;
+                case 7: OpenTheShop(play); break;
+                case 8: ServeTheCustomer(play); break;
+                case 9: OpenTheTerminal(play); break;
+                default: throw new InvalidOperationException($"No steps for stage {Tutorial.GetStage()}.");
+            }
+        }
+    }
+
+    public static void FillTheShelves(PlayerDriver play)
+    {
+        var box = play.player.currentBox!;
+        foreach (var shelf in play.Counter._shelvsT)
+        {
+            if (box.itemCount == 0) break;
+            play.LookAtShelf(shelf);
+            play.PlaceUntilDone(box);
+        }
+    }
+
+    public static void ThrowTheBoxAway(PlayerDriver play)
+    {
+        play.LookAtTrash();
+        play.Press("BtnThrow");
+        play.host.RunUntil(() => Tutorial.GetStage() == 6, what: "the box lands in the trash");
+    }
+
+    public static void PriceTheShelf(PlayerDriver play)
+    {
+        play.LookAtShelf(play.Counter._shelvsT.First(s => s.itemID >= 0));
+        play.Press("BtnSetPrice");
+        play.host.RunFor(1f);
+        play.Press("BtnPriceConfirm");
+        play.host.RunFor(1f);
+    }
+
+    public static void OpenTheShop(PlayerDriver play)
+    {
+        play.LookAtSign();
+        play.Press("BtnShopSign");
+    }
+
+    public static void OpenTheTerminal(PlayerDriver play)
+    {
+        play.LookAtTerminal();
+        play.Press("BtnTerminal");
+        play.host.RunFor(1f);
+    }
 }
