@@ -26,7 +26,7 @@ public static class TutorialRig
 
     /// <summary>How high above each target's origin the arrow's tip hangs.</summary>
     public static readonly Vector3 OverBox = new(0f, 0.55f, 0f);
-    public static readonly Vector3 OverPiece = new(0f, 2.35f, 0f);
+    public static readonly Vector3 OverPiece = new(0f, 1.5f, 0f);
     public static readonly Vector3 OverTrash = new(0f, 1.45f, 0f);
     public static readonly Vector3 OverSign = new(0f, 0.55f, -0.1f);
     public static readonly Vector3 OverRegister = new(0f, 0.85f, 0f);
@@ -82,9 +82,9 @@ public static class TutorialRig
         tutorial.tutorHandPlaceItem = TutorialHud.Hand(hintLayer, "TutorHandPlaceItem", ButtonNamed(hudRoot, "BtnPlaceItem"), "Place: Z");
         tutorial.tutorHandTrowBox = TutorialHud.Hand(hintLayer, "TutorHandTrowBox", tutorial.trowBox, "Throw: Q");
         tutorial.tutorHandSetPrice = TutorialHud.Hand(hintLayer, "TutorHandSetPrice", ButtonNamed(hudRoot, "BtnSetPrice"), "Set price: P");
-        tutorial.handBuy1 = TutorialHud.Hand(hintLayer, "HandBuy1", FirstAddButton(store), "Add to cart", fromLeft: true);
-        tutorial.handBuy2 = TutorialHud.Hand(hintLayer, "HandBuy2", ButtonNamed(hudRoot, "BtnCart"), "Open the cart", fromLeft: true);
-        tutorial.handBuy3 = TutorialHud.Hand(hintLayer, "HandBuy3", ButtonNamed(hudRoot, "BtnBuy"), "Buy");
+        tutorial.handBuy1 = TutorialHud.Hand(hintLayer, "HandBuy1", FirstAddButton(store), null, fromLeft: true);
+        tutorial.handBuy2 = TutorialHud.Hand(hintLayer, "HandBuy2", ButtonNamed(hudRoot, "BtnCart"), null, fromLeft: true);
+        tutorial.handBuy3 = TutorialHud.Hand(hintLayer, "HandBuy3", ButtonNamed(hudRoot, "BtnBuy"), null);
 
         var spawn = new GameObject("PointSpawnTutorialCustomer").transform;
         spawn.position = ShopDimensions.TutorialCustomerSpawn;

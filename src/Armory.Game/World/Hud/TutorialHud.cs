@@ -13,7 +13,7 @@ namespace Armory.Game.World.Hud;
 /// </summary>
 public static class TutorialHud
 {
-    public static readonly Vector2 CardSize = new(900f, 168f);
+    public static readonly Vector2 CardSize = new(900f, 190f);
     public static readonly Vector2 CardMargin = new(30f, 30f);
     public const float TitleSize = 30f;
     public const float BodySize = 36f;
@@ -28,7 +28,19 @@ public static class TutorialHud
     public static readonly Rgba HandColor = Rgba.Hex("#FFC83D");
     public static readonly Rgba HandShadow = new(0f, 0f, 0f, 0.45f);
 
-    public sealed record Hint(string name, string title, string body);
+    /// <summary>Where a card sits: the top left in the walking view, the bottom left at the till (clear of the customer's hands), the terminal's empty left column.</summary>
+    public enum Place
+    {
+        TopLeft,
+        BottomLeft,
+        TerminalColumn,
+    }
+
+    public sealed record Hint(string name, string title, string body, Place place = Place.TopLeft);
+
+    /// <summary>Below the terminal's category tabs, in its left column.</summary>
+    public static readonly Vector2 ColumnCardSize = new(300f, 330f);
+    public static readonly Vector2 ColumnCardOffset = new(30f, 420f);
 
     public static readonly Hint Look = new("TouchTutorial", "Look around", "Move the mouse to look around.\n(Touch: drag across the screen.)");
     public static readonly Hint Walk = new("MoveTutorial", "Walk", "Walk with W A S D or the arrow keys.\n(Touch: the joystick at the bottom left.)");
@@ -44,19 +56,33 @@ public static class TutorialHud
     public static readonly Hint GoToRegister = new("CashregisterTutorial", "Your first customer",
         "Go to the cash register, aim at it and press E (Serve).");
     public static readonly Hint Serve = new("ServeTutorial", "Serve the customer",
-        "Click each item on the counter. Cash: click notes and coins (or keys 1–0) to give the CHANGE, then Enter. Card: type the TOTAL, then Enter.");
+        "Click each item on the counter. Cash: click notes and coins (or keys 1–0) to give the CHANGE, then Enter. Card: type the TOTAL, then Enter.",
+        Place.BottomLeft);
     public static readonly Hint GoToTerminal = new("PcTutorial", "Order stock", "Go to the computer on the desk under the arrow, aim at it and press E (Terminal).");
-    public static readonly Hint Buy = new("BuyTutorial", "Order stock", "Add a box to the cart, open the cart and press Buy.");
+    public static readonly Hint Buy = new("BuyTutorial", "Order stock", "Add a box to the cart, open the cart and press Buy.", Place.TerminalColumn);
 
     /// <summary>A card for <paramref name="hint"/> under <paramref name="layer"/>, hidden.</summary>
     public static GameObject Card(Transform layer, Hint hint)
     {
-        var card = UiKit.Panel(layer, hint.name, HudStyle.PanelDark, HudStyle.Rounded).At(Vector2.Zero, CardSize, CardMargin);
+        var size = hint.place == Place.TerminalColumn ? ColumnCardSize : CardSize;
+        var card = UiKit.Panel(layer, hint.name, HudStyle.PanelDark, HudStyle.Rounded);
+        switch (hint.place)
+        {
+            case Place.BottomLeft:
+                card.At(new Vector2(0f, 1f), size, new Vector2(CardMargin.X, -CardMargin.Y));
+                break;
+            case Place.TerminalColumn:
+                card.At(Vector2.Zero, size, ColumnCardOffset);
+                break;
+            default:
+                card.At(Vector2.Zero, size, CardMargin);
+                break;
+        }
         card.raycastTarget = false;
-        var bar = UiKit.Panel(card.transform, "Bar", HudStyle.Accent).At(new Vector2(0f, 0.5f), new Vector2(10f, CardSize.Y), Vector2.Zero);
+        var bar = UiKit.Panel(card.transform, "Bar", HudStyle.Accent).At(new Vector2(0f, 0.5f), new Vector2(10f, size.Y), Vector2.Zero);
         bar.raycastTarget = false;
         var title = UiKit.Text(card.transform, "Title", hint.title.ToUpperInvariant(), TitleSize, HudStyle.Accent, TextAnchor.UpperLeft, bold: true);
-        title.Stretch(40f, 16f, 30f, CardSize.Y - 16f - TitleSize * 1.3f);
+        title.Stretch(40f, 16f, 30f, size.Y - 16f - TitleSize * 1.3f);
         var body = UiKit.Text(card.transform, "Text", hint.body, BodySize, HudStyle.Text, TextAnchor.UpperLeft);
         body.Stretch(40f, 22f + TitleSize * 1.3f, 30f, 12f);
         card.gameObject.SetActive(false);
@@ -64,32 +90,33 @@ public static class TutorialHud
     }
 
     /// <summary>
-    /// A hand pointing at <paramref name="target"/> with a caption beside it: from above when
-    /// <paramref name="fromLeft"/> is false, from the left otherwise. Hidden until a stage shows it.
+    /// A hand pointing at <paramref name="target"/>, from above when <paramref name="fromLeft"/> is false and from
+    /// the left otherwise, with an optional caption to its left. Hidden until a stage shows it.
     /// </summary>
-    public static GameObject Hand(Transform layer, string name, UiElement? target, string caption, bool fromLeft = false)
+    public static GameObject Hand(Transform layer, string name, UiElement? target, string? caption, bool fromLeft = false)
     {
-        float captionWidth = caption.Length * CaptionSize * 0.56f + CaptionPadding.X;
-        float captionHeight = CaptionSize + CaptionPadding.Y * 2f;
-        var size = fromLeft ? new Vector2(captionWidth + HandSize + 12f, Math.Max(HandSize, captionHeight)) : new Vector2(Math.Max(HandSize, captionWidth), HandSize + captionHeight + 6f);
         var element = UiKit.Group(layer, name);
-        element.Place(Vector2.Zero, size, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        element.Place(Vector2.Zero, new Vector2(HandSize, HandSize), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var figure = UiKit.Group(element.transform, "Figure").Filling();
 
-        var handAnchor = fromLeft ? new Vector2(1f, 0.5f) : new Vector2(0.5f, 1f);
-        string glyph = fromLeft ? RightHand : DownHand;
-        var shadow = UiKit.Panel(figure.transform, "Shadow", HandShadow, HudStyle.Dot).At(handAnchor, new Vector2(HandSize, HandSize), new Vector2(3f, 4f));
+        var shadow = UiKit.Panel(figure.transform, "Shadow", HandShadow, HudStyle.Dot).Filling();
+        shadow.anchoredPosition = new Vector2(3f, 4f);
         shadow.raycastTarget = false;
-        var disc = UiKit.Panel(figure.transform, "Disc", HandColor, HudStyle.Dot).At(handAnchor, new Vector2(HandSize, HandSize));
+        var disc = UiKit.Panel(figure.transform, "Disc", HandColor, HudStyle.Dot).Filling();
         disc.raycastTarget = false;
-        var hand = UiKit.Text(disc.transform, "Hand", glyph, GlyphSize, HudStyle.PanelDark.WithAlpha(1f), bold: true).Filling();
+        var hand = UiKit.Text(disc.transform, "Hand", fromLeft ? RightHand : DownHand, GlyphSize, HudStyle.PanelDark.WithAlpha(1f), bold: true).Filling();
         hand.wrap = false;
 
-        var captionAnchor = fromLeft ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 0f);
-        var pill = UiKit.Panel(figure.transform, "Caption", HudStyle.PanelDark, HudStyle.Rounded).At(captionAnchor, new Vector2(captionWidth, captionHeight));
-        pill.raycastTarget = false;
-        var text = UiKit.Text(pill.transform, "Text", caption, CaptionSize, HandColor, bold: true).Filling();
-        text.wrap = false;
+        if (caption is not null)
+        {
+            // Beside the hand rather than above it, so it never covers the row of buttons over the one pointed at.
+            float width = caption.Length * CaptionSize * 0.56f + CaptionPadding.X;
+            var pill = UiKit.Panel(figure.transform, "Caption", HudStyle.PanelDark, HudStyle.Rounded);
+            pill.Place(new Vector2(0f, 0.5f), new Vector2(width, CaptionSize + CaptionPadding.Y * 2f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f));
+            pill.raycastTarget = false;
+            var text = UiKit.Text(pill.transform, "Text", caption, CaptionSize, HandColor, bold: true).Filling();
+            text.wrap = false;
+        }
 
         var pointer = element.gameObject.AddComponent<TutorialHand>();
         pointer.target = target;
