@@ -21,6 +21,8 @@ switch (which)
     case "boxes-save" when args.Length == 3:
         BoxesBench.WriteSave(int.Parse(args[1]), args[2]);
         break;
+    case "soak":
+        return SoakBench.Run(args[1..], driver: null);
     case "all":
         StartupBench.Run(5);
         FrameBench.Run(3000);
@@ -28,7 +30,7 @@ switch (which)
         CustomersBench.Run(1800);
         break;
     default:
-        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame|save|customers|boxes [N,N,...]|boxes-save N FOLDER]");
+        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame|save|customers|boxes [N,N,...]|boxes-save N FOLDER|" + SoakBench.Usage + "]");
         return 2;
 }
 return 0;

@@ -17,8 +17,12 @@ public static class CommandLine
           --data-dir DIR       where saves, preferences, the log and screenshots go
                                (default: $XDG_DATA_HOME/Armory or ~/.local/share/Armory)
           --seed N             seed of the game's random source (default: varies per run)
-          --frames N           quit after N frames have been drawn
+          --frames N           quit after N frames have been drawn (with --headless: stepped)
           --screenshot FILE    write the last drawn frame as PNG (needs --frames N, N >= 3)
+          --headless           run the game without a window or sound, as fast as the machine
+                               allows, with a clock that follows game time; for --frames N
+                               frames (without it, until the game quits or Ctrl+C), then print
+                               a report; exit 1 if a component threw or the money drifted
           --width W            window width in pixels (default 1280)
           --height H           window height in pixels (default 720)
           --help               show this text
@@ -45,6 +49,12 @@ public static class CommandLine
             {
                 if (inlineValue is not null) return Fail($"{name} takes no value", out error);
                 result = result with { showHelp = true };
+                continue;
+            }
+            if (name is "--headless")
+            {
+                if (inlineValue is not null) return Fail($"{name} takes no value", out error);
+                result = result with { headless = true };
                 continue;
             }
             if (!IsValueOption(name))
@@ -95,6 +105,8 @@ public static class CommandLine
             }
         }
 
+        if (result.headless && result.screenshot is not null && !result.showHelp)
+            return Fail("--screenshot cannot be used with --headless: a headless run draws nothing", out error);
         if (result.screenshot is not null && !result.showHelp)
         {
             if (result.frames is null)

@@ -9,7 +9,7 @@ public sealed record CommandLineOptions
     public string? dataDir { get; init; }
     public int? seed { get; init; }
 
-    /// <summary>Quit after this many drawn frames; null runs until the window is closed.</summary>
+    /// <summary>Quit after this many drawn (or, headless, stepped) frames; null runs until the window is closed or the game quits.</summary>
     public int? frames { get; init; }
 
     /// <summary>Where to write the last drawn frame as PNG (needs <see cref="frames"/>).</summary>
@@ -18,4 +18,7 @@ public sealed record CommandLineOptions
     public int width { get; init; } = DefaultWidth;
     public int height { get; init; } = DefaultHeight;
     public bool showHelp { get; init; }
+
+    /// <summary>Run without a window (<see cref="Headless.HeadlessRun"/>): <see cref="frames"/> ticks, or until the game quits.</summary>
+    public bool headless { get; init; }
 }

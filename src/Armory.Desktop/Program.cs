@@ -1,3 +1,4 @@
+using Armory.Desktop.Headless;
 using Armory.Platform.Storage;
 
 namespace Armory.Desktop;
@@ -28,6 +29,8 @@ public static class Program
             return ExitBadArguments;
         }
 
+        if (options.headless) return RunHeadless(options, dataFolder!);
+
         ArmoryGame? game = null;
         try
         {
@@ -44,6 +47,40 @@ public static class Program
         finally
         {
             game?.Dispose();
+        }
+    }
+
+    /// <summary>The game without a window; Ctrl+C ends it as the end of its frames would, saving and reporting.</summary>
+    private static int RunHeadless(CommandLineOptions options, DataFolder dataFolder)
+    {
+        using var stop = new CancellationTokenSource();
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            var report = HeadlessRun.Run(new HeadlessSettings
+            {
+                dataFolder = dataFolder,
+                seed = options.seed ?? Environment.TickCount,
+                frames = options.frames,
+                width = options.width,
+                height = options.height,
+                stop = stop.Token,
+            });
+            return report.exitCode;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Armory: unhandled error: {e}");
+            return ExitFailed;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
         }
     }
 }

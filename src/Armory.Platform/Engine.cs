@@ -104,6 +104,9 @@ public sealed class Engine : IDisposable
     public double time { get; private set; }
     public float deltaTime { get; private set; }
 
+    /// <summary>The sum of the frames' real lengths: how long the game has run, paused or not.</summary>
+    public double unscaledTime { get; private set; }
+
     /// <summary>The frame's real length, for what must keep moving while the game is paused.</summary>
     public float unscaledDeltaTime { get; private set; }
 
@@ -135,6 +138,7 @@ public sealed class Engine : IDisposable
         _current = this;
         frameCount++;
         unscaledDeltaTime = dt;
+        unscaledTime += dt;
         dt *= timeScale;
         deltaTime = dt;
         time += dt;

@@ -8,14 +8,14 @@ public sealed class TestEngine : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestEngine(int seed = 7)
+    public TestEngine(int seed = 7, IClock? clock = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "armory-platform-tests", Guid.NewGuid().ToString("N"));
         engine = new Engine(new EngineOptions
         {
             dataFolder = new DataFolder(folder),
             content = new ContentFolder(folder),
-            clock = new StoppedClock(),
+            clock = clock ?? new StoppedClock(),
             seed = seed,
             logFileName = null,
         });

@@ -319,6 +319,8 @@ public sealed class CashRegister : Component
             Warnings.instance?.SpawnWarning(PriceIncorrect, 0);
             return;
         }
+        // Handing back more than the change is accepted; the surplus is the shop's loss, booked beside the sale.
+        Book(overpaidChange: Cents.Round((double)giveMoney - Change()));
         ComplecePayment();
         Panel?.ActiveCashPayment(false);
         _VisualMoney.ResetMoveComplete();
@@ -344,9 +346,20 @@ public sealed class CashRegister : Component
         // Credited before the payment completes, because completing it saves: a crash right after must not lose
         // the sale. The total is what the screen showed and what the typed amount matched to the cent.
         MoneyTextConverter.instance?.PlusMoney(totalCost);
+        Book(overpaidChange: 0d);
         SFX.instance?.PlaySFX(GameSounds.CardBeep);
         ComplecePayment();
         Panel?.ActiveCardPayment(false);
+    }
+
+    /// <summary>
+    /// The sale at its total and the customer as served, in the book beside the balance; the balance itself moved by
+    /// the cash taken and each coin handed back, or by the card amount, so the book checks those steps.
+    /// </summary>
+    private void Book(double overpaidChange)
+    {
+        MoneyTextConverter.instance?.ledger.Sale(totalCost, overpaidChange);
+        currentCharacter?.Served();
     }
 
     public void ComplecePayment()

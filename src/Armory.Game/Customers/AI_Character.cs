@@ -96,6 +96,11 @@ public sealed partial class AI_Character : Component
 
     private int _wayOutTries;
 
+    /// <summary>Came into the shop (headed for a piece): from then on it leaves either served or lost.</summary>
+    private bool _cameIn;
+
+    private bool _served;
+
     protected override void Start()
     {
         _tr = transform;
@@ -183,8 +188,7 @@ public sealed partial class AI_Character : Component
         var p = _tr.position;
         engine.log.Write(string.Create(CultureInfo.InvariantCulture, $"Customer removed: no way out from ({p.X:0.##}, {p.Z:0.##})"));
         isDelay = true;
-        AISpawner.instance?.DeleteAI();
-        GameObject.Destroy(gameObject);
+        LeaveStreet();
     }
 
     /// <summary>The street end with the shortest walk to it, other than <paramref name="except"/>; null when none can be reached.</summary>
@@ -217,6 +221,7 @@ public sealed partial class AI_Character : Component
         if (myFurniture is null) return;
         SetDestantion(ShoppingPoint(myFurniture), false);
         state = 2;
+        _cameIn = true;
         store.OpenCloseDoor(true);
     }
 
@@ -252,6 +257,23 @@ public sealed partial class AI_Character : Component
     }
 
     public float GetPriceAllItems() => priceAllItems;
+
+    /// <summary>The till completed this customer's payment: it counts as served, once.</summary>
+    public void Served()
+    {
+        if (_served) return;
+        _served = true;
+        MoneyTextConverter.instance?.ledger.CustomerServed();
+    }
+
+    /// <summary>Off the street for good; one that came in and did not pay is a customer lost.</summary>
+    private void LeaveStreet()
+    {
+        if (_cameIn && !_served) MoneyTextConverter.instance?.ledger.CustomerLost();
+        _cameIn = false;
+        AISpawner.instance?.DeleteAI();
+        GameObject.Destroy(gameObject);
+    }
 
     public void GoAway(bool _isCompleteBuy)
     {
@@ -289,6 +311,7 @@ public sealed partial class AI_Character : Component
         }
         SetDestantion(ShoppingPoint(myFurniture), false);
         state = 2;
+        _cameIn = true;
     }
 
     private void OnTargetReached()
@@ -298,8 +321,7 @@ public sealed partial class AI_Character : Component
         switch (state)
         {
             case 1:
-                AISpawner.instance?.DeleteAI();
-                GameObject.Destroy(gameObject);
+                LeaveStreet();
                 break;
             case 2:
                 FindItems();

@@ -261,8 +261,7 @@ public sealed partial class JsonSaveLoad : Component
         if (money is not null)
         {
             // A hand-edited or older file may hold fractions of a cent; the balance moves by whole cents from here on.
-            money.money = Cents.Round(store.money);
-            money.SetMoneyText();
+            money.Restore(store.money);
         }
         RestoreWorld();
         Loaded?.Invoke();

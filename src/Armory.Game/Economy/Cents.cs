@@ -12,4 +12,7 @@ public static class Cents
 
     /// <summary>A price or total kept in single precision, brought to the cent (exact to the cent below about 160,000).</summary>
     public static float RoundPrice(double amount) => (float)Round(amount);
+
+    /// <summary>The amount brought to the cent as <see cref="Round"/> does, as a whole number of cents.</summary>
+    public static long Whole(double amount) => (long)Math.Round(Round(amount) * 100d);
 }

@@ -32,6 +32,9 @@ public sealed class MoneyTextConverter : Component
     /// </summary>
     public double heldMoney;
 
+    /// <summary>The book kept beside the balance; it opens at the balance a save is loaded with (<see cref="Restore"/>).</summary>
+    public readonly MoneyLedger ledger = new();
+
     protected override void Awake() => _instance = this;
 
     protected override void Start() => SetMoneyText();
@@ -55,6 +58,20 @@ public sealed class MoneyTextConverter : Component
         money = Math.Max(Cents.Round(money - amount), 0d);
         SetMoneyText();
     }
+
+    /// <summary>Sets the balance a save holds and opens the book at it.</summary>
+    public void Restore(double balance)
+    {
+        money = Cents.Round(balance);
+        ledger.Open(money);
+        SetMoneyText();
+    }
+
+    /// <summary>The balance less a customer's cash held in an open payment: what the book accounts for.</summary>
+    public double SettledMoney() => Cents.Round(money - heldMoney);
+
+    /// <summary>The settled balance minus what the book says it should be, in cents; 0 when the money adds up.</summary>
+    public long AuditDriftCents() => ledger.DriftCents(SettledMoney());
 
     public bool isCanGiveMoney(double value) => Cents.Round(value) <= money;
 

@@ -109,6 +109,7 @@ public sealed class Furniture : Component
         refund += ItemsInfo.instance?.GetFurniture(id)?.priceBuy ?? 0f;
 
         MoneyTextConverter.instance?.PlusMoney(refund);
+        MoneyTextConverter.instance?.ledger.Refund(refund);
         Warnings.instance?.SpawnWarning(RefundText(refund), 2);
         AllFurniture.instance?._Furnitures.Remove(this);
 

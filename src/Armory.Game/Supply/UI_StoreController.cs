@@ -88,7 +88,7 @@ public sealed class UI_StoreController : Component
         }
         if (Tutorial.instance is { _stage: TerminalStage } tutorial)
         {
-            MoneyTextConverter.instance?.PlusMoney(TutorialCredit);
+            Credit(TutorialCredit);
             tutorial.isPCOn = true;
         }
         Player.instance?.SetActiveRay(false);
@@ -210,6 +210,7 @@ public sealed class UI_StoreController : Component
         if (balance >= sum || Math.Abs(sum - balance) < PurchaseTolerance)
         {
             wallet?.MinusMoney(sum);
+            wallet?.ledger.Purchase(sum);
             AddToDelivery();
         }
         else
@@ -221,8 +222,16 @@ public sealed class UI_StoreController : Component
 
     public void AddMoneyBank()
     {
-        MoneyTextConverter.instance?.PlusMoney(BankMoney);
+        Credit(BankMoney);
         Warnings.instance?.SpawnWarning(BankRewardText, GreenWarning);
+    }
+
+    /// <summary>Money given to the player, booked as a reward.</summary>
+    private static void Credit(double amount)
+    {
+        if (MoneyTextConverter.instance is not { } wallet) return;
+        wallet.PlusMoney(amount);
+        wallet.ledger.Reward(amount);
     }
 
     public void SpawnGiftBox()

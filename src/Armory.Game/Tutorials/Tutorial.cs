@@ -3,6 +3,7 @@ using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Interaction;
 using Armory.Platform.Scenes;
+using Armory.Platform.Storage;
 using Armory.Platform.Ui;
 
 namespace Armory.Game.Tutorials;
@@ -108,10 +109,13 @@ public sealed partial class Tutorial : Component
     /// <summary>The hint panels and world arrows, which go when the tutorial goes.</summary>
     public readonly List<GameObject> _OwnedObjects = new();
 
+    /// <summary>Whether the stored stage says the tutorial is over for good.</summary>
+    public static bool IsFinished(Preferences preferences) => preferences.GetInt(StageKey, 1) >= FinalStage;
+
     protected override void Awake()
     {
         _stage = engine.preferences.GetInt(StageKey, 1);
-        if (_stage >= FinalStage)
+        if (IsFinished(engine.preferences))
         {
             GameObject.Destroy(gameObject);
             return;

@@ -25,7 +25,7 @@ public static class TutorialRig
     public const float ArrowShaftLength = 0.55f;
 
     /// <summary>How high above each target's origin the arrow's tip hangs.</summary>
-    public static readonly Vector3 OverBox = new(0f, 0.9f, 0f);
+    public static readonly Vector3 OverBox = new(0f, 0.55f, 0f);
     public static readonly Vector3 OverPiece = new(0f, 2.35f, 0f);
     public static readonly Vector3 OverTrash = new(0f, 1.45f, 0f);
     public static readonly Vector3 OverSign = new(0f, 0.55f, -0.1f);
@@ -37,7 +37,8 @@ public static class TutorialRig
         var store = hudRoot.gameObject.GetComponent<UIController>()?._InteractController._StoreController
             ?? throw new InvalidOperationException("The HUD has no terminal panel for the tutorial.");
         var tutorial = new GameObject("Tutorial").AddComponent<Tutorial>();
-        if (Tutorial.instance != tutorial)
+        // A finished tutorial removes itself as it wakes; nothing of it needs building.
+        if (Tutorial.IsFinished(tutorial.engine.preferences))
         {
             GameObject.Destroy(hintLayer.gameObject);
             return;

@@ -21,7 +21,7 @@ public sealed class AnalyticsEventSenderTests
         host.Step();
         host.Step();
 
-        var start = Assert.Single(ReadEvents(host.DataFile(AnalyticsEventSender.FileName)));
+        var start = Assert.Single(AnalyticsFile.Read(host.DataFile(AnalyticsEventSender.FileName)));
         Assert.Equal("start_game", start.GetProperty("name").GetString());
         Assert.Empty(start.GetProperty("parameters").EnumerateObject());
         Assert.Equal(host.clock.Now.ToString("o", CultureInfo.InvariantCulture), start.GetProperty("time").GetString());
@@ -45,10 +45,10 @@ public sealed class AnalyticsEventSenderTests
         host.clock.Advance(TimeSpan.FromMinutes(3));
         sender.SendEvent("tutorial_complited");
         host.RunFor(1f);
-        Assert.Single(ReadEvents(path));
+        Assert.Single(AnalyticsFile.Read(path));
 
         host.engine.ApplicationPause(false);
-        Assert.Single(ReadEvents(path));
+        Assert.Single(AnalyticsFile.Read(path));
 
         switch (trigger)
         {
@@ -58,7 +58,7 @@ public sealed class AnalyticsEventSenderTests
             case "shutdown": host.engine.Dispose(); break;
         }
 
-        var events = ReadEvents(path);
+        var events = AnalyticsFile.Read(path);
         Assert.Equal(["start_game", "tutorial_started", "tutorial_complited"], events.Select(e => e.GetProperty("name").GetString()));
         Assert.Equal(host.clock.Now.ToString("o", CultureInfo.InvariantCulture), events[2].GetProperty("time").GetString());
         Assert.NotEqual(events[2].GetProperty("time").GetString(), events[1].GetProperty("time").GetString());
@@ -71,14 +71,14 @@ public sealed class AnalyticsEventSenderTests
         host.Step();
         var sender = AnalyticsEventSender.instance!;
         int sent = 0;
-        while (ReadEvents(host.DataFile(AnalyticsEventSender.FileName)).Count == 1)
+        while (AnalyticsFile.Read(host.DataFile(AnalyticsEventSender.FileName)).Count == 1)
         {
             sender.SendEvent("tutorial_started");
             sent++;
             Assert.InRange(sender.pendingBytes, 0, AnalyticsEventSender.FlushAtBytes);
         }
 
-        Assert.Equal(1 + sent, ReadEvents(host.DataFile(AnalyticsEventSender.FileName)).Count);
+        Assert.Equal(1 + sent, AnalyticsFile.Read(host.DataFile(AnalyticsEventSender.FileName)).Count);
         Assert.Equal(0, sender.pendingBytes);
     }
 
@@ -100,7 +100,7 @@ public sealed class AnalyticsEventSenderTests
         sender.SendEventCraftItem(itemName);
         sender.Flush();
 
-        var events = ReadEvents(host.DataFile(AnalyticsEventSender.FileName));
+        var events = AnalyticsFile.Read(host.DataFile(AnalyticsEventSender.FileName));
         Assert.Equal(3, events.Count);
         foreach (var craft in events.Skip(1))
         {
@@ -122,7 +122,7 @@ public sealed class AnalyticsEventSenderTests
         sender.SendEventCraftItem("lone " + (char)0xD83D + " half");
         sender.Flush();
 
-        Assert.Equal("lone \ufffd half", ReadEvents(host.DataFile(AnalyticsEventSender.FileName))[1].GetProperty("parameters").GetProperty("item_name").GetString());
+        Assert.Equal("lone \ufffd half", AnalyticsFile.Read(host.DataFile(AnalyticsEventSender.FileName))[1].GetProperty("parameters").GetProperty("item_name").GetString());
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class AnalyticsEventSenderTests
         sender.SendEvent(new string('n', 100_000));
         sender.Flush();
 
-        var events = ReadEvents(host.DataFile(AnalyticsEventSender.FileName));
+        var events = AnalyticsFile.Read(host.DataFile(AnalyticsEventSender.FileName));
         Assert.Equal(new string('a', AnalyticsEventSender.MaxTextLength - 1),
             events[1].GetProperty("parameters").GetProperty("item_name").GetString());
         Assert.Equal(AnalyticsEventSender.MaxTextLength, events[2].GetProperty("name").GetString()!.Length);
@@ -205,8 +205,8 @@ public sealed class AnalyticsEventSenderTests
         Assert.InRange(new FileInfo(path + AnalyticsEventSender.OldSuffix).Length, 1, bound);
         Assert.Equal([AnalyticsEventSender.FileName, AnalyticsEventSender.FileName + AnalyticsEventSender.OldSuffix],
             Directory.GetFiles(host.dataDir, AnalyticsEventSender.FileName + "*").Select(Path.GetFileName).Order());
-        var old = ReadEvents(path + AnalyticsEventSender.OldSuffix);
-        var current = ReadEvents(path);
+        var old = AnalyticsFile.Read(path + AnalyticsEventSender.OldSuffix);
+        var current = AnalyticsFile.Read(path);
         var names = old.Concat(current).Select(e => e.GetProperty("parameters").GetProperty("item_name").GetString()).ToList();
         Assert.Equal("Halberd 59", names[^1]);
         Assert.Equal(Enumerable.Range(60 - names.Count, names.Count).Select(i => "Halberd " + i.ToString(CultureInfo.InvariantCulture)), names);
@@ -224,19 +224,7 @@ public sealed class AnalyticsEventSenderTests
         using var host = new GameHost(folder.path);
         host.Step();
 
-        Assert.Single(ReadEvents(path));
+        Assert.Single(AnalyticsFile.Read(path));
         Assert.Equal(earlier, File.ReadAllText(path + AnalyticsEventSender.OldSuffix));
-    }
-
-    private static List<JsonElement> ReadEvents(string path)
-    {
-        if (!File.Exists(path)) return [];
-        var text = File.ReadAllText(path);
-        Assert.EndsWith("\n", text, StringComparison.Ordinal);
-        return text[..^1].Split('\n').Select(line =>
-        {
-            using var document = JsonDocument.Parse(line);
-            return document.RootElement.Clone();
-        }).ToList();
     }
 }

@@ -81,22 +81,13 @@ public sealed class CheckoutCounterWorld : IDisposable
     /// <summary>Looks at the till, presses "Serve" and waits for the flight to end.</summary>
     public void EnterRegister()
     {
-        var eye = register.cameraPos.position;
-        driver.LookAt(register.transform.position + new Vector3(0f, 0.2f, 0f), new Vector3(eye.X, 0f, eye.Z));
+        driver.LookAtRegister();
         host.Click("BtnServe");
         host.RunFor(0.6f);
     }
 
     /// <summary>A press and release at the point of the screen where <paramref name="world"/> appears in the register view.</summary>
-    public void TapAt(Vector3 world)
-    {
-        var screen = register.cameraCheck.WorldToScreenPoint(world, host.engine.screenSize);
-        var point = new Vector2(screen.X, screen.Y);
-        host.engine.input.PointerDown(PointerId, point);
-        host.Step();
-        host.engine.input.PointerUp(PointerId);
-        host.Step();
-    }
+    public void TapAt(Vector3 world) => driver.TapInRegisterView(world, PointerId);
 
     public void Tap(GameObject target)
     {

@@ -10,10 +10,10 @@ public sealed class CheckoutPaymentTests
 {
     private static readonly float[] LargestFirst = [100f, 50f, 10f, 5f, 1f, 0.5f, 0.25f, 0.1f, 0.05f, 0.01f];
 
-    private static string GiveButton(float value) => "BtnGive_" + value.ToString(CultureInfo.InvariantCulture);
+    internal static string GiveButton(float value) => "BtnGive_" + value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The change to the cent, as the fewest pieces.</summary>
-    private static List<float> Pieces(float change)
+    internal static List<float> Pieces(float change)
     {
         int cents = (int)MathF.Round(change * 100f, MidpointRounding.ToEven);
         var pieces = new List<float>();
@@ -29,7 +29,7 @@ public sealed class CheckoutPaymentTests
         return pieces;
     }
 
-    private static void Type(CheckoutCounterWorld world, string keys)
+    internal static void Type(CheckoutCounterWorld world, string keys)
     {
         foreach (char c in keys) world.host.Click(c == '.' ? "BtnKey_Point" : "BtnKey_" + c);
     }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Armory.Game.Checkout;
 using Armory.Game.Data;
+using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
@@ -27,12 +29,16 @@ public sealed class PlayerDriver : IDisposable
 
     private readonly CultureInfo _culture;
 
+    /// <summary>How far in front of the terminal's screen the player stands to use it.</summary>
+    public const float TerminalStandOff = 1.1f;
+
     /// <summary>Starts the starting shop and waits until its piece and box stand restored and settled.</summary>
-    public PlayerDriver(CultureInfo? culture = null)
+    /// <param name="tutorial">Start as a new player, with the tutorial running, in a data folder of its own or <paramref name="dataDir"/>.</param>
+    public PlayerDriver(CultureInfo? culture = null, bool tutorial = false, string? dataDir = null)
     {
         _culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = culture ?? CultureInfo.InvariantCulture;
-        host = new GameHost();
+        host = new GameHost(dataDir, tutorial: tutorial);
         host.RunUntil(() => AllFurniture.instance is { _Furnitures.Count: 1 } && FirstBox is not null && File.Exists(SavePath),
             what: "the starting shop is restored");
         // The opening cover takes the pointers until it fades; then the box has settled too.
@@ -100,6 +106,47 @@ public sealed class PlayerDriver : IDisposable
 
     /// <summary>Looks down into the trash bin from 1.5 m on its shop side.</summary>
     public void LookAtTrash() => LookAt(Trash.position + new Vector3(0f, 0.6f, 0f), -Vector3.UnitX, 1.5f);
+
+    /// <summary>Looks at the open/closed sign from inside the shop.</summary>
+    public void LookAtSign()
+    {
+        var sign = host.Get<OpenCloseStore>().openCloseTitle!;
+        LookAt(sign.position, new Vector3(sign.position.X, 0f, -2.5f));
+    }
+
+    /// <summary>Looks at the till from the cashier's side of the counter.</summary>
+    public void LookAtRegister()
+    {
+        var register = CashRegister.instance!;
+        var eye = register.cameraPos.position;
+        LookAt(register.transform.position + new Vector3(0f, 0.2f, 0f), new Vector3(eye.X, 0f, eye.Z));
+    }
+
+    /// <summary>Where to look, and to stand, to use the terminal: its screen from in front of the desk.</summary>
+    public static (Vector3 screen, Vector3 feet) TerminalView(GameHost host)
+    {
+        var pose = host.Get<StoreTable>().cameraPos!;
+        var forward = pose.forward;
+        var screen = pose.position + forward * 0.7f;
+        var flat = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        return (screen, new Vector3(screen.X, 0f, screen.Z) - flat * TerminalStandOff);
+    }
+
+    public void LookAtTerminal()
+    {
+        var (screen, feet) = TerminalView(host);
+        LookAt(screen, feet);
+    }
+
+    /// <summary>A press and release at the point of the screen where <paramref name="world"/> appears in the register view.</summary>
+    public void TapInRegisterView(Vector3 world, int pointerId)
+    {
+        var screen = CashRegister.instance!.cameraCheck.WorldToScreenPoint(world, host.engine.screenSize);
+        host.engine.input.PointerDown(pointerId, new Vector2(screen.X, screen.Y));
+        host.Step();
+        host.engine.input.PointerUp(pointerId);
+        host.Step();
+    }
 
     private static Vector3 CentreOf(BoxCollider collider) => collider.transform.TransformPoint(collider.center);
 

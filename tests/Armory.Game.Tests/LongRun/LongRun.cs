@@ -152,11 +152,14 @@ public sealed class LongRun : IDisposable
     private void CheckMoney()
     {
         if (CashRegister.instance!.isPayMent) return;
+        // The game's own book must agree with the balance too (it books an open payment's cash apart, but the test's does not).
+        var money = MoneyTextConverter.instance!;
         var drift = audit.Drift();
+        if (drift == 0m && money.AuditDriftCents() != 0) drift = money.AuditDriftCents() / 100m;
         if (Math.Abs(drift) > Math.Abs(worstDrift)) worstDrift = drift;
         if (drift == _lastDrift) return;
         _lastDrift = drift;
-        findings.Add("money does not add up", now, audit.Describe());
+        findings.Add("money does not add up", now, audit.Describe() + "; the game's book: " + money.ledger.AuditLine(money.SettledMoney()));
     }
 
     private string Till()

@@ -52,6 +52,8 @@ public sealed class Restocker
             // Paid first, so the save the shelf writes on taking the item holds the new balance.
             money.MinusMoney(row.priceBuy);
             _audit.Purchase(Convert.ToDecimal(row.priceBuy));
+            // Bought past the terminal, so booked in the game's book by hand, as the terminal would.
+            money.ledger.Purchase(row.priceBuy);
             var item = row.itemTemplate.Instantiate(null, shelf.transform.position, shelf.transform.rotation).GetComponent<Item>()!;
             shelf.PlaceItem(item);
             itemsBought++;

@@ -20,7 +20,6 @@ namespace Armory.Game.Tests.Supply;
 public sealed class TerminalWorld : IDisposable
 {
     /// <summary>How far from the screen the player stands to look at it.</summary>
-    private const float StandOff = 1.1f;
 
     private readonly CultureInfo _culture;
 
@@ -29,11 +28,12 @@ public sealed class TerminalWorld : IDisposable
     {
         _culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        host = new GameHost(dataDir, clock: clock);
+        host = new GameHost(dataDir, clock: clock, tutorial: tutorialStage is not null);
         host.RunUntil(() => File.Exists(SavePath) && Player.instance is not null, what: "the shop is restored");
         var cover = host.Find("Cover").GetComponent<PanelGroup>()!;
         host.RunUntil(() => !cover.blocksRaycasts, what: "the opening cover lets the pointers through");
-        if (tutorialStage is { } stage) new GameObject("Tutorial").AddComponent<Tutorial>()._stage = stage;
+        // The running tutorial waits on its first stage meanwhile; the terminal follows whatever stage it reports.
+        if (tutorialStage is { } stage) Tutorial.instance!._stage = stage;
         host.Step();
     }
 
@@ -58,11 +58,7 @@ public sealed class TerminalWorld : IDisposable
     /// <summary>Turns the player's view onto the terminal's screen from in front of the desk; two frames let the selection follow.</summary>
     public void LookAtTerminal()
     {
-        var pose = host.Get<StoreTable>().cameraPos;
-        var forward = pose.forward;
-        var screen = pose.position + forward * 0.7f;
-        var flat = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
-        var feet = new Vector3(screen.X, 0f, screen.Z) - flat * StandOff;
+        var (screen, feet) = Journeys.PlayerDriver.TerminalView(host);
         var player = Player.instance!.transform;
         player.position = feet;
         var eye = feet + new Vector3(0f, PlayerRig.EyeHeight, 0f);

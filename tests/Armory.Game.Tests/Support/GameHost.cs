@@ -45,8 +45,8 @@ public sealed class GameHost : IDisposable
         });
         engine.log.LineWritten += logLines.Add;
         engine.ComponentFailed += (_, e) => _failures.Add(e);
-        if (!tutorial && !engine.preferences.HasKey(Tutorials.Tutorial.StageKey))
-            engine.preferences.SetInt(Tutorials.Tutorial.StageKey, Tutorials.Tutorial.CompletedStage);
+        if (!tutorial && !engine.preferences.HasKey(Armory.Game.Tutorials.Tutorial.StageKey))
+            engine.preferences.SetInt(Armory.Game.Tutorials.Tutorial.StageKey, Armory.Game.Tutorials.Tutorial.CompletedStage);
         beforeStart?.Invoke(engine);
         if (fromStartScene) GameBoot.Start(engine);
         else engine.LoadScene(GameBoot.GameSceneName);

@@ -7,17 +7,18 @@ using Armory.Platform.Ui;
 namespace Armory.Game.World.Hud;
 
 /// <summary>
-/// The tutorial's hint cards and pointing hands. A card hangs at the top of the screen under the money panel and
-/// says what to do with the keys and the mouse, with the on-screen control in brackets; a hand nudges towards the
-/// button it points at. Everything starts hidden; the stages show it.
+/// The tutorial's hint cards and pointing hands. A card sits at the top left, clear of the money panel and the box
+/// card on the right, and says what to do with the keys and the mouse, with the touch control in brackets; a hand
+/// nudges towards the button it points at. Everything starts hidden; the stages show it.
 /// </summary>
 public static class TutorialHud
 {
-    public static readonly Vector2 CardSize = new(1040f, 168f);
-    public const float CardTop = 136f;
+    public static readonly Vector2 CardSize = new(900f, 168f);
+    public static readonly Vector2 CardMargin = new(30f, 30f);
     public const float TitleSize = 30f;
     public const float BodySize = 36f;
-    public const float HandSize = 96f;
+    public const float HandSize = 104f;
+    public const float GlyphSize = 80f;
     public const float CaptionSize = 28f;
     public static readonly Vector2 CaptionPadding = new(36f, 14f);
 
@@ -25,7 +26,7 @@ public static class TutorialHud
     public const string RightHand = "\u261E";
 
     public static readonly Rgba HandColor = Rgba.Hex("#FFC83D");
-    public static readonly Rgba HandShadow = new(0f, 0f, 0f, 0.6f);
+    public static readonly Rgba HandShadow = new(0f, 0f, 0f, 0.45f);
 
     public sealed record Hint(string name, string title, string body);
 
@@ -50,7 +51,7 @@ public static class TutorialHud
     /// <summary>A card for <paramref name="hint"/> under <paramref name="layer"/>, hidden.</summary>
     public static GameObject Card(Transform layer, Hint hint)
     {
-        var card = UiKit.Panel(layer, hint.name, HudStyle.PanelDark, HudStyle.Rounded).At(new Vector2(0.5f, 0f), CardSize, new Vector2(0f, CardTop));
+        var card = UiKit.Panel(layer, hint.name, HudStyle.PanelDark, HudStyle.Rounded).At(Vector2.Zero, CardSize, CardMargin);
         card.raycastTarget = false;
         var bar = UiKit.Panel(card.transform, "Bar", HudStyle.Accent).At(new Vector2(0f, 0.5f), new Vector2(10f, CardSize.Y), Vector2.Zero);
         bar.raycastTarget = false;
@@ -77,9 +78,11 @@ public static class TutorialHud
 
         var handAnchor = fromLeft ? new Vector2(1f, 0.5f) : new Vector2(0.5f, 1f);
         string glyph = fromLeft ? RightHand : DownHand;
-        var shadow = UiKit.Text(figure.transform, "Shadow", glyph, HandSize, HandShadow, bold: true).At(handAnchor, new Vector2(HandSize, HandSize), new Vector2(3f, 4f));
-        shadow.wrap = false;
-        var hand = UiKit.Text(figure.transform, "Hand", glyph, HandSize, HandColor, bold: true).At(handAnchor, new Vector2(HandSize, HandSize));
+        var shadow = UiKit.Panel(figure.transform, "Shadow", HandShadow, HudStyle.Dot).At(handAnchor, new Vector2(HandSize, HandSize), new Vector2(3f, 4f));
+        shadow.raycastTarget = false;
+        var disc = UiKit.Panel(figure.transform, "Disc", HandColor, HudStyle.Dot).At(handAnchor, new Vector2(HandSize, HandSize));
+        disc.raycastTarget = false;
+        var hand = UiKit.Text(disc.transform, "Hand", glyph, GlyphSize, HudStyle.PanelDark.WithAlpha(1f), bold: true).Filling();
         hand.wrap = false;
 
         var captionAnchor = fromLeft ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 0f);

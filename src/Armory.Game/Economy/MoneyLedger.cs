@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Armory.Game.Economy;
+
+/// <summary>
+/// The shop's book, kept beside the balance and written where money is earned or spent, never where the balance
+/// is moved: a sale at its total when the payment completes, a purchase at the cart's cost, a reward, a refund,
+/// and change handed back beyond what was due. The balance moves by its own steps (a customer's whole cash in,
+/// every coin of change out), so <see cref="DriftCents"/> checks the balance's arithmetic against the book.
+/// Amounts are whole cents. It also counts the customers that came in: served (paid) or lost (left without paying).
+/// </summary>
+public sealed class MoneyLedger
+{
+    public long startCents { get; private set; }
+    public long salesCents { get; private set; }
+    public int saleCount { get; private set; }
+    public long purchasesCents { get; private set; }
+    public int purchaseCount { get; private set; }
+    public long rewardsCents { get; private set; }
+    public int rewardCount { get; private set; }
+    public long refundsCents { get; private set; }
+    public int refundCount { get; private set; }
+
+    /// <summary>Change handed back beyond what was due: accepted at the till, and lost to the shop.</summary>
+    public long overpaidChangeCents { get; private set; }
+
+    public int customersServed { get; private set; }
+    public int customersLost { get; private set; }
+
+    /// <summary>What the balance should be: start + sales − purchases + rewards + refunds − overpaid change.</summary>
+    public long expectedCents => startCents + salesCents - purchasesCents + rewardsCents + refundsCents - overpaidChangeCents;
+
+    /// <summary>Opens the book afresh at <paramref name="balance"/> (the balance a save was loaded with).</summary>
+    public void Open(double balance)
+    {
+        startCents = Cents.Whole(balance);
+        salesCents = purchasesCents = rewardsCents = refundsCents = overpaidChangeCents = 0;
+        saleCount = purchaseCount = rewardCount = refundCount = customersServed = customersLost = 0;
+    }
+
+    /// <summary>A completed payment at <paramref name="total"/>; <paramref name="overpaidChange"/> is change given beyond what was due.</summary>
+    public void Sale(double total, double overpaidChange = 0d)
+    {
+        salesCents += Cents.Whole(total);
+        saleCount++;
+        if (overpaidChange > 0d) overpaidChangeCents += Cents.Whole(overpaidChange);
+    }
+
+    public void Purchase(double cost)
+    {
+        purchasesCents += Cents.Whole(cost);
+        purchaseCount++;
+    }
+
+    public void Reward(double amount)
+    {
+        rewardsCents += Cents.Whole(amount);
+        rewardCount++;
+    }
+
+    public void Refund(double amount)
+    {
+        refundsCents += Cents.Whole(amount);
+        refundCount++;
+    }
+
+    public void CustomerServed() => customersServed++;
+
+    public void CustomerLost() => customersLost++;
+
+    /// <summary>The balance minus what the book says it should be; 0 when the money adds up.</summary>
+    public long DriftCents(double balance) => Cents.Whole(balance) - expectedCents;
+
+    /// <summary>One line: start + sales − purchases + rewards + refunds − overpaid change = expected, the balance and the drift.</summary>
+    public string AuditLine(double balance) => string.Create(CultureInfo.InvariantCulture,
+        $"start {F(startCents)} + sales {F(salesCents)} - purchases {F(purchasesCents)} + rewards {F(rewardsCents)} + refunds {F(refundsCents)} - overpaid change {F(overpaidChangeCents)} = {F(expectedCents)}, balance {F(Cents.Whole(balance))}, drift {F(DriftCents(balance))}");
+
+    /// <summary>Whole cents as an amount with two decimals, in the invariant culture (for logs and reports).</summary>
+    public static string F(long cents)
+    {
+        var sign = cents < 0 ? "-" : "";
+        long abs = Math.Abs(cents);
+        return string.Create(CultureInfo.InvariantCulture, $"{sign}{abs / 100}.{abs % 100:00}");
+    }
+}

@@ -1,0 +1,89 @@
+using Armory.Desktop.Headless;
+using Armory.Game.Economy;
+
+namespace Armory.Desktop.Tests;
+
+public sealed class HeadlessReportTests
+{
+    private static MoneyLedger Book()
+    {
+        var book = new MoneyLedger();
+        book.Open(2500);
+        book.Sale(15.35);
+        book.CustomerServed();
+        book.CustomerLost();
+        return book;
+    }
+
+    private static HeadlessReport Report(double settledMoney, int exceptions = 0) => new()
+    {
+        frames = 216000,
+        gameSeconds = 3600,
+        realSeconds = 40,
+        ledger = Book(),
+        settledMoney = settledMoney,
+        exceptions = exceptions,
+        firstException = exceptions > 0 ? "Shelv on Shelf: NullReferenceException: boom" : null,
+        worstTickMs = 3.25,
+        medianTickMs = 0.35,
+        bytesPerTick = 0,
+        steadyTicks = 214200,
+    };
+
+    [Fact]
+    public void BalancedRunWithoutExceptions_Passes_AndSaysWhatHappened()
+    {
+        var report = Report(2515.35);
+        Assert.True(report.passed);
+        Assert.Equal(Program.ExitOk, report.exitCode);
+        var lines = report.Lines();
+        Assert.Contains("simulated: 216000 frames, 1:00:00 of game time in 40.0 s real (90x real time)", lines);
+        Assert.Contains("sales: 1, 15.35 $; purchases: 0, 0.00 $; rewards: 0; refunds: 0", lines);
+        Assert.Contains("customers: 1 served, 1 lost", lines);
+        Assert.Contains("money: 2500.00 $ at start, 2515.35 $ at end", lines);
+        Assert.Contains(lines, l => l.StartsWith("money audit: ", StringComparison.Ordinal) && l.EndsWith("drift 0.00", StringComparison.Ordinal));
+        Assert.Contains("exceptions from components: 0", lines);
+        Assert.Contains("tick time: median 0.35 ms, worst 3.25 ms", lines);
+        Assert.Contains("allocation: 0.0 bytes per tick over the last 214200 ticks", lines);
+        Assert.Equal("verdict: PASS", lines[^1]);
+    }
+
+    [Fact]
+    public void DriftedAudit_Fails()
+    {
+        var report = Report(2515.34);
+        Assert.False(report.passed);
+        Assert.Equal(-1, report.driftCents);
+        Assert.Equal(Program.ExitFailed, report.exitCode);
+        Assert.Equal("verdict: FAIL (the money drifts by -0.01 $)", report.Lines()[^1]);
+    }
+
+    [Fact]
+    public void AnExceptionFromAComponent_Fails()
+    {
+        var report = Report(2515.35, exceptions: 2);
+        Assert.False(report.passed);
+        Assert.Equal(Program.ExitFailed, report.exitCode);
+        Assert.Contains("exceptions from components: 2 (first: Shelv on Shelf: NullReferenceException: boom)", report.Lines());
+        Assert.Equal("verdict: FAIL (2 exceptions)", report.Lines()[^1]);
+    }
+
+    [Fact]
+    public void RunEndedBeforeTheShop_HasNothingToAudit_AndPasses()
+    {
+        var report = new HeadlessReport { frames = 2, gameSeconds = 2 / 60d, realSeconds = 0.1 };
+        Assert.True(report.passed);
+        Assert.Contains("money: the shop never opened in this run, nothing to audit", report.Lines());
+        Assert.Contains("allocation: run too short for a steady part", report.Lines());
+    }
+
+    [Fact]
+    public void TickTimes_MedianAndWorst()
+    {
+        var times = new TickTimes();
+        foreach (var ms in new[] { 0.2, 0.3, 0.31, 5.0, 900.0 }) times.Add(ms);
+        Assert.Equal(900.0, times.worstMs);
+        Assert.Equal(0.315, times.MedianMs(), 3);
+        Assert.Equal(5, times.count);
+    }
+}
