@@ -15,15 +15,25 @@ public abstract class AutoTask
     /// <summary>Seconds the task may run before it is given up.</summary>
     public virtual float timeoutSeconds => 45f;
 
+    /// <summary>Set by a task that found it cannot do its job (what it needs is out of reach); counted as given up.</summary>
+    public bool failed { get; protected set; }
+
     /// <summary>The frames of the task.</summary>
     public abstract IEnumerable<object?> Run(Autoplayer auto);
 
     /// <summary>Walks to <paramref name="stand"/>, then turns the view onto <paramref name="target"/> until it is on it.</summary>
+    /// <remarks>A spot that cannot be reached within <see cref="WalkPatience"/> is given up where the walk got to.</remarks>
     protected static IEnumerable<object?> GoAndFace(Autoplayer auto, Vector3 stand, Vector3 target, float within = 0.3f)
     {
-        while (!auto.steering.WalkTo(stand, within, auto.dt)) yield return null;
-        while (auto.steering.Aim(target, auto.dt) > Steering.AimedDegrees) yield return null;
+        for (float t = 0f; t < WalkPatience && !auto.steering.WalkTo(stand, within, auto.dt); t += auto.dt) yield return null;
+        auto.steering.Stop();
+        for (float t = 0f; t < AimPatience && auto.steering.Aim(target, auto.dt) > Steering.AimedDegrees; t += auto.dt) yield return null;
     }
+
+    /// <summary>Seconds a walk to a spot in the shop may take (it crosses the shop in a few), and a turn onto a thing.</summary>
+    public const float WalkPatience = 12f;
+
+    public const float AimPatience = 2f;
 
     /// <summary>Keeps the view on <paramref name="target"/> until the button can be pressed, then presses it.</summary>
     protected static IEnumerable<object?> AimAndPress(Autoplayer auto, Vector3 target, string button)

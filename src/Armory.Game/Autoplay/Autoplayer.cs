@@ -70,7 +70,9 @@ public sealed class Autoplayer
             GiveUp();
             return;
         }
-        if (!_frames!.MoveNext()) End();
+        if (_frames!.MoveNext()) return;
+        if (_task.failed) GiveUp();
+        else End();
     }
 
     /// <summary>Presses an on-screen button as a player would: by its key when it has one, otherwise by a click on it.</summary>

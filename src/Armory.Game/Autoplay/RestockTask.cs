@@ -21,7 +21,14 @@ public sealed class RestockTask : AutoTask
     /// <summary>Looking at a shelf this long without its Place button showing, the autoplayer tries another.</summary>
     public const float ShelfPatience = 2f;
 
+    /// <summary>Looking at the box this long without it being selected, the autoplayer tries it from another side.</summary>
+    public const float TakePatience = 1.5f;
+
     private readonly Box _box;
+
+    /// <summary>Where the box was taken from: a box that cannot be emptied goes back there.</summary>
+    private System.Numerics.Vector3 _home;
+    private System.Numerics.Vector3 _homeStand;
 
     public RestockTask(Box box) => _box = box;
 
@@ -33,10 +40,16 @@ public sealed class RestockTask : AutoTask
 
     public override IEnumerable<object?> Run(Autoplayer auto)
     {
+        _home = AutoSight.Centre(_box.transform);
+        _homeStand = player.transform.position;
         if (player.currentBox != _box)
         {
             foreach (var frame in TakeBox(auto)) yield return frame;
-            if (player.currentBox != _box) yield break;
+            if (player.currentBox != _box)
+            {
+                failed = true;
+                yield break;
+            }
         }
         // The box settles into the hands before its lid can be worked.
         foreach (var frame in Pause(auto, Box.MoveSeconds)) yield return frame;
@@ -55,23 +68,32 @@ public sealed class RestockTask : AutoTask
         }
         if (_box.itemCount > 0)
         {
-            // Nothing takes the rest: put the box down here, out of the hands.
+            // Nothing takes the rest: the box goes back where it was found, out of the way of the shelves.
+            foreach (var frame in GoAndFace(auto, _homeStand, _home)) yield return frame;
             foreach (var frame in PressWhenUsable(auto, "BtnThrow")) yield return frame;
             yield break;
         }
         foreach (var frame in ThrowAway(auto)) yield return frame;
     }
 
+    /// <summary>Walks up to the box and takes it, trying it from each side in turn when something stands in the way.</summary>
     private IEnumerable<object?> TakeBox(Autoplayer auto)
     {
         var centre = AutoSight.Centre(_box.transform);
-        var stand = AutoSight.Approach(centre, player.transform.position, BoxReach);
-        foreach (var frame in GoAndFace(auto, stand, centre)) yield return frame;
-        while (player.currentBox != _box && _box.gameObject.alive)
+        var away = player.transform.position - centre;
+        for (int side = 0; side < 4 && player.currentBox != _box && _box.gameObject.alive; side++)
         {
-            auto.steering.Aim(AutoSight.Centre(_box.transform), auto.dt);
-            if (player.currentSelectable == _box.transform && auto.sight.Usable("BtnTakeBox")) auto.Press("BtnTakeBox");
-            yield return null;
+            var from = centre + System.Numerics.Vector3.Transform(away, System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, side * MathF.PI / 2f));
+            var stand = AutoSight.Approach(centre, from, BoxReach);
+            foreach (var frame in GoAndFace(auto, stand, centre)) yield return frame;
+            for (float t = 0f; t < TakePatience && player.currentBox != _box && _box.gameObject.alive; t += auto.dt)
+            {
+                auto.steering.Aim(centre, auto.dt);
+                if (player.currentSelectable == _box.transform && auto.sight.Usable("BtnTakeBox")) auto.Press("BtnTakeBox");
+                yield return null;
+            }
+            _home = centre;
+            _homeStand = stand;
         }
     }
 
