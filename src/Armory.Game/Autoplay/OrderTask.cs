@@ -14,7 +14,7 @@ public sealed class OrderTask : AutoTask
 {
     public const string Name = "order";
 
-    /// <summary>Wheel notches per try when the product's line is out of sight, and how many tries.</summary>
+    /// <summary>Wheel notches per try (towards the end of the list) when the product's line is out of sight, and how many tries.</summary>
     public const float ScrollNotches = -1f;
 
     public const int ScrollTries = 30;
@@ -44,7 +44,12 @@ public sealed class OrderTask : AutoTask
         {
             for (int i = 0; i < ScrollTries && !(button.CanUse() && auto.sight.Reachable(button)); i++)
             {
-                if (button.gameObject.GetComponentInParent<ScrollView>() is { } list) auto.input.Scroll(AutoSight.ScreenCentre(list), ScrollNotches);
+                if (button.gameObject.GetComponentInParent<ScrollView>() is { } list)
+                {
+                    // A line above the visible part is brought down, one below it up.
+                    float notches = button.rect.center.Y < list.rect.y ? -ScrollNotches : ScrollNotches;
+                    auto.input.Scroll(AutoSight.ScreenCentre(list), notches);
+                }
                 foreach (var frame in Pause(auto, 0.1f)) yield return frame;
             }
             foreach (var frame in PressWhenUsable(auto, add)) yield return frame;
