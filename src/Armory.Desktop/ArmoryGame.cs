@@ -3,6 +3,7 @@ using Armory.Desktop.Input;
 using Armory.Desktop.Rendering;
 using Armory.Desktop.Ui;
 using Armory.Game.App;
+using Armory.Game.Autoplay;
 using Armory.Platform;
 using Armory.Platform.Input;
 using Armory.Platform.Storage;
@@ -31,6 +32,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     private readonly FramePacer _pacer = new();
     private readonly FrameRateMeter _frameRate = new();
     private Engine? _engine;
+    private Autoplayer? _autoplayer;
     private OpenAlAudioBackend? _audio;
     private MeshCache? _meshes;
     private SceneRenderer? _scene;
@@ -104,6 +106,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
 
         base.Initialize();
         GameBoot.Start(_engine);
+        if (_options.autoplay) _autoplayer = new Autoplayer(_engine);
     }
 
     protected override void LoadContent()
@@ -128,6 +131,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
             if (engine.input.WasPressed(Key.F12)) _screenshotRequested = true;
         }
         IsMouseVisible = !_input.captured;
+        _autoplayer?.BeforeTick(dt);
         engine.Tick(dt);
         ApplyFullscreen(engine.fullscreen);
         if (engine.quitRequested && !_exitRequested)

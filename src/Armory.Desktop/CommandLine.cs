@@ -23,6 +23,8 @@ public static class CommandLine
                                allows, with a clock that follows game time; for --frames N
                                frames (without it, until the game quits or Ctrl+C), then print
                                a report; exit 1 if a component threw or the money drifted
+          --autoplay           the game plays itself through the player's own input: the
+                               tutorial, then keeping the shop (a demo and a soak test)
           --width W            window width in pixels (default 1280)
           --height H           window height in pixels (default 720)
           --help               show this text
@@ -49,6 +51,12 @@ public static class CommandLine
             {
                 if (inlineValue is not null) return Fail($"{name} takes no value", out error);
                 result = result with { showHelp = true };
+                continue;
+            }
+            if (name is "--autoplay")
+            {
+                if (inlineValue is not null) return Fail($"{name} takes no value", out error);
+                result = result with { autoplay = true };
                 continue;
             }
             if (name is "--headless")

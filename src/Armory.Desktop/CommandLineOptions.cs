@@ -21,4 +21,7 @@ public sealed record CommandLineOptions
 
     /// <summary>Run without a window (<see cref="Headless.HeadlessRun"/>): <see cref="frames"/> ticks, or until the game quits.</summary>
     public bool headless { get; init; }
+
+    /// <summary>The game plays itself (<see cref="Game.Autoplay.Autoplayer"/>).</summary>
+    public bool autoplay { get; init; }
 }

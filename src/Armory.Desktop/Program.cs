@@ -1,4 +1,5 @@
 using Armory.Desktop.Headless;
+using Armory.Game.Autoplay;
 using Armory.Platform.Storage;
 
 namespace Armory.Desktop;
@@ -70,6 +71,7 @@ public static class Program
                 width = options.width,
                 height = options.height,
                 stop = stop.Token,
+                driver = options.autoplay ? engine => new Autoplayer(engine).BeforeTick : null,
             });
             return report.exitCode;
         }

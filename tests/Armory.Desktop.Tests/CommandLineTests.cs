@@ -13,6 +13,7 @@ public sealed class CommandLineTests
         { ["--headless"], new CommandLineOptions { headless = true } },
         { ["--headless", "--frames", "216000", "--seed", "3", "--data-dir", "d"], new CommandLineOptions { headless = true, frames = 216000, seed = 3, dataDir = "d" } },
         { ["--seed", "-4", "--headless"], new CommandLineOptions { headless = true, seed = -4 } },
+        { ["--autoplay", "--frames", "3000"], new CommandLineOptions { autoplay = true, frames = 3000 } },
         { ["--help"], new CommandLineOptions { showHelp = true } },
     };
 
@@ -33,6 +34,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N to say which frame to save")]
     [InlineData(new[] { "--frames", "2", "--screenshot", "a.png" }, "--screenshot needs --frames of at least 3: the first frames are only partly drawn")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--autoplay=on" }, "--autoplay takes no value")]
     [InlineData(new[] { "--headless", "--frames", "10", "--screenshot", "a.png" }, "--screenshot cannot be used with --headless: a headless run draws nothing")]
     public void Parse_Refuses_WithAClearMessage(string[] args, string message)
     {
@@ -50,7 +52,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Usage_NamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--width", "--height", "--headless", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--width", "--height", "--headless", "--autoplay", "--help" })
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
     }
 }

@@ -59,8 +59,12 @@ public sealed class GameHost : IDisposable
 
     public string DataFile(string name) => Path.Combine(dataDir, name);
 
+    /// <summary>Runs before every tick with the frame's length: where a test writes input as a host would (the autoplayer).</summary>
+    public Action<float>? beforeTick { get; set; }
+
     public void Step(float dt = FrameSeconds)
     {
+        beforeTick?.Invoke(dt);
         engine.Tick(dt);
         if (_failures.Count > 0) throw new AggregateException("A component failed during the frame.", _failures);
     }

@@ -1,0 +1,57 @@
+using Armory.Game.Checkout;
+using Armory.Game.Data;
+using Armory.Game.Doors;
+using Armory.Game.Stock;
+using Armory.Game.Supply;
+using Armory.Game.Tests.Support;
+using Armory.Game.Tutorials;
+
+namespace Armory.Game.Tests.Autoplay;
+
+public sealed class AutoplayTests
+{
+    [Fact]
+    public void Autoplay_FinishesTheTutorialFromAFreshDataFolder()
+    {
+        using var play = new AutoplayHost(tutorial: true);
+        var host = play.host;
+        var stages = new List<int>();
+        host.RunUntil(() =>
+        {
+            if (Tutorial.instance is { } t && (stages.Count == 0 || stages[^1] != t.GetStage())) stages.Add(t.GetStage());
+            return stages.Count > 0 && Tutorial.instance is null;
+        }, timeoutSeconds: 180f, what: "the tutorial is finished and gone");
+
+        Assert.Equal(Enumerable.Range(1, Tutorial.CompletedStage), stages);
+        Assert.Equal(Tutorial.CompletedStage, host.engine.preferences.GetInt(Tutorial.StageKey, 1));
+        Assert.Empty(play.GaveUp());
+        // The lesson's purchase is on its way or already delivered.
+        Assert.True(DeliveryController.instance!._DeliverInfos.Count > 0 || host.engine.FindComponent<Box>() is not null);
+    }
+
+    [Fact]
+    public void Autoplay_KeepsTheShopForGameMinutes_AndTheMoneyAddsUp()
+    {
+        using var play = new AutoplayHost(tutorial: false);
+        var host = play.host;
+        // The autoplayer takes up its first job once the shop is restored and playable.
+        host.RunUntil(() => play.player.taskName is not null, what: "the shop is up");
+        var watch = new TillWatch(host);
+        for (float t = 0f; t < 300f; t += GameHost.FrameSeconds)
+        {
+            host.Step();
+            watch.Observe();
+            // A cash payment holds the customer's notes in the balance until it completes.
+            if (!CashRegister.instance!.isPayMent) Assert.True(watch.audit.Drift() == 0m, $"the money drifted at {host.engine.time:0.0} s: {watch.audit.Describe()}");
+        }
+
+        Assert.True(OpenCloseStore.instance!.isOpened, "the autoplayer opened the shop");
+        Assert.True(watch.audit.saleCount >= 3, $"only {watch.audit.saleCount} customers were served: {watch.audit.Describe()}");
+        Assert.True(watch.audit.purchaseCount >= 1, "the autoplayer ordered stock");
+        Assert.Empty(play.GaveUp());
+        host.RunUntil(MoneyAudit.IsQuiet, timeoutSeconds: 60f, what: "the till falls quiet");
+        watch.Observe();
+        watch.audit.AssertBalanced();
+        MoneyAudit.AssertSaved(host.DataFile(JsonSaveLoad.FileName));
+    }
+}
