@@ -1,4 +1,5 @@
 using Armory.Bench;
+using Armory.Game.Autoplay;
 
 var which = args.Length > 0 ? args[0] : "all";
 switch (which)
@@ -22,7 +23,7 @@ switch (which)
         BoxesBench.WriteSave(int.Parse(args[1]), args[2]);
         break;
     case "soak":
-        return SoakBench.Run(args[1..], driver: null);
+        return SoakBench.Run(args[1..], driver: engine => new Autoplayer(engine).BeforeTick);
     case "all":
         StartupBench.Run(5);
         FrameBench.Run(3000);

@@ -13,7 +13,7 @@ internal static class SoakBench
 {
     public const string Usage = "soak HOURS [--seed N] [--data-dir DIR]";
 
-    /// <param name="driver">Who plays; null leaves the game to itself. An autoplayer: <c>engine => new Autoplayer(engine).BeforeTick</c>.</param>
+    /// <param name="driver">Who plays; null leaves the game to itself.</param>
     public static int Run(IReadOnlyList<string> args, Func<Engine, Action<float>>? driver)
     {
         if (!TryParse(args, out double hours, out int seed, out string? dataDir, out string? error))
