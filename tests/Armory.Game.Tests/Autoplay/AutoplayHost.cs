@@ -9,9 +9,10 @@ namespace Armory.Game.Tests.Autoplay;
 /// </summary>
 public sealed class AutoplayHost : IDisposable
 {
-    public AutoplayHost(bool tutorial)
+    /// <param name="dataDir">The data folder; a temporary one of its own when null.</param>
+    public AutoplayHost(bool tutorial, string? dataDir = null)
     {
-        host = new GameHost(tutorial: tutorial);
+        host = new GameHost(dataDir, tutorial: tutorial);
         player = new Autoplayer(host.engine);
         host.beforeTick = dt =>
         {

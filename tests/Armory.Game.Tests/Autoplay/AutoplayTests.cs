@@ -1,33 +1,58 @@
+using System.Text.Json;
 using Armory.Game.Checkout;
 using Armory.Game.Data;
 using Armory.Game.Doors;
+using Armory.Game.Economy;
+using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Support;
 using Armory.Game.Tutorials;
+using Armory.Platform.Storage;
 
 namespace Armory.Game.Tests.Autoplay;
 
 public sealed class AutoplayTests
 {
     [Fact]
-    public void Autoplay_FinishesTheTutorialFromAFreshDataFolder()
+    public void Autoplay_FinishesTheTutorialFromAFreshDataFolder_AndARestartKeepsTheShopItLeft()
     {
-        using var play = new AutoplayHost(tutorial: true);
-        var host = play.host;
-        var stages = new List<int>();
-        host.RunUntil(() =>
+        using var folder = new TempFolder();
+        double balance;
+        using (var play = new AutoplayHost(tutorial: true, folder.path))
         {
-            if (Tutorial.instance is { } t && (stages.Count == 0 || stages[^1] != t.GetStage())) stages.Add(t.GetStage());
-            return stages.Count > 0 && Tutorial.instance is null;
-        }, timeoutSeconds: 180f, what: "the tutorial is finished and gone");
+            var host = play.host;
+            var stages = new List<int>();
+            host.RunUntil(() =>
+            {
+                if (Tutorial.instance is { } t && (stages.Count == 0 || stages[^1] != t.GetStage())) stages.Add(t.GetStage());
+                return stages.Count > 0 && Tutorial.instance is null;
+            }, timeoutSeconds: 180f, what: "the tutorial is finished and gone");
 
-        Assert.Equal(Enumerable.Range(1, Tutorial.CompletedStage), stages);
-        Assert.Equal(Tutorial.CompletedStage, host.engine.preferences.GetInt(Tutorial.StageKey, 1));
-        Assert.Empty(play.GaveUp());
-        // The lesson's purchase is on its way or already delivered.
-        Assert.True(DeliveryController.instance!._DeliverInfos.Count > 0 || host.engine.FindComponent<Box>() is not null);
+            Assert.Equal(Enumerable.Range(1, Tutorial.CompletedStage), stages);
+            Assert.Empty(play.GaveUp());
+            // The lesson's purchase is on its way or already delivered.
+            Assert.True(DeliveryController.instance!._DeliverInfos.Count > 0 || host.engine.FindComponent<Box>() is not null);
+            host.RunUntil(MoneyAudit.IsQuiet, timeoutSeconds: 60f, what: "the till falls quiet");
+            balance = MoneyTextConverter.instance!.money;
+            host.engine.ApplicationQuit();
+        }
+
+        // On disk as the player left it: the stage for good, and the shop with its money.
+        using var preferences = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.path, Preferences.FileName)));
+        Assert.Equal(Tutorial.CompletedStage, preferences.RootElement.GetProperty(Tutorial.StageKey).GetInt32());
+        var saved = SaveJson.Read(File.ReadAllText(Path.Combine(folder.path, JsonSaveLoad.FileName)));
+        Assert.Equal(balance, saved.money, 2);
+
+        using var again = new GameHost(folder.path, tutorial: true);
+        again.RunUntil(() => MoneyTextConverter.instance is { } money && Math.Abs(money.money - balance) < 0.005 && AllFurnitureRestored(),
+            what: "the shop comes back as it was left");
+        again.RunFor(1f);
+        Assert.Null(Tutorial.instance);
+        Assert.DoesNotContain("ResetState", again.logLines);
     }
+
+    private static bool AllFurnitureRestored() => AllFurniture.instance is { _Furnitures.Count: > 0 };
 
     [Fact]
     public void Autoplay_KeepsTheShopForGameMinutes_AndTheMoneyAddsUp()
