@@ -26,7 +26,7 @@ public static class TutorialRig
 
     /// <summary>How high above each target's origin the arrow's tip hangs.</summary>
     public static readonly Vector3 OverBox = new(0f, 0.55f, 0f);
-    public static readonly Vector3 OverPiece = new(0f, 1.5f, 0f);
+    public static readonly Vector3 OverPiece = new(0f, 1.35f, 0f);
     public static readonly Vector3 OverTrash = new(0f, 1.45f, 0f);
     public static readonly Vector3 OverSign = new(0f, 0.55f, -0.1f);
     public static readonly Vector3 OverRegister = new(0f, 0.85f, 0f);

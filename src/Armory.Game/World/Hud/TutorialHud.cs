@@ -13,7 +13,7 @@ namespace Armory.Game.World.Hud;
 /// </summary>
 public static class TutorialHud
 {
-    public static readonly Vector2 CardSize = new(900f, 190f);
+    public const float CardWidth = 800f;
     public static readonly Vector2 CardMargin = new(30f, 30f);
     public const float TitleSize = 30f;
     public const float BodySize = 36f;
@@ -39,7 +39,7 @@ public static class TutorialHud
     public sealed record Hint(string name, string title, string body, Place place = Place.TopLeft);
 
     /// <summary>Below the terminal's category tabs, in its left column.</summary>
-    public static readonly Vector2 ColumnCardSize = new(300f, 330f);
+    public static readonly Vector2 ColumnCardSize = new(300f, 260f);
     public static readonly Vector2 ColumnCardOffset = new(30f, 420f);
 
     public static readonly Hint Look = new("TouchTutorial", "Look around", "Move the mouse to look around.\n(Touch: drag across the screen.)");
@@ -64,7 +64,7 @@ public static class TutorialHud
     /// <summary>A card for <paramref name="hint"/> under <paramref name="layer"/>, hidden.</summary>
     public static GameObject Card(Transform layer, Hint hint)
     {
-        var size = hint.place == Place.TerminalColumn ? ColumnCardSize : CardSize;
+        var size = hint.place == Place.TerminalColumn ? ColumnCardSize : new Vector2(CardWidth, HeightFor(hint.body, CardWidth));
         var card = UiKit.Panel(layer, hint.name, HudStyle.PanelDark, HudStyle.Rounded);
         switch (hint.place)
         {
@@ -87,6 +87,18 @@ public static class TutorialHud
         body.Stretch(40f, 22f + TitleSize * 1.3f, 30f, 12f);
         card.gameObject.SetActive(false);
         return card.gameObject;
+    }
+
+    /// <summary>Average advance of a character of the body text, as a share of its size: enough to guess the lines a text wraps to.</summary>
+    private const float CharacterWidthShare = 0.55f;
+
+    /// <summary>A card just tall enough for its title and the lines <paramref name="body"/> wraps to in a card <paramref name="width"/> wide.</summary>
+    public static float HeightFor(string body, float width)
+    {
+        int perLine = Math.Max(1, (int)((width - 70f) / (BodySize * CharacterWidthShare)));
+        int lines = 0;
+        foreach (var paragraph in body.Split('\n')) lines += Math.Max(1, (paragraph.Length + perLine - 1) / perLine);
+        return 16f + TitleSize * 1.3f + 22f + lines * BodySize * 1.05f + 16f;
     }
 
     /// <summary>
