@@ -49,6 +49,16 @@ public sealed class HeadlessReportTests
     }
 
     [Fact]
+    public void DriverAllocation_IsReportedApart_OnlyWhenThereIsADriver()
+    {
+        Assert.DoesNotContain(Report(2515.35).Lines(), l => l.Contains("driver", StringComparison.Ordinal));
+        var driven = Report(2515.35) with { bytesPerTick = 290, driverBytesPerTick = 12.25 };
+        var lines = driven.Lines();
+        Assert.Contains("allocation: 290.0 bytes per tick over the last 214200 ticks", lines);
+        Assert.Contains("allocation of the input's driver: 12.3 bytes per tick, apart from the above", lines);
+    }
+
+    [Fact]
     public void DriftedAudit_Fails()
     {
         var report = Report(2515.34);

@@ -29,6 +29,9 @@ public sealed record HeadlessReport
 
     public long steadyTicks { get; init; }
 
+    /// <summary>Bytes the driver of the input (the autoplayer) allocated per tick over the same part, apart from the game's; null without one.</summary>
+    public double? driverBytesPerTick { get; init; }
+
     public long driftCents => ledger?.DriftCents(settledMoney) ?? 0;
 
     public bool passed => exceptions == 0 && driftCents == 0;
@@ -59,6 +62,7 @@ public sealed record HeadlessReport
         lines.Add(bytesPerTick is { } bytes
             ? string.Create(c, $"allocation: {bytes:0.0} bytes per tick over the last {steadyTicks} ticks")
             : "allocation: run too short for a steady part");
+        if (driverBytesPerTick is { } driven) lines.Add(string.Create(c, $"allocation of the input's driver: {driven:0.0} bytes per tick, apart from the above"));
         lines.Add(passed ? "verdict: PASS" : "verdict: FAIL (" + Reasons() + ")");
         return lines;
     }

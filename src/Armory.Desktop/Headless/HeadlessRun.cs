@@ -54,11 +54,12 @@ public static class HeadlessRun
 
             var times = new TickTimes();
             long steadyFrom = (long)(SteadyAfterSeconds / TickSeconds);
-            long steadyBytes = 0, steadyTicks = 0;
+            long steadyBytes = 0, steadyTicks = 0, driverBytes = 0;
             long frames = 0;
             var real = Stopwatch.StartNew();
             while ((settings.frames is not { } limit || frames < limit) && !engine.quitRequested && !settings.stop.IsCancellationRequested)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 beforeTick?.Invoke(TickSeconds);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
@@ -69,6 +70,7 @@ public static class HeadlessRun
                 if (++frames > steadyFrom)
                 {
                     steadyBytes += allocated;
+                    driverBytes += bytes - before;
                     steadyTicks++;
                 }
                 // Silent, and nothing kept: the backend's list of what played would grow for the whole run.
@@ -90,6 +92,7 @@ public static class HeadlessRun
                 worstTickMs = times.worstMs,
                 medianTickMs = times.MedianMs(),
                 bytesPerTick = steadyTicks > 0 ? (double)steadyBytes / steadyTicks : null,
+                driverBytesPerTick = beforeTick is not null && steadyTicks > 0 ? (double)driverBytes / steadyTicks : null,
                 steadyTicks = steadyTicks,
             };
             foreach (var line in report.Lines()) engine.log.Write(line);

@@ -61,6 +61,8 @@ public sealed class Autoplayer
         }
         if (_task is null)
         {
+            // A button answers on its release: until the last tap is over, the world still shows what it was before.
+            if (input.busy) return;
             _task = _picker.Pick();
             _frames = _task.Run(this).GetEnumerator();
             _taskStarted = time;

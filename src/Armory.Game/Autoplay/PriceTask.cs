@@ -26,10 +26,17 @@ public sealed class PriceTask : AutoTask
         foreach (var frame in GoAndFace(auto, ShelfSpot.Stand(_shelf), target)) yield return frame;
         while (!(Player.instance?.currentShelv == _shelf && auto.sight.Usable("BtnSetPrice") && auto.Press("BtnSetPrice")))
         {
+            // Sold out on the way: an empty shelf has no price to set.
+            if (_shelf.itemCount == 0) yield break;
             auto.steering.Aim(target, auto.dt);
             yield return null;
         }
-        while (!AutoSight.pricePanelOpen) yield return null;
+        while (!AutoSight.pricePanelOpen)
+        {
+            // Sold out as the button was pressed: the game leaves the view where it is and opens no panel.
+            if (AutoSight.walking && _shelf.itemCount == 0) yield break;
+            yield return null;
+        }
         var panel = AutoSight.panels!._FurnitureController._UIShelvPrice;
         float low = panel.cost, high = panel.market * 1.5f;
         float wanted = ShopState.TargetPrice(_shelf);

@@ -5,7 +5,8 @@ namespace Armory.Game.Autoplay;
 
 /// <summary>
 /// A box onto the shelves: walk to it, take it, open it, move its items onto the shelves that take them, and throw
-/// the empty box into the trash. A box whose items no shelf takes any more is put down again.
+/// the empty box into the trash. A box whose items no shelf takes any more is put down by the back wall, and a box
+/// lying in the way of the one wanted (on top of it, in front of it) is the one taken.
 /// </summary>
 public sealed class RestockTask : AutoTask
 {
@@ -24,13 +25,14 @@ public sealed class RestockTask : AutoTask
     /// <summary>Looking at the box this long without it being selected, the autoplayer tries it from another side.</summary>
     public const float TakePatience = 1.5f;
 
-    private readonly Box _box;
+    private readonly ShopState _shop;
+    private Box _box;
 
-    /// <summary>Where the box was taken from: a box that cannot be emptied goes back there.</summary>
-    private System.Numerics.Vector3 _home;
-    private System.Numerics.Vector3 _homeStand;
-
-    public RestockTask(Box box) => _box = box;
+    public RestockTask(ShopState shop, Box box)
+    {
+        _shop = shop;
+        _box = box;
+    }
 
     public override string name => Name;
 
@@ -40,8 +42,6 @@ public sealed class RestockTask : AutoTask
 
     public override IEnumerable<object?> Run(Autoplayer auto)
     {
-        _home = AutoSight.Centre(_box.transform);
-        _homeStand = player.transform.position;
         if (player.currentBox != _box)
         {
             foreach (var frame in TakeBox(auto)) yield return frame;
@@ -68,33 +68,48 @@ public sealed class RestockTask : AutoTask
         }
         if (_box.itemCount > 0)
         {
-            // Nothing takes the rest: the box goes back where it was found, out of the way of the shelves.
-            foreach (var frame in GoAndFace(auto, _homeStand, _home)) yield return frame;
-            foreach (var frame in PressWhenUsable(auto, "BtnThrow")) yield return frame;
+            foreach (var frame in PutAside(auto)) yield return frame;
             yield break;
         }
         foreach (var frame in ThrowAway(auto)) yield return frame;
     }
 
-    /// <summary>Walks up to the box and takes it, trying it from each side in turn when something stands in the way.</summary>
+    /// <summary>
+    /// Walks up to the box and takes it, trying it from each side in turn when something stands in the way. The box
+    /// is looked for where it is now at every side and every frame: one just let go still slides or rolls, and
+    /// customers and other boxes push it.
+    /// </summary>
     private IEnumerable<object?> TakeBox(Autoplayer auto)
     {
-        var centre = AutoSight.Centre(_box.transform);
-        var away = player.transform.position - centre;
-        for (int side = 0; side < 4 && player.currentBox != _box && _box.gameObject.alive; side++)
+        var away = player.transform.position - AutoSight.Centre(_box.transform);
+        for (int side = 0; side < 4 && player.currentBox is null && _box.gameObject.alive; side++)
         {
+            var centre = AutoSight.Centre(_box.transform);
             var from = centre + System.Numerics.Vector3.Transform(away, System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, side * MathF.PI / 2f));
             var stand = AutoSight.Approach(centre, from, BoxReach);
             foreach (var frame in GoAndFace(auto, stand, centre)) yield return frame;
-            for (float t = 0f; t < TakePatience && player.currentBox != _box && _box.gameObject.alive; t += auto.dt)
+            for (float t = 0f; t < TakePatience && player.currentBox is null && _box.gameObject.alive; t += auto.dt)
             {
-                auto.steering.Aim(centre, auto.dt);
-                if (player.currentSelectable == _box.transform && auto.sight.Usable("BtnTakeBox")) auto.Press("BtnTakeBox");
+                auto.steering.Aim(AutoSight.Centre(_box.transform), auto.dt);
+                if (player.currentSelectable is { } seen && seen.gameObject.GetComponent<Box>() is not null && auto.sight.Usable("BtnTakeBox")) auto.Press("BtnTakeBox");
                 yield return null;
             }
-            _home = centre;
-            _homeStand = stand;
+            // Another box stood between the ray and this one: it is the one in the hands now, and it is the job.
+            if (player.currentBox is { } taken) _box = taken;
         }
+    }
+
+    /// <summary>Nothing takes the rest for now: the box waits by the back wall, out of the way of the shelves and the deliveries.</summary>
+    private IEnumerable<object?> PutAside(Autoplayer auto)
+    {
+        if (StashSpot.Free(_shop.LooseBoxes()) is not { } spot)
+        {
+            failed = true;
+            yield break;
+        }
+        foreach (var frame in GoAndFace(auto, StashSpot.Stand(spot), StashSpot.Aim(spot))) yield return frame;
+        foreach (var frame in PressWhenUsable(auto, "BtnThrow")) yield return frame;
+        while (player.currentBox == _box) yield return null;
     }
 
     private IEnumerable<object?> Fill(Autoplayer auto, Shelv shelf, Action placed)

@@ -26,7 +26,10 @@ public sealed class ShopState
 
     public ShopState(Engine engine) => _engine = engine;
 
-    public static IReadOnlyList<Furniture> pieces => AllFurniture.instance?._Furnitures ?? (IReadOnlyList<Furniture>)Array.Empty<Furniture>();
+    /// <summary>The pieces of the shop, as the list itself: walked every pick, it must not hand out a boxed enumerator each time.</summary>
+    public static List<Furniture> pieces => AllFurniture.instance?._Furnitures ?? NoPieces;
+
+    private static readonly List<Furniture> NoPieces = new();
 
     public static Box? heldBox => Player.instance?.currentBox;
 

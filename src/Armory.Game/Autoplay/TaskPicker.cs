@@ -58,9 +58,9 @@ public sealed class TaskPicker
         if (Tutorial.instance is { } tutorial) return ForTutorial(tutorial.GetStage());
         var player = Player.instance!.transform.position;
 
-        if (ShopState.heldBox is { } held && !Resting(RestockTask.Name)) return new RestockTask(held);
+        if (ShopState.heldBox is { } held && !Resting(RestockTask.Name)) return new RestockTask(_shop, held);
         if (ShopState.CustomersAtTill() && !Resting(ServeTask.Name)) return new ServeTask();
-        if (!Resting(RestockTask.Name) && (_shop.BoxToShelve(player) ?? _shop.EmptyBox()) is { } box) return new RestockTask(box);
+        if (!Resting(RestockTask.Name) && (_shop.BoxToShelve(player) ?? _shop.EmptyBox()) is { } box) return new RestockTask(_shop, box);
         if (!Resting(PriceTask.Name) && ShopState.ShelfToPrice() is { } shelf) return new PriceTask(shelf);
         if (OpenCloseStore.instance is { isOpened: false } && ShopState.AnyStocked() && !Resting(OpenShopTask.Name)) return new OpenShopTask();
         if (!Resting(BankTask.Name) && _shop.ReadyReward() is not null) return new BankTask(_shop);
@@ -86,8 +86,8 @@ public sealed class TaskPicker
         {
             1 => new LookAroundTask(),
             2 => new WalkAboutTask(),
-            3 or 4 or 5 => ShopState.heldBox is { } held ? new RestockTask(held)
-                : (_shop.BoxToShelve(player) ?? _shop.EmptyBox()) is { } box ? new RestockTask(box) : new WaitByTillTask(),
+            3 or 4 or 5 => ShopState.heldBox is { } held ? new RestockTask(_shop, held)
+                : (_shop.BoxToShelve(player) ?? _shop.EmptyBox()) is { } box ? new RestockTask(_shop, box) : new WaitByTillTask(),
             6 => ShopState.AnyStocked() ? new PriceTask(FirstStocked()!) : new WaitByTillTask(),
             7 => new OpenShopTask(),
             8 => new ServeTask(),

@@ -74,8 +74,12 @@ public sealed class AutoplayTests
         Assert.True(watch.audit.saleCount >= 3, $"only {watch.audit.saleCount} customers were served: {watch.audit.Describe()}");
         Assert.True(watch.audit.purchaseCount >= 1, "the autoplayer ordered stock");
         Assert.Empty(play.GaveUp());
-        host.RunUntil(MoneyAudit.IsQuiet, timeoutSeconds: 60f, what: "the till falls quiet");
-        watch.Observe();
+        // The ledger goes on watching every frame: a customer served while the till falls quiet is a sale too.
+        host.RunUntil(() =>
+        {
+            watch.Observe();
+            return MoneyAudit.IsQuiet();
+        }, timeoutSeconds: 60f, what: "the till falls quiet");
         watch.audit.AssertBalanced();
         MoneyAudit.AssertSaved(host.DataFile(JsonSaveLoad.FileName));
     }
