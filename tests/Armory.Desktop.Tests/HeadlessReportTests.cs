@@ -26,6 +26,8 @@ public sealed class HeadlessReportTests
         firstException = exceptions > 0 ? "Shelv on Shelf: NullReferenceException: boom" : null,
         worstTickMs = 3.25,
         medianTickMs = 0.35,
+        steadyWorstTickMs = 1.5,
+        steadyP99TickMs = 0.8,
         bytesPerTick = 0,
         steadyTicks = 214200,
     };
@@ -43,7 +45,7 @@ public sealed class HeadlessReportTests
         Assert.Contains("money: 2500.00 $ at start, 2515.35 $ at end", lines);
         Assert.Contains(lines, l => l.StartsWith("money audit: ", StringComparison.Ordinal) && l.EndsWith("drift 0.00", StringComparison.Ordinal));
         Assert.Contains("exceptions from components: 0", lines);
-        Assert.Contains("tick time: median 0.35 ms, worst 3.25 ms", lines);
+        Assert.Contains("tick time: median 0.35 ms, worst 3.25 ms; after start-up: 99th percentile 0.80 ms, worst 1.50 ms", lines);
         Assert.Contains("allocation: 0.0 bytes per tick over the last 214200 ticks", lines);
         Assert.Equal("verdict: PASS", lines[^1]);
     }
@@ -95,5 +97,19 @@ public sealed class HeadlessReportTests
         Assert.Equal(900.0, times.worstMs);
         Assert.Equal(0.315, times.MedianMs(), 3);
         Assert.Equal(5, times.count);
+    }
+
+    [Theory]
+    [InlineData(0.99, 2.005)]
+    [InlineData(1.0, 40.0)]
+    [InlineData(0.5, 0.105)]
+    public void TickTimes_Percentile_IsTheLengthThatShareStaysWithin(double share, double expected)
+    {
+        // 98 short ticks, one of 2 ms and one spike: the 99th percentile is the 2 ms tick, not the spike.
+        var times = new TickTimes();
+        for (int i = 0; i < 98; i++) times.Add(0.1);
+        times.Add(2.0);
+        times.Add(40.0);
+        Assert.Equal(expected, times.PercentileMs(share), 3);
     }
 }

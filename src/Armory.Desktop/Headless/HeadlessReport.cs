@@ -24,6 +24,10 @@ public sealed record HeadlessReport
     public double worstTickMs { get; init; }
     public double medianTickMs { get; init; }
 
+    /// <summary>The worst and the 99th-percentile tick once start-up is over.</summary>
+    public double steadyWorstTickMs { get; init; }
+    public double steadyP99TickMs { get; init; }
+
     /// <summary>Bytes allocated on the game's thread per tick over the steady part; null when the run was too short to have one.</summary>
     public double? bytesPerTick { get; init; }
 
@@ -58,7 +62,7 @@ public sealed record HeadlessReport
             lines.Add("money: the shop never opened in this run, nothing to audit");
         }
         lines.Add(string.Create(c, $"exceptions from components: {exceptions}") + (firstException is null ? "" : " (first: " + firstException + ")"));
-        lines.Add(string.Create(c, $"tick time: median {medianTickMs:0.00} ms, worst {worstTickMs:0.00} ms"));
+        lines.Add(string.Create(c, $"tick time: median {medianTickMs:0.00} ms, worst {worstTickMs:0.00} ms; after start-up: 99th percentile {steadyP99TickMs:0.00} ms, worst {steadyWorstTickMs:0.00} ms"));
         lines.Add(bytesPerTick is { } bytes
             ? string.Create(c, $"allocation: {bytes:0.0} bytes per tick over the last {steadyTicks} ticks")
             : "allocation: run too short for a steady part");

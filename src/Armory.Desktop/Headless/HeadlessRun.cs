@@ -53,6 +53,8 @@ public static class HeadlessRun
             var beforeTick = settings.driver?.Invoke(engine);
 
             var times = new TickTimes();
+            // The start-up ticks (the scene built, the code compiled) are no frame a player waits on in play.
+            var steadyTimes = new TickTimes();
             long steadyFrom = (long)(SteadyAfterSeconds / TickSeconds);
             long steadyBytes = 0, steadyTicks = 0, driverBytes = 0;
             long frames = 0;
@@ -66,9 +68,11 @@ public static class HeadlessRun
                 engine.Tick(TickSeconds);
                 long end = Stopwatch.GetTimestamp();
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                times.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+                double ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+                times.Add(ms);
                 if (++frames > steadyFrom)
                 {
+                    steadyTimes.Add(ms);
                     steadyBytes += allocated;
                     driverBytes += bytes - before;
                     steadyTicks++;
@@ -91,6 +95,8 @@ public static class HeadlessRun
                 firstException = firstException,
                 worstTickMs = times.worstMs,
                 medianTickMs = times.MedianMs(),
+                steadyWorstTickMs = steadyTimes.worstMs,
+                steadyP99TickMs = steadyTimes.PercentileMs(0.99),
                 bytesPerTick = steadyTicks > 0 ? (double)steadyBytes / steadyTicks : null,
                 driverBytesPerTick = beforeTick is not null && steadyTicks > 0 ? (double)driverBytes / steadyTicks : null,
                 steadyTicks = steadyTicks,

@@ -25,14 +25,17 @@ public sealed class TickTimes
     }
 
     /// <summary>The middle tick's length, to the bucket's centre; 0 with no ticks.</summary>
-    public double MedianMs()
+    public double MedianMs() => PercentileMs(0.5);
+
+    /// <summary>The length that this share of the ticks stays within, to the bucket's centre; 0 with no ticks.</summary>
+    public double PercentileMs(double share)
     {
         if (count == 0) return 0;
-        long half = (count + 1) / 2, seen = 0;
+        long wanted = Math.Max(1, (long)Math.Ceiling(count * share)), seen = 0;
         for (int i = 0; i < _buckets.Length; i++)
         {
             seen += _buckets[i];
-            if (seen >= half) return (i + 0.5) * BucketMs;
+            if (seen >= wanted) return Math.Min((i + 0.5) * BucketMs, worstMs);
         }
         return worstMs;
     }
