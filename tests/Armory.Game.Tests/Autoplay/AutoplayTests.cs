@@ -52,6 +52,23 @@ public sealed class AutoplayTests
         Assert.DoesNotContain("ResetState", again.logLines);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Autoplay_FinishesTheTutorial_AtTheFrameRateOfASlowOrAFastMachine(int framesPerSecond)
+    {
+        using var play = new AutoplayHost(tutorial: true);
+        float dt = 1f / framesPerSecond;
+        var started = play.host.engine.time;
+        while (Tutorial.instance is not null || play.host.engine.time - started < 1)
+        {
+            Assert.True(play.host.engine.time - started < 180, $"stage {Tutorial.instance?.GetStage()} still waits after 180 s at {framesPerSecond} fps");
+            play.host.Step(dt);
+        }
+        Assert.Equal(Tutorial.CompletedStage, play.host.engine.preferences.GetInt(Tutorial.StageKey, 1));
+        Assert.Empty(play.GaveUp());
+    }
+
     private static bool AllFurnitureRestored() => AllFurniture.instance is { _Furnitures.Count: > 0 };
 
     [Fact]
