@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Armory.Bench;
 
 /// <summary>Simulation cost and allocations of a steady frame of the shop (no drawing).</summary>
@@ -10,8 +8,8 @@ internal static class FrameBench
         using var host = new BenchHost();
         for (int i = 0; i < 600; i++) host.engine.Tick(1f / 60f);
 
-        var (times, bytesPerFrame) = FrameSampler.Sample(host.engine, frames);
-        Console.WriteLine($"steady frame, simulation only: {Stats.Summary(times, "ms")} (budget 2 ms; the frame is 16.7 ms)");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocations per steady frame: {bytesPerFrame:F1} bytes (goal 0)"));
+        var sample = FrameSampler.Sample(host.engine, frames);
+        Console.WriteLine($"steady frame, simulation only: {Stats.Summary(sample.milliseconds, "ms")} (budget 2 ms; the frame is 16.7 ms)");
+        Console.WriteLine($"allocations: {sample.Summary()} (goal 0 B)");
     }
 }

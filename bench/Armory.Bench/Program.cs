@@ -8,7 +8,7 @@ switch (which)
         StartupBench.Run(5);
         break;
     case "customers":
-        CustomersBench.Run(1800);
+        CustomersBench.Run(7200);
         break;
     case "save":
         SaveBench.Run();
@@ -28,7 +28,7 @@ switch (which)
         StartupBench.Run(5);
         FrameBench.Run(3000);
         SaveBench.Run();
-        CustomersBench.Run(1800);
+        CustomersBench.Run(7200);
         break;
     default:
         Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame|save|customers|boxes [N,N,...]|boxes-save N FOLDER|" + SoakBench.Usage + "]");

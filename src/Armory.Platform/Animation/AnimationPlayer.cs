@@ -68,8 +68,11 @@ public sealed class AnimationPlayer : Component
         float w = _from is null || _fadeLength <= 0f ? 1f : Math.Clamp(_fade / _fadeLength, 0f, 1f);
         foreach (var bone in _bones.Values) bone.touched = false;
 
-        foreach (var track in to.tracks)
+        // Index loops: the tracks are an interface list, and foreach would box an enumerator for every animated body every frame.
+        var tracks = to.tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var bone = BoneFor(track.path);
             if (bone is null) continue;
             bone.touched = true;
@@ -85,8 +88,10 @@ public sealed class AnimationPlayer : Component
         }
 
         if (w >= 1f) return;
-        foreach (var track in _from!.tracks)
+        var fromTracks = _from!.tracks;
+        for (int i = 0; i < fromTracks.Count; i++)
         {
+            var track = fromTracks[i];
             var bone = BoneFor(track.path);
             if (bone is null || bone.touched) continue;
             var (fromPos, fromRot) = Sample(_from, _fromTime, bone, track.path);
@@ -98,8 +103,10 @@ public sealed class AnimationPlayer : Component
     {
         var pos = bone.restPosition;
         var rot = bone.restRotation;
-        foreach (var track in clip.tracks)
+        var tracks = clip.tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             if (!string.Equals(track.path, path, StringComparison.Ordinal)) continue;
             if (track.position is not null) pos = track.position(ClipTime(clip, t));
             if (track.rotation is not null) rot = track.rotation(ClipTime(clip, t));

@@ -47,8 +47,7 @@ public sealed class SequenceRunner
     private bool IsReady(Sequence s)
     {
         if (s.yieldFrame >= _engine.frameCount) return false;
-        var wait = s.waiting;
-        if (wait is null) return true;
+        if (s.waiting is not { } wait) return true;
         return wait.kind switch
         {
             WaitKind.Seconds => _engine.time + TimeEpsilon >= s.resumeAt,

@@ -2,9 +2,10 @@ namespace Armory.Platform.Timing;
 
 /// <summary>
 /// What a timed sequence waits for. Yielding <c>null</c> waits one frame. Every wait lasts at least until the
-/// next frame. Waits are immutable and can be kept in static fields and reused.
+/// next frame. A wait is a small immutable value, so yielding one costs no allocation (a sequence that waits a
+/// few seconds in a loop runs every frame of a shop full of customers).
 /// </summary>
-public sealed class Wait
+public readonly struct Wait
 {
     private Wait(WaitKind kind, double seconds, Func<bool>? condition)
     {

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Armory.Game.Customers;
+using Armory.Game.Tests.Support;
+
+namespace Armory.Game.Tests.Customers;
+
+/// <summary>
+/// A crowd on the street in front of the shop, run through the real frame loop: what every frame does for every
+/// person (the agent's walk and its path requests, the walking clip, the body in the physics world, the entrance
+/// triggers it passes, the spawner's waiting sequence) must allocate nothing, or a crowd makes garbage every frame and
+/// the collector stalls the game. Arrivals, sales and saves are events, measured in the customers bench.
+/// </summary>
+public sealed class CrowdAllocationTests
+{
+    private const int Crowd = 30;
+
+    /// <summary>Metres between people along the street; they start between its far end and the shop, all heading the same way.</summary>
+    private const float Spacing = 1.5f;
+
+    [Fact]
+    public void SteadyFrames_WithThirtyPeopleWalkingPastTheShop_AllocateNothing()
+    {
+        using var host = new GameHost(seed: 4);
+        host.RunFor(1f);
+        var spawner = AISpawner.instance!;
+        spawner.maxPeopleCount = Crowd;
+        var crowd = new List<AI_Character>();
+        for (int i = 0; i < Crowd; i++)
+        {
+            var at = new Vector3(-30f + i * Spacing, 0f, 1.2f + i % 3 * 1.1f);
+            var person = spawner._aiTemplates[i % spawner._aiTemplates.Count].Instantiate(null, at, Quaternion.Identity);
+            spawner.maxAI++;
+            crowd.Add(person.GetComponent<AI_Character>()!);
+        }
+        // Every agent has had its path planned, every person has cross-faded into the walk, and the street walker the
+        // spawner had on its way when the crowd came has arrived: from here on nobody comes or goes.
+        host.RunFor(4f);
+        var start = crowd.Select(c => c.transform.position).ToArray();
+
+        // A window can see a one-off allocation on this thread (code compiled on first use or recompiled into its final
+        // form, a buffer grown once); a steady frame is one after those, so a window that saw one is measured again,
+        // while an allocation in every frame fails every window.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3 && allocated != 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFor(1.5f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.All(crowd, c => Assert.True(c.alive && c.state == 1, "everyone is still on the street, on the way to its end"));
+        Assert.All(crowd.Select((c, i) => Vector3.Distance(c.transform.position, start[i])), walked => Assert.True(walked > 1f, $"walked only {walked:0.00} m"));
+        Assert.All(crowd, c => Assert.Equal("walk", c._Animation!.lastState));
+        Assert.Equal(0, allocated);
+    }
+}
