@@ -43,14 +43,20 @@ internal static class FirstMinuteBench
             GameBoot.Start(engine);
             var autoplayer = new Autoplayer(engine);
             var ticks = new double[Frames];
+            var collected = new bool[Frames];
+            var jitted = new double[Frames];
             int shopFrame = -1;
             double toShopMs = 0;
             for (int i = 0; i < Frames; i++)
             {
                 autoplayer.BeforeTick(Tick);
+                int collections = GC.CollectionCount(0);
+                var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 long start = Stopwatch.GetTimestamp();
                 engine.Tick(Tick);
                 ticks[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                jitted[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds;
+                collected[i] = GC.CollectionCount(0) != collections;
                 if (shopFrame < 0 && UIController.instance is { stage: ComponentStage.Started })
                 {
                     shopFrame = i;
@@ -58,7 +64,7 @@ internal static class FirstMinuteBench
                 }
             }
             if (shopFrame < 0) throw new InvalidOperationException("the shop never started");
-            Report(ticks, shopFrame, toShopMs);
+            Report(ticks, collected, jitted, shopFrame, toShopMs);
         }
         finally
         {
@@ -67,7 +73,7 @@ internal static class FirstMinuteBench
         }
     }
 
-    private static void Report(double[] ticks, int shopFrame, double toShopMs)
+    private static void Report(double[] ticks, bool[] collected, double[] jitted, int shopFrame, double toShopMs)
     {
         var play = ticks[(shopFrame + 1)..];
         var sorted = play.Order().ToArray();
@@ -77,6 +83,11 @@ internal static class FirstMinuteBench
         Console.WriteLine(string.Create(c,
             $"first minute after it: worst {sorted[^1]:F2} ms, 99.9th {sorted[(int)(sorted.Length * 0.999)]:F2} ms, 99th {sorted[(int)(sorted.Length * 0.99)]:F2} ms, median {sorted[sorted.Length / 2]:F2} ms; " +
             $"frames over 2 ms {play.Count(ms => ms > 2)}, over 4 ms {play.Count(ms => ms > 4)}, over 8 ms {play.Count(ms => ms > 8)}; time over 2 ms {play.Where(ms => ms > 2).Sum(ms => ms - 2):F0} ms"));
-        Console.WriteLine("  worst frames: " + string.Join(", ", worst.Select(t => string.Create(c, $"{t.ms:F1} ms at {t.frame}"))));
+        var settled = play[60..];
+        var settledGc = Enumerable.Range(shopFrame + 61, settled.Length).Where(f => collected[f]).ToArray();
+        Console.WriteLine(string.Create(c, $"  from one second after the shop's first frame: worst {settled.Max():F2} ms, frames over 4 ms {settled.Count(ms => ms > 4)}; " +
+            $"{settledGc.Length} frames with a collection, the worst of them {(settledGc.Length > 0 ? settledGc.Max(f => ticks[f]) : 0):F2} ms"));
+        Console.WriteLine(string.Create(c, $"  compiling on the game's thread: {jitted[..(shopFrame + 1)].Sum():F0} ms in start-up, {jitted[(shopFrame + 1)..].Sum():F0} ms in the minute after it"));
+        Console.WriteLine("  worst frames: " + string.Join(", ", worst.Select(t => string.Create(c, $"{t.ms:F1} ms at {t.frame} ({jitted[t.frame]:F1} compiling{(collected[t.frame] ? ", a collection" : "")})"))));
     }
 }
