@@ -8,20 +8,19 @@ namespace Armory.Bench;
 /// <summary>The real game, headless, on a throwaway data folder.</summary>
 internal sealed class BenchHost : IDisposable
 {
-    private readonly string _folder;
 
     /// <param name="save">The text of the save file to start from; the game's starting save when null.</param>
     public BenchHost(bool fromStartScene = false, string? save = null)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "armory-bench", Guid.NewGuid().ToString("N"));
+        folder = Path.Combine(Path.GetTempPath(), "armory-bench", Guid.NewGuid().ToString("N"));
         if (save is not null)
         {
-            Directory.CreateDirectory(_folder);
-            File.WriteAllText(Path.Combine(_folder, Armory.Game.Data.JsonSaveLoad.FileName), save);
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, Armory.Game.Data.JsonSaveLoad.FileName), save);
         }
         engine = GameBoot.CreateEngine(new EngineOptions
         {
-            dataFolder = new DataFolder(_folder),
+            dataFolder = new DataFolder(folder),
             content = ContentFolder.BesideProgram(),
             clock = new FixedClock(),
             seed = 1,
@@ -35,10 +34,13 @@ internal sealed class BenchHost : IDisposable
 
     public Engine engine { get; }
 
+    /// <summary>The game's data folder, removed on dispose.</summary>
+    public string folder { get; }
+
     public void Dispose()
     {
         engine.Dispose();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
     private sealed class FixedClock : IClock

@@ -10,6 +10,9 @@ switch (which)
     case "customers":
         CustomersBench.Run(7200);
         break;
+    case "first-minute":
+        FirstMinuteBench.Run();
+        break;
     case "save":
         SaveBench.Run();
         break;
@@ -31,7 +34,7 @@ switch (which)
         CustomersBench.Run(7200);
         break;
     default:
-        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame|save|customers|boxes [N,N,...]|boxes-save N FOLDER|" + SoakBench.Usage + "]");
+        Console.Error.WriteLine("usage: Armory.Bench [all|startup|first-minute|frame|save|customers|boxes [N,N,...]|boxes-save N FOLDER|" + SoakBench.Usage + "]");
         return 2;
 }
 return 0;

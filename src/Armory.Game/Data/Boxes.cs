@@ -20,4 +20,7 @@ public sealed class Boxes
 
     /// <summary>Name of the delivery point the box stands on, or <see cref="ObjectsInWorld.NoParent"/>.</summary>
     public string parentName = ObjectsInWorld.NoParent;
+
+    /// <summary>An independent copy: later changes to either do not reach the other.</summary>
+    public Boxes Copy() => (Boxes)MemberwiseClone();
 }

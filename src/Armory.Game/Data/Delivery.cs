@@ -16,4 +16,7 @@ public sealed class Delivery
 
     /// <summary>When it was ordered, as local date-and-time text of the player's culture, to whole seconds.</summary>
     public string? time;
+
+    /// <summary>An independent copy: later changes to either do not reach the other.</summary>
+    public Delivery Copy() => (Delivery)MemberwiseClone();
 }

@@ -24,4 +24,12 @@ public sealed class Furnitures
     /// <summary>One entry per shelf, in the order of the piece's shelf list.</summary>
     [JsonConverter(typeof(ShelvListConverter))]
     public List<ShelvInFurniture> _Shelvs = new();
+
+    /// <summary>An independent copy, shelf entries included: later changes to either do not reach the other.</summary>
+    public Furnitures Copy()
+    {
+        var copy = (Furnitures)MemberwiseClone();
+        copy._Shelvs = _Shelvs.ConvertAll(static s => s.Copy());
+        return copy;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using System.Text;
 using System.Text.Json;
 using Armory.Game.App;
@@ -20,7 +21,10 @@ namespace Armory.Game.Data;
 /// <para>
 /// Saves asked for during a frame are written once, at the end of the frame, with everything the frame changed:
 /// an item moved from a box to a shelf changes two records, and a file holding only one of them (a kill between
-/// two writes) would lose the item. Pause and quit write at once, since the app may not see another frame.
+/// two writes) would lose the item. The frame only copies the records; turning them into text and the durable
+/// write happen on a writer thread, in order, the newest copy replacing one still waiting. Pause and quit wait
+/// for the write, since the app may not see another frame. Outcomes (a failed write) are reported on the next
+/// frame, or by <see cref="Flush"/>.
 /// </para>
 /// </summary>
 public sealed partial class JsonSaveLoad : Component
@@ -59,11 +63,13 @@ public sealed partial class JsonSaveLoad : Component
     private bool _loaded;
 
     /// <summary>
-    /// The text of the empty shop the game fell back to when the starting file could not be read, until something
-    /// in it changes. Writing it unchanged would make the next start load an empty shop instead of trying the
-    /// starting file again; once the player has changed something the save is worth keeping.
+    /// The empty shop the game fell back to when the starting file could not be read, until something in it
+    /// changes. Writing it unchanged would make the next start load an empty shop instead of trying the starting
+    /// file again; once the player has changed something the save is worth keeping.
     /// </summary>
-    private string? _unchangedFallback;
+    private UnchangedFallback? _unchangedFallback;
+
+    private BackgroundFileWriter? _writer;
 
     private bool _lastWriteFailed;
 
@@ -88,6 +94,7 @@ public sealed partial class JsonSaveLoad : Component
     {
         _instance = this;
         filePath = engine.dataFolder.Combine(FileName);
+        _writer = new BackgroundFileWriter(filePath, backupPath);
         foreach (var leftover in AtomicFile.RemoveLeftovers(filePath)) engine.log.Write("Save: removed " + leftover + ", left by an interrupted save");
         _endOfFrame = WritePendingSave;
         engine.AddEndOfFrameListener(_endOfFrame);
@@ -113,7 +120,9 @@ public sealed partial class JsonSaveLoad : Component
     protected override void OnDestroy()
     {
         if (_endOfFrame is not null) engine.RemoveEndOfFrameListener(_endOfFrame);
-        WritePendingSave();
+        if (_savePending) HandOverSave();
+        _writer?.Dispose();
+        ReportWrites();
         if (_instance == this) _instance = null;
     }
 
@@ -156,25 +165,20 @@ public sealed partial class JsonSaveLoad : Component
     }
 
     /// <summary>
-    /// Writes the in-memory save now, with the live balance (reserved part included) and the shop's open state.
-    /// Only for moments after which no frame may come; play asks with <see cref="Save"/>.
+    /// Writes the in-memory save now, with the live balance (reserved part included) and the shop's open state,
+    /// and returns once it is on disk. Only for moments after which no frame may come; play asks with <see cref="Save"/>.
     /// </summary>
     public void SaveNow()
     {
-        _savePending = false;
-        if (!_loaded)
-        {
-            engine.log.Write("Save skipped: no shop has been loaded yet");
-            return;
-        }
-        var money = _MoneyTextConverter ?? MoneyTextConverter.instance;
-        if (money is not null) _Store.money = money.SavedBalance();
-        if (OpenCloseStore.instance is { } sign) _Store.isOpened = sign.isOpened;
-        var text = SaveJson.Write(_Store);
-        jsonString = text;
-        if (text == _unchangedFallback) return;
-        _unchangedFallback = null;
-        WriteFile(text);
+        HandOverSave();
+        Flush();
+    }
+
+    /// <summary>Returns once every save handed over so far is on disk or has failed, and reports the outcomes.</summary>
+    public void Flush()
+    {
+        _writer?.Flush();
+        ReportWrites();
     }
 
     private IEnumerator<Wait?> SaveFirstAndroid()
@@ -195,14 +199,32 @@ public sealed partial class JsonSaveLoad : Component
             StartingFileFailed();
             yield break;
         }
-        WriteFile(body);
+        WriteFile(() => body);
         Apply(store);
         engine.log.Write("Received: " + Summary(StartFileName, body, store));
     }
 
     private void WritePendingSave()
     {
-        if (_savePending) SaveNow();
+        if (_savePending) HandOverSave();
+        ReportWrites();
+    }
+
+    /// <summary>Copies the save as it stands, live balance and open state included, for the writer.</summary>
+    private void HandOverSave()
+    {
+        _savePending = false;
+        if (!_loaded)
+        {
+            engine.log.Write("Save skipped: no shop has been loaded yet");
+            return;
+        }
+        var money = _MoneyTextConverter ?? MoneyTextConverter.instance;
+        if (money is not null) _Store.money = money.SavedBalance();
+        if (OpenCloseStore.instance is { } sign) _Store.isOpened = sign.isOpened;
+        var snapshot = _Store.Copy();
+        var fallback = _unchangedFallback;
+        WriteFile(fallback is null ? () => SaveJson.Write(snapshot) : () => fallback.Unless(SaveJson.Write(snapshot)));
     }
 
     /// <summary>The shape of a save for the log: the text itself may be large, and is in the file.</summary>
@@ -248,7 +270,7 @@ public sealed partial class JsonSaveLoad : Component
         }
         ScreenNotice.Show("The starting shop could not be loaded. You are playing in an empty shop.");
         Apply(new Store { _ObjectsInWorld = new ObjectsInWorld() });
-        _unchangedFallback = SaveJson.Write(_Store);
+        _unchangedFallback = new UnchangedFallback(SaveJson.Write(_Store));
     }
 
     private void Apply(Store store)
@@ -267,7 +289,8 @@ public sealed partial class JsonSaveLoad : Component
         Loaded?.Invoke();
     }
 
-    private void WriteFile(string text)
+    /// <summary>Hands the file's next text to the writer; <paramref name="text"/> runs on the writer's thread.</summary>
+    private void WriteFile(Func<string?> text)
     {
         if (_heldUnreadable is not null)
         {
@@ -275,16 +298,25 @@ public sealed partial class JsonSaveLoad : Component
             _refusalLogged = true;
             return;
         }
-        try
+        _writer?.Post(text);
+    }
+
+    private void ReportWrites()
+    {
+        if (_writer is null) return;
+        while (_writer.TryTakeOutcome(out var outcome))
         {
-            AtomicFile.WriteAllText(filePath, text, backupPath);
-            _lastWriteFailed = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            engine.log.Write("Save: could not write " + filePath + ": " + e.Message);
+            if (outcome.text is { } text) jsonString = text;
+            if (outcome.error is null)
+            {
+                if (outcome.written) _lastWriteFailed = false;
+                continue;
+            }
+            // Anything but the disk refusing is a fault in the game, thrown where it would have been without the writer.
+            if (outcome.error is not (IOException or UnauthorizedAccessException)) ExceptionDispatchInfo.Throw(outcome.error);
+            engine.log.Write("Save: could not write " + filePath + ": " + outcome.error.Message);
             // One notice per run of failures: the file is rewritten after every change.
-            if (!_lastWriteFailed) ScreenNotice.Show("The game could not be saved: " + e.Message);
+            if (!_lastWriteFailed) ScreenNotice.Show("The game could not be saved: " + outcome.error.Message);
             _lastWriteFailed = true;
         }
     }

@@ -8,4 +8,13 @@ public sealed class ObjectsInWorld
 
     public List<Furnitures> _Furnitures = new();
     public List<Boxes> _Boxes = new();
+
+    /// <summary>An independent copy, every record included: later changes to either do not reach the other.</summary>
+    public ObjectsInWorld Copy()
+    {
+        var copy = (ObjectsInWorld)MemberwiseClone();
+        copy._Furnitures = _Furnitures.ConvertAll(static f => f.Copy());
+        copy._Boxes = _Boxes.ConvertAll(static b => b.Copy());
+        return copy;
+    }
 }

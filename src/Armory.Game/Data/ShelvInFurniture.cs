@@ -8,4 +8,7 @@ public sealed class ShelvInFurniture
 
     public int itemCount;
     public float price;
+
+    /// <summary>An independent copy: later changes to either do not reach the other.</summary>
+    public ShelvInFurniture Copy() => (ShelvInFurniture)MemberwiseClone();
 }

@@ -27,4 +27,16 @@ public sealed class Store
     public ObjectsInWorld? _ObjectsInWorld;
 
     public List<Delivery> _Deliveries = new();
+
+    /// <summary>
+    /// An independent copy of the whole save, every record included: what a save writes while play goes on
+    /// changing the original. Texts are shared, since they never change in place.
+    /// </summary>
+    public Store Copy()
+    {
+        var copy = (Store)MemberwiseClone();
+        copy._ObjectsInWorld = _ObjectsInWorld?.Copy();
+        copy._Deliveries = _Deliveries.ConvertAll(static d => d.Copy());
+        return copy;
+    }
 }

@@ -107,4 +107,56 @@ public sealed class JsonSaveLoadSaveTests
         var notice = Assert.Single(world.notices);
         Assert.StartsWith("Notice: The game could not be saved", notice, StringComparison.Ordinal);
     }
+
+    /// <summary>Frames hand their saves over without waiting for the disk; quitting waits for the last one.</summary>
+    [Fact]
+    public void SavesOfFramesInARow_LeaveTheLastOnDiskAtQuit_OverAWholeEarlierSave()
+    {
+        using var folder = new TempFolder();
+        using var world = new SaveTestWorld(folder.path);
+        world.StartUp();
+
+        for (int i = 1; i <= 60; i++)
+        {
+            world.money.money = i;
+            world.save.Save();
+            world.engine.Tick(1f / 60f);
+        }
+        world.engine.ApplicationQuit();
+
+        Assert.Equal(60f, SaveJson.Read(File.ReadAllText(world.savePath)).money);
+        var previous = SaveJson.Read(File.ReadAllText(world.savePath + JsonSaveLoad.BackupSuffix)).money;
+        Assert.True(previous is 2500 or (>= 1 and < 60), $"the backup holds {previous}");
+        Assert.Equal([JsonSaveLoad.FileName, JsonSaveLoad.FileName + JsonSaveLoad.BackupSuffix], Directory.GetFiles(folder.path).Select(Path.GetFileName).Order());
+    }
+
+    /// <summary>A failed write is reported by a later frame on its own, and the next save after the disk recovers is written.</summary>
+    [Fact]
+    public void WriteFailure_IsReportedByALaterFrame_AndTheNextSaveIsWrittenOnceTheDiskTakesIt()
+    {
+        using var folder = new TempFolder();
+        using var world = new SaveTestWorld(folder.path);
+        world.StartUp();
+        // A folder where the save should be: the replace fails.
+        File.Delete(world.savePath);
+        Directory.CreateDirectory(world.savePath);
+
+        world.money.money = 70f;
+        world.save.Save();
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        while (!world.notices.Any() && real.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            world.engine.Tick(1f / 60f);
+            Thread.Sleep(1);
+        }
+        Assert.StartsWith("Notice: The game could not be saved", Assert.Single(world.notices), StringComparison.Ordinal);
+
+        Directory.Delete(world.savePath);
+        world.money.money = 80f;
+        world.save.Save();
+        world.Step();
+
+        Assert.Equal(80f, SaveJson.Read(File.ReadAllText(world.savePath)).money);
+        Assert.Single(world.log, l => l.StartsWith("Save: could not write ", StringComparison.Ordinal));
+    }
 }

@@ -108,6 +108,30 @@ public sealed class SaveRecoveryTests
         Assert.Equal(10f, SaveJson.Read(File.ReadAllText(savePath)).money);
     }
 
+    /// <summary>
+    /// Once changed, the fallback shop is written whatever it holds, also when the change is undone in the next
+    /// frame, before the first write has been reported back: the file must not keep the undone change.
+    /// </summary>
+    [Fact]
+    public void UnreadableStartingFile_AChangeUndoneInTheNextFrame_IsWrittenAsUndone()
+    {
+        using var data = new TempFolder();
+        using var content = new TempFolder();
+        File.WriteAllText(content.Combine(JsonSaveLoad.StartFileName), "[]");
+        using var world = new SaveTestWorld(data.path, content.path);
+        world.StartUp();
+
+        world.money.PlusMoney(10f);
+        world.save.Save();
+        world.engine.Tick(1f / 60f);
+        world.money.PlusMoney(-10f);
+        world.save.Save();
+        world.engine.Tick(1f / 60f);
+        world.save.Flush();
+
+        Assert.Equal(0f, SaveJson.Read(File.ReadAllText(world.savePath)).money);
+    }
+
     [Fact]
     public void SeveFirst_WithUnreadableStartingFile_KeepsTheShopInPlay()
     {

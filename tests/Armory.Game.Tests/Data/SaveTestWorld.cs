@@ -74,6 +74,8 @@ internal sealed class SaveTestWorld : IDisposable
     public void Step()
     {
         engine.Tick(1f / 60f);
+        // Saves are written on a thread of their own; a test reads the file the frame asked for.
+        save.Flush();
         if (_failures.Count > 0) throw new AggregateException("A component failed during the frame.", _failures);
     }
 

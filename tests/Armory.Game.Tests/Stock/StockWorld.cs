@@ -76,7 +76,12 @@ public sealed class StockWorld : IDisposable
 
     public void Frames(int n)
     {
-        for (int i = 0; i < n; i++) engine.Tick(1f / 60f);
+        for (int i = 0; i < n; i++)
+        {
+            engine.Tick(1f / 60f);
+            // Saves are written on a thread of their own; a test reads the file the frame asked for.
+            save.Flush();
+        }
     }
 
     /// <summary>A piece with one shelf per spec: accepted sizes and types, and slots per size class.</summary>

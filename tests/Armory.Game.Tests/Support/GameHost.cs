@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Armory.Game.App;
+using Armory.Game.Data;
 using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
@@ -66,6 +67,8 @@ public sealed class GameHost : IDisposable
     {
         beforeTick?.Invoke(dt);
         engine.Tick(dt);
+        // Saves are written on a thread of their own; a test reads the file the frame asked for.
+        JsonSaveLoad.instance?.Flush();
         if (_failures.Count > 0) throw new AggregateException("A component failed during the frame.", _failures);
     }
 
