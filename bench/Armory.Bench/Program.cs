@@ -22,6 +22,16 @@ switch (which)
     case "boxes-save" when args.Length == 3:
         BoxesBench.WriteSave(int.Parse(args[1]), args[2]);
         break;
+    case "render":
+        return RenderBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1500);
+    case "render-window" when args.Length is 5 or 6:
+        return RenderBench.RunWindow(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture),
+            capped: args[4] == "capped", screenshot: args.Length == 6 ? args[5] : null);
+    case "render-shop" when args.Length == 4:
+        RenderBench.WriteShop(args[3], ShopYard.Save(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), out _));
+        break;
+    case "empty-window" when args.Length == 2:
+        return RenderBench.RunEmpty(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
     case "soak":
         return SoakBench.Run(args[1..], driver: engine => new Autoplayer(engine).BeforeTick);
     case "all":
@@ -31,7 +41,7 @@ switch (which)
         CustomersBench.Run(1800);
         break;
     default:
-        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame|save|customers|boxes [N,N,...]|boxes-save N FOLDER|" + SoakBench.Usage + "]");
+        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame|save|customers|boxes [N,N,...]|boxes-save N FOLDER|" + RenderBench.Usage + "|" + SoakBench.Usage + "]");
         return 2;
 }
 return 0;
