@@ -7,6 +7,8 @@ switch (which)
     case "startup":
         StartupBench.Run(5);
         break;
+    case "startup-window":
+        return WindowStartupBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
     case "customers":
         CustomersBench.Run(1800);
         break;
@@ -41,7 +43,7 @@ switch (which)
         CustomersBench.Run(1800);
         break;
     default:
-        Console.Error.WriteLine("usage: Armory.Bench [all|startup|frame|save|customers|boxes [N,N,...]|boxes-save N FOLDER|" + RenderBench.Usage + "|" + SoakBench.Usage + "]");
+        Console.Error.WriteLine("usage: Armory.Bench [all|startup|startup-window [RUNS]|frame|save|customers|boxes [N,N,...]|boxes-save N FOLDER|" + RenderBench.Usage + "|" + SoakBench.Usage + "]");
         return 2;
 }
 return 0;
