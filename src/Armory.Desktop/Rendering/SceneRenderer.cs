@@ -146,7 +146,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The sorted transparent parts in as few draws as their order allows: a run of lit parts, then a run of
-    /// emissive ones, and so on. The colour is not premultiplied, as the blend has always been set up for.
+    /// emissive ones, and so on. Each part's colour goes in premultiplied by its alpha, as BasicEffect premultiplies
+    /// a material's own alpha, so the blend gives what one draw per part with the part's alpha gave.
     /// </summary>
     private void DrawTransparent()
     {
@@ -158,8 +159,7 @@ public sealed class SceneRenderer : IDisposable
             for (; end < _transparent.Count && _transparent[end].emissive == emissive; end++)
             {
                 var item = _transparent[end];
-                var c = item.color;
-                _blended.Add(item.mesh, item.world, new Color(c.r, c.g, c.b, Math.Clamp(c.a, 0f, 1f)));
+                _blended.Add(item.mesh, item.world, XnaConvert.ToPremultiplied(item.color));
             }
             _batchEffect.LightingEnabled = !emissive;
             _blended.Draw(_batchEffect);
