@@ -3,7 +3,6 @@ using Armory.Desktop.Input;
 using Armory.Desktop.Rendering;
 using Armory.Desktop.Ui;
 using Armory.Game.App;
-using Armory.Game.Autoplay;
 using Armory.Platform;
 using Armory.Platform.Input;
 using Armory.Platform.Storage;
@@ -31,8 +30,9 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     private readonly InputFeeder _input = new();
     private readonly FramePacer _pacer = new();
     private readonly FrameRateMeter _frameRate = new();
+    private readonly Func<Engine, Action<float>>? _makeDriver;
     private Engine? _engine;
-    private Autoplayer? _autoplayer;
+    private Action<float>? _driver;
     private OpenAlAudioBackend? _audio;
     private MeshCache? _meshes;
     private SceneRenderer? _scene;
@@ -45,17 +45,20 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     private bool _exitRequested;
     private bool _resizing;
     private bool _screenshotRequested;
+    private bool _shopDrawn;
     private Point _windowedSize;
 
-    public ArmoryGame(CommandLineOptions options, DataFolder dataFolder)
+    /// <param name="driver">Who plays through the game's input before each tick (the autoplayer, a benchmark); null leaves it to the player.</param>
+    public ArmoryGame(CommandLineOptions options, DataFolder dataFolder, Func<Engine, Action<float>>? driver = null)
     {
         _options = options;
         _dataFolder = dataFolder;
+        _makeDriver = driver;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.width,
             PreferredBackBufferHeight = options.height,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.uncapped,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferMultiSampling = false,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
@@ -72,6 +75,9 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Something went wrong that should make the process exit with an error (a crash, a screenshot not written).</summary>
     public bool failed { get; private set; }
+
+    /// <summary>The measured frames of a run with <see cref="CommandLineOptions.frames"/>, once it has drawn enough of them.</summary>
+    public FrameSummary? frameSummary => _frameRate.Summary();
 
     /// <summary>Logs an error that escaped the frame loop to the game's log (or standard error once the engine is gone).</summary>
     public void ReportCrash(Exception e)
@@ -106,7 +112,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
 
         base.Initialize();
         GameBoot.Start(_engine);
-        if (_options.autoplay) _autoplayer = new Autoplayer(_engine);
+        _driver = _makeDriver?.Invoke(_engine);
     }
 
     protected override void LoadContent()
@@ -122,7 +128,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var engine = RunningEngine();
-        float dt = _pacer.NextFrame(engine.targetFrameRate);
+        float dt = _pacer.NextFrame(_options.uncapped ? 0 : engine.targetFrameRate);
         engine.screenSize = BackBufferSize();
         if (IsActive)
         {
@@ -131,7 +137,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
             if (engine.input.WasPressed(Key.F12)) _screenshotRequested = true;
         }
         IsMouseVisible = !_input.captured;
-        _autoplayer?.BeforeTick(dt);
+        _driver?.Invoke(dt);
         engine.Tick(dt);
         ApplyFullscreen(engine.fullscreen);
         if (engine.quitRequested && !_exitRequested)
@@ -149,7 +155,13 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         _scene!.Draw(engine);
         _ui!.Draw(engine);
         _framesDrawn++;
-        if (_options.frames is not null) _frameRate.FrameDrawn();
+        if (_options.frames is not null) _frameRate.FrameDrawn((int)GraphicsDevice.Metrics.DrawCount);
+        if (!_shopDrawn && engine.activeScene.name == GameBoot.GameSceneName && engine.cameras.main is not null)
+        {
+            // The start-up figure: the benchmark times the launch to this line.
+            _shopDrawn = true;
+            engine.log.Write($"Armory: first frame of the shop drawn (frame {_framesDrawn})");
+        }
 
         if (_screenshotRequested)
         {

@@ -25,6 +25,8 @@ public static class CommandLine
                                a report; exit 1 if a component threw or the money drifted
           --autoplay           the game plays itself through the player's own input: the
                                tutorial, then keeping the shop (a demo and a soak test)
+          --uncapped           draw as fast as the machine allows: no vsync and no frame
+                               pacing (for measuring how long a frame takes to draw)
           --width W            window width in pixels (default 1280)
           --height H           window height in pixels (default 720)
           --help               show this text
@@ -57,6 +59,12 @@ public static class CommandLine
             {
                 if (inlineValue is not null) return Fail($"{name} takes no value", out error);
                 result = result with { autoplay = true };
+                continue;
+            }
+            if (name is "--uncapped")
+            {
+                if (inlineValue is not null) return Fail($"{name} takes no value", out error);
+                result = result with { uncapped = true };
                 continue;
             }
             if (name is "--headless")

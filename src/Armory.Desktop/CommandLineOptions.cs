@@ -22,6 +22,9 @@ public sealed record CommandLineOptions
     /// <summary>Run without a window (<see cref="Headless.HeadlessRun"/>): <see cref="frames"/> ticks, or until the game quits.</summary>
     public bool headless { get; init; }
 
+    /// <summary>Frames follow each other as fast as they are drawn, without vsync or the game's frame-rate target.</summary>
+    public bool uncapped { get; init; }
+
     /// <summary>The game plays itself (<see cref="Game.Autoplay.Autoplayer"/>).</summary>
     public bool autoplay { get; init; }
 }

@@ -35,7 +35,7 @@ public static class Program
         ArmoryGame? game = null;
         try
         {
-            game = new ArmoryGame(options, dataFolder!);
+            game = new ArmoryGame(options, dataFolder!, options.autoplay ? engine => new Autoplayer(engine).BeforeTick : null);
             game.Run();
             return game.failed ? ExitFailed : ExitOk;
         }

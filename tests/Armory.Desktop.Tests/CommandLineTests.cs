@@ -14,6 +14,7 @@ public sealed class CommandLineTests
         { ["--headless", "--frames", "216000", "--seed", "3", "--data-dir", "d"], new CommandLineOptions { headless = true, frames = 216000, seed = 3, dataDir = "d" } },
         { ["--seed", "-4", "--headless"], new CommandLineOptions { headless = true, seed = -4 } },
         { ["--autoplay", "--frames", "3000"], new CommandLineOptions { autoplay = true, frames = 3000 } },
+        { ["--uncapped", "--frames", "600"], new CommandLineOptions { uncapped = true, frames = 600 } },
         { ["--help"], new CommandLineOptions { showHelp = true } },
     };
 
@@ -35,6 +36,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames", "2", "--screenshot", "a.png" }, "--screenshot needs --frames of at least 3: the first frames are only partly drawn")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--autoplay=on" }, "--autoplay takes no value")]
+    [InlineData(new[] { "--uncapped=1" }, "--uncapped takes no value")]
     [InlineData(new[] { "--headless", "--frames", "10", "--screenshot", "a.png" }, "--screenshot cannot be used with --headless: a headless run draws nothing")]
     public void Parse_Refuses_WithAClearMessage(string[] args, string message)
     {
@@ -52,7 +54,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Usage_NamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--width", "--height", "--headless", "--autoplay", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--width", "--height", "--headless", "--autoplay", "--uncapped", "--help" })
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
     }
 }

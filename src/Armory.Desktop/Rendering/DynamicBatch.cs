@@ -1,4 +1,3 @@
-using Armory.Platform.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NumMatrix = System.Numerics.Matrix4x4;
@@ -6,8 +5,9 @@ using NumMatrix = System.Numerics.Matrix4x4;
 namespace Armory.Desktop.Rendering;
 
 /// <summary>
-/// The moving opaque parts of one frame gathered into one vertex stream: moving them on the CPU and drawing once
-/// is far cheaper than a draw call per part with a software rasteriser, where each call has a high fixed cost.
+/// Parts of one frame gathered into one vertex stream, in the order they were added: moving them on the CPU and
+/// drawing once is far cheaper than a draw call per part with a software rasteriser, where each call has a high
+/// fixed cost. The order is kept, so blended parts added far to near still blend far to near.
 /// </summary>
 public sealed class DynamicBatch : IDisposable
 {
@@ -27,12 +27,13 @@ public sealed class DynamicBatch : IDisposable
         _indexCount = 0;
     }
 
-    public void Add(WeldedMesh mesh, in NumMatrix world, Rgba color)
+    /// <param name="color">The vertex colour; its alpha blends when the caller draws with blending.</param>
+    public void Add(WeldedMesh mesh, in NumMatrix world, Color color)
     {
         int vertices = mesh.positions.Length, indices = mesh.indices.Length;
         Grow(ref _vertices, _vertexCount + vertices);
         Grow(ref _indices, _indexCount + indices);
-        WorldVertices.Write(mesh, world, XnaConvert.ToOpaqueColor(color), _vertices, _vertexCount);
+        WorldVertices.Write(mesh, world, color, _vertices, _vertexCount);
         var source = mesh.indices;
         for (int i = 0; i < source.Length; i++) _indices[_indexCount + i] = _vertexCount + source[i];
         _vertexCount += vertices;

@@ -10,19 +10,34 @@ namespace Armory.Desktop.Rendering;
 public sealed class FrameRateMeter
 {
     private readonly List<long> _stamps = new();
+    private readonly List<int> _drawCalls = new();
 
-    public void FrameDrawn() => _stamps.Add(Stopwatch.GetTimestamp());
+    /// <param name="drawCalls">The draw calls the frame made, as the graphics device counted them.</param>
+    public void FrameDrawn(int drawCalls)
+    {
+        _stamps.Add(Stopwatch.GetTimestamp());
+        _drawCalls.Add(drawCalls);
+    }
 
-    public string Report()
+    /// <summary>The second half of the frames drawn so far; null while there are fewer than two of them.</summary>
+    public FrameSummary? Summary()
     {
         int first = _stamps.Count / 2;
-        if (_stamps.Count - first < 2) return $"Drew {_stamps.Count} frames";
+        if (_stamps.Count - first < 2) return null;
+        var times = new double[_stamps.Count - 1 - first];
+        for (int i = 0; i < times.Length; i++) times[i] = Stopwatch.GetElapsedTime(_stamps[first + i], _stamps[first + i + 1]).TotalMilliseconds;
+        var calls = _drawCalls.GetRange(first + 1, times.Length).ToArray();
         double seconds = Stopwatch.GetElapsedTime(_stamps[first], _stamps[^1]).TotalSeconds;
-        double slowest = 0;
-        for (int i = first + 1; i < _stamps.Count; i++)
-            slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(_stamps[i - 1], _stamps[i]).TotalMilliseconds);
-        int frames = _stamps.Count - 1 - first;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"Drew {_stamps.Count} frames; the last {frames} at {frames / seconds:F1} fps ({1000 * seconds / frames:F1} ms a frame, slowest {slowest:F1} ms)");
+        Array.Sort(times);
+        Array.Sort(calls);
+        return new FrameSummary(times.Length, times.Length / seconds, times[times.Length / 2], Percentile(times, 0.99), times[^1], calls[calls.Length / 2]);
     }
+
+    public string Report() =>
+        Summary() is { } s
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"Drew {_stamps.Count} frames; the last {s.frames} at {s.framesPerSecond:F1} fps ({1000 / s.framesPerSecond:F1} ms a frame, median {s.medianMs:F2} ms, 99th {s.p99Ms:F2} ms, slowest {s.slowestMs:F1} ms; {s.drawCalls} draw calls)")
+            : $"Drew {_stamps.Count} frames";
+
+    private static double Percentile(double[] sorted, double fraction) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(fraction * sorted.Length) - 1)];
 }

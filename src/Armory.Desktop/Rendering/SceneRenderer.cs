@@ -2,13 +2,15 @@ using Armory.Platform;
 using Armory.Platform.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using NumMatrix = System.Numerics.Matrix4x4;
 
 namespace Armory.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene from the main camera: the baked level geometry, the parts at rest from their cached chunks,
-/// the moving opaque parts gathered into one batch each for lit and emissive, then the transparent parts one by one from far to near, all lit and fogged by
-/// the active scene's settings; last the outlines around highlighted objects.
+/// the moving opaque parts gathered into one batch each for lit and emissive, then the transparent parts sorted from far to near and batched
+/// (one draw for each run of lit or emissive ones in that order), all lit and fogged by the active scene's settings; last the outlines
+/// around highlighted objects.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -25,11 +27,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly StaticBatch _static;
     private readonly RestingBatch _resting;
-    private readonly BasicEffect _partEffect;
     private readonly BasicEffect _batchEffect;
     private readonly BoundingFrustum _frustum = new(Matrix.Identity);
     private readonly DynamicBatch _opaque;
     private readonly DynamicBatch _emissive;
+    private readonly DynamicBatch _blended;
     private readonly List<DrawItem> _transparent = new();
     private readonly OutlinePass _outlines;
 
@@ -41,8 +43,8 @@ public sealed class SceneRenderer : IDisposable
         _resting = new RestingBatch(device, meshes);
         _opaque = new DynamicBatch(device);
         _emissive = new DynamicBatch(device);
+        _blended = new DynamicBatch(device);
         _outlines = new OutlinePass(device, meshes);
-        _partEffect = new BasicEffect(device) { VertexColorEnabled = false, TextureEnabled = false };
         _batchEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, DiffuseColor = Vector3.One };
     }
 
@@ -61,14 +63,11 @@ public sealed class SceneRenderer : IDisposable
         var projection = XnaConvert.ToXna(camera.Projection(aspect));
         _frustum.Matrix = view * projection;
 
-        foreach (var effect in (ReadOnlySpan<BasicEffect>)[_batchEffect, _partEffect])
-        {
-            Lighting.Apply(effect, settings);
-            effect.World = Matrix.Identity;
-            effect.View = view;
-            effect.Projection = projection;
-            effect.Alpha = 1f;
-        }
+        Lighting.Apply(_batchEffect, settings);
+        _batchEffect.World = Matrix.Identity;
+        _batchEffect.View = view;
+        _batchEffect.Projection = projection;
+        _batchEffect.Alpha = 1f;
 
         _static.Update(engine.renderers);
         _batchEffect.LightingEnabled = true;
@@ -91,7 +90,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _device.BlendState = BlendState.AlphaBlend;
             _device.DepthStencilState = DepthStencilState.DepthRead;
-            DrawParts(_transparent);
+            DrawTransparent();
             _device.BlendState = BlendState.Opaque;
             _device.DepthStencilState = DepthStencilState.Default;
         }
@@ -115,8 +114,8 @@ public sealed class SceneRenderer : IDisposable
         _resting.Dispose();
         _opaque.Dispose();
         _emissive.Dispose();
+        _blended.Dispose();
         _outlines.Dispose();
-        _partEffect.Dispose();
         _batchEffect.Dispose();
     }
 
@@ -138,35 +137,35 @@ public sealed class SceneRenderer : IDisposable
             if (!_frustum.Intersects(new BoundingSphere(center, (max - min).Length() * 0.5f * scale))) continue;
 
             if (!part.opaque)
-                _transparent.Add(new DrawItem(_meshes.Get(mesh), world, part.color, part.emissive, -Vector3.Transform(center, view).Z));
-            else if (part.emissive) _emissive.Add(_meshes.Welded(mesh), matrix, part.color);
-            else _opaque.Add(_meshes.Welded(mesh), matrix, part.color);
+                _transparent.Add(new DrawItem(_meshes.Welded(mesh), matrix, part.color, part.emissive, -Vector3.Transform(center, view).Z));
+            else if (part.emissive) _emissive.Add(_meshes.Welded(mesh), matrix, XnaConvert.ToOpaqueColor(part.color));
+            else _opaque.Add(_meshes.Welded(mesh), matrix, XnaConvert.ToOpaqueColor(part.color));
         }
         _transparent.Sort(FarToNear);
     }
 
-    private void DrawParts(List<DrawItem> items)
+    /// <summary>
+    /// The sorted transparent parts in as few draws as their order allows: a run of lit parts, then a run of
+    /// emissive ones, and so on. Each part's colour goes in premultiplied by its alpha, as BasicEffect premultiplies
+    /// a material's own alpha, so the blend gives what one draw per part with the part's alpha gave.
+    /// </summary>
+    private void DrawTransparent()
     {
-        GpuMesh? bound = null;
-        foreach (var item in items)
+        for (int start = 0; start < _transparent.Count;)
         {
-            if (!ReferenceEquals(bound, item.mesh))
+            bool emissive = _transparent[start].emissive;
+            _blended.Clear();
+            int end = start;
+            for (; end < _transparent.Count && _transparent[end].emissive == emissive; end++)
             {
-                bound = item.mesh;
-                _device.SetVertexBuffer(bound.vertexBuffer);
-                _device.Indices = bound.indexBuffer;
+                var item = _transparent[end];
+                _blended.Add(item.mesh, item.world, XnaConvert.ToPremultiplied(item.color));
             }
-            _partEffect.LightingEnabled = !item.emissive;
-            _partEffect.World = item.world;
-            _partEffect.DiffuseColor = XnaConvert.ToVector3(item.color);
-            _partEffect.Alpha = Math.Clamp(item.color.a, 0f, 1f);
-            foreach (var pass in _partEffect.CurrentTechnique.Passes)
-            {
-                pass.Apply();
-                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, bound.primitiveCount);
-            }
+            _batchEffect.LightingEnabled = !emissive;
+            _blended.Draw(_batchEffect);
+            start = end;
         }
     }
 
-    private readonly record struct DrawItem(GpuMesh mesh, Matrix world, Rgba color, bool emissive, float depth);
+    private readonly record struct DrawItem(WeldedMesh mesh, NumMatrix world, Rgba color, bool emissive, float depth);
 }

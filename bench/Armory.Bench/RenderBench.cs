@@ -1,0 +1,110 @@
+using System.Globalization;
+using Armory.Desktop;
+using Armory.Desktop.Rendering;
+using Armory.Game.Tutorials;
+using Armory.Platform.Storage;
+
+namespace Armory.Bench;
+
+/// <summary>
+/// Drawing cost of the real game window, uncapped (no vsync, no frame pacing), on generated shops of 1, 20 and 40
+/// stocked pieces with and without a crowd, beside an empty MonoGame window in the same run. Each window runs in a
+/// process of its own (see <see cref="BenchProcess"/>); it needs a display (Xvfb will do).
+/// </summary>
+internal static class RenderBench
+{
+    public const string Usage = "render [FRAMES]|render-window FOLDER CUSTOMERS FRAMES capped|uncapped [SCREENSHOT]|render-shop PIECES ITEMS FOLDER|empty-window FRAMES";
+
+    private const string ResultLine = "render result:";
+
+    /// <summary>The crowd of the busy cases, as in the simulation's benchmark.</summary>
+    public const int Customers = 30;
+
+    private static readonly (int pieces, int items, int customers, bool capped)[] Cases =
+    [
+        (1, 17, 0, false), (1, 17, Customers, false),
+        (20, 320, 0, false), (20, 320, Customers, false),
+        (40, 680, 0, false), (40, 680, Customers, false),
+        (40, 680, Customers, true),
+    ];
+
+    public static int Run(int frames)
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
+        {
+            Console.Error.WriteLine("render: needs a display (for example: Xvfb :79 -screen 0 1280x720x24 & DISPLAY=:79)");
+            return 2;
+        }
+        var root = Path.Combine(Path.GetTempPath(), "armory-render", Guid.NewGuid().ToString("N"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{CommandLineOptions.DefaultWidth}x{CommandLineOptions.DefaultHeight}, {frames} frames a run, measured over the second half"));
+        try
+        {
+            Print("empty MonoGame window", Child(["empty-window", frames.ToString(CultureInfo.InvariantCulture)]));
+            var saves = new Dictionary<int, string>();
+            foreach (var (pieces, items, customers, capped) in Cases)
+            {
+                if (!saves.TryGetValue(pieces, out var save))
+                {
+                    saves[pieces] = save = ShopYard.Save(pieces, items, out int placed);
+                    Console.WriteLine($"  shop of {pieces} pieces: {placed} items on display");
+                }
+                var folder = Path.Combine(root, $"{pieces}-{customers}-{(capped ? "capped" : "uncapped")}");
+                WriteShop(folder, save);
+                var line = Child(["render-window", folder, customers.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture), capped ? "capped" : "uncapped"]);
+                Print($"{pieces,2} pieces, {items,3} items, {(customers > 0 ? $"{customers} customers" : "no customers"),-12}{(capped ? " capped  " : " uncapped")}", line);
+            }
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The child's side: one window run of the shop in <paramref name="folder"/>, then its figures on one line.</summary>
+    public static int RunWindow(string folder, int customers, int frames, bool capped, string? screenshot)
+    {
+        if (!DataFolder.TryOpen(folder, out var dataFolder, out var error))
+        {
+            Console.Error.WriteLine($"render-window: {error}");
+            return 2;
+        }
+        var options = new CommandLineOptions { dataDir = folder, seed = 1, frames = frames, uncapped = !capped, screenshot = screenshot };
+        using var game = new ArmoryGame(options, dataFolder!, customers > 0 ? Crowd.Of(customers) : null);
+        game.Run();
+        return Report(game.frameSummary, game.failed);
+    }
+
+    public static int RunEmpty(int frames)
+    {
+        using var window = new EmptyWindow(frames, CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight);
+        window.Run();
+        return Report(window.summary, failed: false);
+    }
+
+    /// <summary>Writes the save and marks the tutorial done, so the shop opens as a returning player's.</summary>
+    public static void WriteShop(string folder, string save)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, Armory.Game.Data.JsonSaveLoad.FileName), save);
+        File.WriteAllText(Path.Combine(folder, "Preferences.json"), $"{{\"{Tutorial.StageKey}\":{Tutorial.CompletedStage}}}");
+    }
+
+    private static int Report(FrameSummary? summary, bool failed)
+    {
+        if (summary is not { } s) return 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{ResultLine} median {s.medianMs:F2} ms, 99th {s.p99Ms:F2} ms, {s.framesPerSecond:F0} fps, {s.drawCalls} draw calls"));
+        return failed ? 1 : 0;
+    }
+
+    private static string Child(IEnumerable<string> args)
+    {
+        using var child = BenchProcess.Start(BenchProcess.BenchAssembly, args);
+        var result = child.WaitFor(ResultLine);
+        int exit = child.WaitForExit();
+        return result is { } r ? r.line[ResultLine.Length..].Trim() + (exit == 0 ? "" : $" (exit {exit})") : $"no result (exit {exit})";
+    }
+
+    private static void Print(string name, string result) => Console.WriteLine($"{name,-48} {result}");
+}
