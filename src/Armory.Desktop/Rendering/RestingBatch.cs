@@ -31,6 +31,16 @@ public sealed class RestingBatch : IDisposable
     /// <summary>Parts are grouped by cells of this size so a chunk covers one area and is culled as a whole.</summary>
     private const float CellSize = 4f;
 
+    /// <summary>
+    /// A part no larger than this in any direction (a trigger, a sight, a screw head) is a detail: beyond
+    /// <see cref="DetailDistance"/> it covers two or three pixels at most, yet a software rasteriser pays for its
+    /// small triangles as for large ones.
+    /// </summary>
+    public const float DetailSize = 0.04f;
+
+    /// <summary>Chunks farther from the eye than this are drawn without their details.</summary>
+    public const float DetailDistance = 6f;
+
     private readonly GraphicsDevice _device;
     private readonly MeshCache _meshes;
     private readonly List<Part> _parts = new();
@@ -77,21 +87,37 @@ public sealed class RestingBatch : IDisposable
             if (chunk.dirty) Fill(chunk);
     }
 
-    /// <summary>Draws the chunks of one kind (lit or emissive) that the frustum can see; the effect is set up by the caller.</summary>
-    public void Draw(BasicEffect effect, BoundingFrustum frustum, bool emissive)
+    /// <summary>
+    /// Draws the chunks of one kind (lit or emissive) that the frustum can see, the far ones without their details;
+    /// the effect is set up by the caller.
+    /// </summary>
+    public void Draw(BasicEffect effect, BoundingFrustum frustum, Vector3 eye, bool emissive)
     {
         foreach (var chunk in _chunks)
         {
             if (chunk.emissive != emissive || chunk.parts.Count == 0 || chunk.vertexBuffer is null || chunk.indexBuffer is null) continue;
             if (!frustum.Intersects(chunk.bounds)) continue;
+            bool far = Vector3.DistanceSquared(Vector3.Clamp(eye, chunk.bounds.Min, chunk.bounds.Max), eye) > DetailDistance * DetailDistance;
+            int indices = far ? chunk.coarseIndexCount : chunk.filledIndexCount;
+            if (indices == 0) continue;
             _device.SetVertexBuffer(chunk.vertexBuffer);
             _device.Indices = chunk.indexBuffer;
             foreach (var pass in effect.CurrentTechnique.Passes)
             {
                 pass.Apply();
-                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, chunk.indexCount / 3);
+                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, indices / 3);
             }
         }
+    }
+
+    /// <summary>Whether a part is small enough to be left out of a far chunk: its mesh's bounds, scaled as drawn, fit within <see cref="DetailSize"/>.</summary>
+    public static bool IsDetail(Mesh mesh, in NumMatrix world)
+    {
+        var size = mesh.boundsMax - mesh.boundsMin;
+        var x = new System.Numerics.Vector3(world.M11, world.M12, world.M13).Length() * size.X;
+        var y = new System.Numerics.Vector3(world.M21, world.M22, world.M23).Length() * size.Y;
+        var z = new System.Numerics.Vector3(world.M31, world.M32, world.M33).Length() * size.Z;
+        return MathF.Max(x, MathF.Max(y, z)) <= DetailSize;
     }
 
     public void Dispose()
@@ -167,8 +193,13 @@ public sealed class RestingBatch : IDisposable
         if (_indices.Length < chunk.indexCount) _indices = new ushort[chunk.indexCount];
         int v = 0, n = 0;
         var bounds = WorldVertices.Empty;
+        // The details go last, so that a far chunk is drawn from the front of the same index buffer.
         foreach (var part in chunk.parts)
-            WorldVertices.Append(_meshes.Welded(part.mesh), part.matrix, XnaConvert.ToOpaqueColor(part.color), _vertices, _indices, ref v, ref n, ref bounds);
+            if (!part.detail) WorldVertices.Append(_meshes.Welded(part.mesh), part.matrix, XnaConvert.ToOpaqueColor(part.color), _vertices, _indices, ref v, ref n, ref bounds);
+        chunk.coarseIndexCount = n;
+        foreach (var part in chunk.parts)
+            if (part.detail) WorldVertices.Append(_meshes.Welded(part.mesh), part.matrix, XnaConvert.ToOpaqueColor(part.color), _vertices, _indices, ref v, ref n, ref bounds);
+        chunk.filledIndexCount = n;
         if (chunk.vertexBuffer is null || chunk.vertexBuffer.VertexCount < v)
         {
             chunk.vertexBuffer?.Dispose();
@@ -201,6 +232,9 @@ public sealed class RestingBatch : IDisposable
         public bool emissive { get; private set; }
         public bool opaque => color.a >= StaticBatch.OpaqueAlpha;
 
+        /// <summary>Small enough to be left out when its chunk is far.</summary>
+        public bool detail { get; private set; }
+
         internal int stillFrames;
         internal Chunk? chunk;
         internal int cachedVertices;
@@ -226,6 +260,7 @@ public sealed class RestingBatch : IDisposable
             color = r.color;
             mesh = r.mesh;
             emissive = r.emissive;
+            detail = IsDetail(mesh, matrix);
         }
     }
 
@@ -237,6 +272,10 @@ public sealed class RestingBatch : IDisposable
         public readonly List<Part> parts = new();
         public int vertexCount;
         public int indexCount;
+
+        /// <summary>As last written into the buffers: the indices of the parts that are not details, then of all of them.</summary>
+        public int coarseIndexCount;
+        public int filledIndexCount;
         public VertexBuffer? vertexBuffer;
         public IndexBuffer? indexBuffer;
         public BoundingBox bounds;

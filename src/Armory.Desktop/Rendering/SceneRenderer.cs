@@ -77,9 +77,10 @@ public sealed class SceneRenderer : IDisposable
 
         _resting.Update(engine.renderers);
         _batchEffect.LightingEnabled = true;
-        _resting.Draw(_batchEffect, _frustum, emissive: false);
+        var eye = XnaConvert.ToXna(camera.transform.position);
+        _resting.Draw(_batchEffect, _frustum, eye, emissive: false);
         _batchEffect.LightingEnabled = false;
-        _resting.Draw(_batchEffect, _frustum, emissive: true);
+        _resting.Draw(_batchEffect, _frustum, eye, emissive: true);
 
         CollectParts(_resting.moving, view);
         _batchEffect.LightingEnabled = true;
