@@ -42,6 +42,7 @@ internal static class WindowStartupBench
         }
         double overlayMs = LoadCanvas.WaitAfterFade * 1000.0;
         double emptyMedian = Median(empty);
+        Console.WriteLine($"game: {GameAssembly}");
         Console.WriteLine($"launch to first frame, empty MonoGame window: {Stats.Summary(empty, "ms")}");
         Line("new player's shop", fresh, overlayMs, emptyMedian);
         Line("40 pieces, 680 items", stocked, overlayMs, emptyMedian);
@@ -49,7 +50,24 @@ internal static class WindowStartupBench
         return 0;
     }
 
-    private static string GameAssembly => typeof(ArmoryGame).Assembly.Location;
+    /// <summary>
+    /// The game as it ships: the desktop project's release build, precompiled, when the bench runs from a checkout
+    /// that has one; otherwise the copy beside the bench, whose libraries are not precompiled.
+    /// </summary>
+    private static string GameAssembly
+    {
+        get
+        {
+            var own = typeof(ArmoryGame).Assembly.Location;
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                if (!File.Exists(Path.Combine(dir.FullName, "Armory.sln"))) continue;
+                var shipped = Path.Combine(dir.FullName, "src", "Armory.Desktop", "bin", "Release", "net10.0", Path.GetFileName(own));
+                return File.Exists(shipped) ? shipped : own;
+            }
+            return own;
+        }
+    }
 
     private static void Line(string name, List<double> samples, double overlayMs, double emptyMedian)
     {
