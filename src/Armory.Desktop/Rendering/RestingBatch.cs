@@ -93,11 +93,12 @@ public sealed class RestingBatch : IDisposable
     /// </summary>
     public void Draw(BasicEffect effect, BoundingFrustum frustum, Vector3 eye, bool emissive)
     {
+        SortNearFirst(eye);
         foreach (var chunk in _chunks)
         {
             if (chunk.emissive != emissive || chunk.parts.Count == 0 || chunk.vertexBuffer is null || chunk.indexBuffer is null) continue;
             if (!frustum.Intersects(chunk.bounds)) continue;
-            bool far = Vector3.DistanceSquared(Vector3.Clamp(eye, chunk.bounds.Min, chunk.bounds.Max), eye) > DetailDistance * DetailDistance;
+            bool far = chunk.eyeDistance > DetailDistance * DetailDistance;
             int indices = far ? chunk.coarseIndexCount : chunk.filledIndexCount;
             if (indices == 0) continue;
             _device.SetVertexBuffer(chunk.vertexBuffer);
@@ -107,6 +108,22 @@ public sealed class RestingBatch : IDisposable
                 pass.Apply();
                 _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, indices / 3);
             }
+        }
+    }
+
+    /// <summary>
+    /// Nearest chunk first, so that the depth test turns away what lies behind before it is shaded. An insertion
+    /// sort: from one frame to the next the order hardly changes.
+    /// </summary>
+    private void SortNearFirst(Vector3 eye)
+    {
+        foreach (var chunk in _chunks) chunk.eyeDistance = Vector3.DistanceSquared(Vector3.Clamp(eye, chunk.bounds.Min, chunk.bounds.Max), eye);
+        for (int i = 1; i < _chunks.Count; i++)
+        {
+            var chunk = _chunks[i];
+            int j = i - 1;
+            for (; j >= 0 && _chunks[j].eyeDistance > chunk.eyeDistance; j--) _chunks[j + 1] = _chunks[j];
+            _chunks[j + 1] = chunk;
         }
     }
 
@@ -280,6 +297,9 @@ public sealed class RestingBatch : IDisposable
         public IndexBuffer? indexBuffer;
         public BoundingBox bounds;
         public bool dirty;
+
+        /// <summary>Squared distance from this frame's eye to the nearest point of the bounds.</summary>
+        public float eyeDistance;
 
         public void Add(Part part, WeldedMesh welded)
         {
