@@ -33,6 +33,19 @@ public sealed class AngryState : Component
         _complaint = StartSequence(StartAngry(itemName));
     }
 
+    /// <summary>Hidden, empty and still, as built, for a person's next walk: a complaint cut short leaves nothing behind.</summary>
+    public void Renew()
+    {
+        StopSequence(_complaint);
+        _complaint = null;
+        engine.tweens.KillAll(gameObject);
+        _Group?.SetVisible(false);
+        if (Text is not null) Text.text = "";
+        isActive = false;
+        mainCamera = null;
+        transform.localRotation = System.Numerics.Quaternion.Identity;
+    }
+
     public IEnumerator<Wait?> StartAngry(string itemName)
     {
         if (Text is not null) Text.text = itemName + Complaint;

@@ -20,6 +20,15 @@ public sealed class IkController : Component
 
     private Tween? _move;
 
+    /// <summary>The hand down at once and the clips in charge of the arm, as built, for a person's next walk.</summary>
+    public void Renew()
+    {
+        _move?.Kill();
+        _move = null;
+        if (_IKSolver is not null) _IKSolver.enabled = false;
+        if (ikTransform is not null && ikTransformHand is not null) ikTransform.localPosition = ikTransformHand.localPosition;
+    }
+
     /// <summary>True raises the hand to the paying pose from wherever it is; false lowers it, then lets the clips have the arm back.</summary>
     public void ActiveIK(bool value)
     {
