@@ -38,6 +38,10 @@ public sealed class AISpawner : Component
     /// <summary>Walkers alive that this spawner made. Start and tutorial walkers count too, so it can exceed the limit.</summary>
     public int maxAI;
 
+    private readonly Func<bool> _full;
+
+    public AISpawner() => _full = () => maxAI >= maxPeopleCount;
+
     protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
@@ -92,23 +96,27 @@ public sealed class AISpawner : Component
         return _spawnpoints[index == -1 ? 0 : index];
     }
 
+    /// <summary>
+    /// Waits for room under the limit, then three seconds, then adds a walker, for as long as the spawner lives. One
+    /// sequence and one condition for the whole life: a new pair each round would be garbage every few seconds.
+    /// </summary>
     private IEnumerator<Wait?> WaitCheck()
     {
-        if (maxAI >= maxPeopleCount) yield return Wait.While(() => maxAI >= maxPeopleCount);
-        StartSequence(SpawnAI());
+        while (true)
+        {
+            if (maxAI >= maxPeopleCount) yield return Wait.While(_full);
+            yield return Wait.Seconds(SpawnSeconds);
+            SpawnAI();
+        }
     }
 
-    private IEnumerator<Wait?> SpawnAI()
+    private void SpawnAI()
     {
-        yield return Wait.Seconds(SpawnSeconds);
         var template = DrawTemplate();
-        if (template is not null && _spawnpoints.Count > 0)
-        {
-            var point = _spawnpoints[engine.random.Range(0, _spawnpoints.Count)];
-            CreateAI(template, point.position, false);
-            maxAI++;
-        }
-        StartSequence(WaitCheck());
+        if (template is null || _spawnpoints.Count == 0) return;
+        var point = _spawnpoints[engine.random.Range(0, _spawnpoints.Count)];
+        CreateAI(template, point.position, false);
+        maxAI++;
     }
 
     /// <summary>A walker of <paramref name="template"/> at <paramref name="pos"/>: one who walked before when there is one, else a new copy.</summary>
