@@ -89,7 +89,7 @@ public sealed class CustomerFlowTests
     }
 
     /// <summary>Scans what lies on the counter and takes the card payment as soon as the goods are scanned; 1 for a sale.</summary>
-    private static int Serve(CashRegister register)
+    internal static int Serve(CashRegister register)
     {
         if (register._Items.Count > 0)
         {
