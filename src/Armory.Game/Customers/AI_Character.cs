@@ -124,7 +124,7 @@ public sealed partial class AI_Character : Component
     /// start: everything the last walk left (its goal, its goods, its flags, a bubble or a raised hand, a pose, a
     /// path) is gone. It starts at once, rather than at the next frame as a new copy does; nothing runs in between.
     /// </summary>
-    public void Renew(Vector3 position, bool toShelf)
+    internal void Renew(Vector3 position, bool toShelf)
     {
         StopAllSequences();
         engine.tweens.KillAll(gameObject);
@@ -157,6 +157,7 @@ public sealed partial class AI_Character : Component
             ai.Warp(position);
             ai.speed = CustomerBody.Pace(engine);
         }
+        // The warp puts it on the floor; a new copy stands exactly where it was made until its agent first moves it.
         transform.SetPositionAndRotation(position, Quaternion.Identity);
         gameObject.SetActive(true);
         Begin();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
 using Armory.Platform.Ui;
@@ -43,7 +44,7 @@ public sealed class AngryState : Component
         if (Text is not null) Text.text = "";
         isActive = false;
         mainCamera = null;
-        transform.localRotation = System.Numerics.Quaternion.Identity;
+        transform.localRotation = Quaternion.Identity;
     }
 
     public IEnumerator<Wait?> StartAngry(string itemName)
