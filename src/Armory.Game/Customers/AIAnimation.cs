@@ -18,6 +18,13 @@ public sealed class AIAnimation : Component
     /// <summary>The last state asked for, whether or not a clip matched it.</summary>
     public string? lastState;
 
+    /// <summary>Back to the body as built, playing nothing and with no state asked for, for a person's next walk.</summary>
+    public void Renew()
+    {
+        _AnimationPlayer?.Stop();
+        lastState = null;
+    }
+
     /// <summary>Plays "idle", "take", "walk" or "angry"; asking again for the state already asked for changes nothing.</summary>
     public void PlayAnimation(string state)
     {

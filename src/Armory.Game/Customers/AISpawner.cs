@@ -32,8 +32,15 @@ public sealed class AISpawner : Component
 
     public int maxPeopleCount;
 
+    /// <summary>People who have left the street, waiting to walk again.</summary>
+    public readonly CustomerPool pool = new();
+
     /// <summary>Walkers alive that this spawner made. Start and tutorial walkers count too, so it can exceed the limit.</summary>
     public int maxAI;
+
+    private readonly Func<bool> _full;
+
+    public AISpawner() => _full = () => maxAI >= maxPeopleCount;
 
     protected override void Awake() => _instance = this;
 
@@ -51,22 +58,31 @@ public sealed class AISpawner : Component
     public void SpawnAtStart()
     {
         foreach (var point in _spawnpointsStart)
-            if (CreateAI(point.position) is not null) maxAI++;
+            if (CreateAI(DrawTemplate(), point.position, false) is not null) maxAI++;
     }
 
     /// <summary>A walker for the tutorial: it heads straight for the goods instead of along the street.</summary>
     public AI_Character? SpawnEnemyAtPosition(Vector3 pos)
     {
-        var obj = CreateAI(pos);
+        var obj = CreateAI(DrawTemplate(), pos, true);
         if (obj is null) return null;
         maxAI++;
-        var customer = obj.GetComponent<AI_Character>();
-        if (customer is not null) customer.isStartToShelv = true;
-        return customer;
+        return obj.GetComponent<AI_Character>();
     }
 
     /// <summary>A walker left the street at the end of its walk.</summary>
     public void DeleteAI() => maxAI--;
+
+    /// <summary>
+    /// Keeps a walker that left the street for its template's next walker; false for one that is not a copy of one
+    /// of this spawner's templates, which is destroyed instead.
+    /// </summary>
+    public bool TakeBack(AI_Character customer)
+    {
+        if (customer.template is not { } template || !_aiTemplates.Contains(template)) return false;
+        pool.Put(template, customer);
+        return true;
+    }
 
     /// <summary>
     /// The last street point in list order that lies more than <see cref="EndRouteMinDistance"/> from
@@ -80,26 +96,46 @@ public sealed class AISpawner : Component
         return _spawnpoints[index == -1 ? 0 : index];
     }
 
+    /// <summary>
+    /// Waits for room under the limit, then three seconds, then adds a walker, for as long as the spawner lives. One
+    /// sequence and one condition for the whole life: a new pair each round would be garbage every few seconds.
+    /// </summary>
     private IEnumerator<Wait?> WaitCheck()
     {
-        if (maxAI >= maxPeopleCount) yield return Wait.While(() => maxAI >= maxPeopleCount);
-        StartSequence(SpawnAI());
-    }
-
-    private IEnumerator<Wait?> SpawnAI()
-    {
-        yield return Wait.Seconds(SpawnSeconds);
-        var template = DrawTemplate();
-        if (template is not null && _spawnpoints.Count > 0)
+        while (true)
         {
-            var point = _spawnpoints[engine.random.Range(0, _spawnpoints.Count)];
-            template.Instantiate(null, point.position, Quaternion.Identity);
-            maxAI++;
+            if (maxAI >= maxPeopleCount) yield return Wait.While(_full);
+            yield return Wait.Seconds(SpawnSeconds);
+            SpawnAI();
         }
-        StartSequence(WaitCheck());
     }
 
-    private GameObject? CreateAI(Vector3 pos) => DrawTemplate()?.Instantiate(null, pos, Quaternion.Identity);
+    private void SpawnAI()
+    {
+        var template = DrawTemplate();
+        if (template is null || _spawnpoints.Count == 0) return;
+        var point = _spawnpoints[engine.random.Range(0, _spawnpoints.Count)];
+        CreateAI(template, point.position, false);
+        maxAI++;
+    }
+
+    /// <summary>A walker of <paramref name="template"/> at <paramref name="pos"/>: one who walked before when there is one, else a new copy.</summary>
+    private GameObject? CreateAI(Template? template, Vector3 pos, bool toShelf)
+    {
+        if (template is null) return null;
+        if (pool.Take(template) is { } again)
+        {
+            again.Renew(pos, toShelf);
+            return again.gameObject;
+        }
+        var obj = template.Instantiate(null, pos, Quaternion.Identity);
+        if (obj.GetComponent<AI_Character>() is { } customer)
+        {
+            customer.template = template;
+            customer.isStartToShelv = toShelf;
+        }
+        return obj;
+    }
 
     private Template? DrawTemplate() =>
         _aiTemplates.Count == 0 ? null : _aiTemplates[engine.random.Range(0, _aiTemplates.Count)];

@@ -86,6 +86,15 @@ public sealed partial class AI_Character : Component
     public bool isFirst;
     public bool isDebug;
 
+    /// <summary>The template this person was copied from: it goes back to that template's idle people when it leaves the street.</summary>
+    public Template? template;
+
+    /// <summary>
+    /// Which walk this is. It goes up when the person leaves the street, so whoever remembers a customer can tell it
+    /// from the same person taken up again for a later walk.
+    /// </summary>
+    public int visit { get; private set; }
+
     /// <summary>Where the two draws of the price check come from (uniform in [0, 1]); the game's random source when null.</summary>
     public Func<float>? priceCheckDraw;
 
@@ -104,6 +113,58 @@ public sealed partial class AI_Character : Component
     protected override void Start()
     {
         _tr = transform;
+        Begin();
+    }
+
+    /// <summary>Still on the walk that was <paramref name="walk"/>: not gone from the street since.</summary>
+    public bool IsOnWalk(int walk) => alive && visit == walk;
+
+    /// <summary>
+    /// Back on the street at <paramref name="position"/> for a new walk, exactly as a new copy of its template would
+    /// start: everything the last walk left (its goal, its goods, its flags, a bubble or a raised hand, a pose, a
+    /// path) is gone. It starts at once, rather than at the next frame as a new copy does; nothing runs in between.
+    /// </summary>
+    internal void Renew(Vector3 position, bool toShelf)
+    {
+        StopAllSequences();
+        engine.tweens.KillAll(gameObject);
+        _Animation?.Renew();
+        _IkController?.Renew();
+        angryState?.Renew();
+        cash?.SetActive(false);
+        card?.SetActive(false);
+        basket?.SetActive(false);
+        target = null;
+        endRoute = null;
+        myFurniture = null;
+        shelv = null;
+        _ItemsCollected.Clear();
+        state = 0;
+        Take = null;
+        isCompleteBuy = false;
+        priceAllItems = 0f;
+        isStartToShelv = toShelf;
+        isDelay = false;
+        isFirst = false;
+        isDebug = false;
+        priceCheckDraw = null;
+        _strandedFor = 0f;
+        _wayOutTries = 0;
+        _cameIn = false;
+        _served = false;
+        if (ai is not null)
+        {
+            ai.Warp(position);
+            ai.speed = CustomerBody.Pace(engine);
+        }
+        // The warp puts it on the floor; a new copy stands exactly where it was made until its agent first moves it.
+        transform.SetPositionAndRotation(position, Quaternion.Identity);
+        gameObject.SetActive(true);
+        Begin();
+    }
+
+    private void Begin()
+    {
         endRoute = AISpawner.instance?.GetEndRoute(_tr.position);
         ai = GetComponent<NavAgent>();
         _Animation?.PlayAnimation("idle");
@@ -271,8 +332,12 @@ public sealed partial class AI_Character : Component
     {
         if (_cameIn && !_served) MoneyTextConverter.instance?.ledger.CustomerLost();
         _cameIn = false;
-        AISpawner.instance?.DeleteAI();
-        GameObject.Destroy(gameObject);
+        visit++;
+        var spawner = AISpawner.instance;
+        spawner?.DeleteAI();
+        // Its walk's sequences end here as a destroyed person's would; the rest waits for the next walk.
+        StopAllSequences();
+        if (spawner is null || !spawner.TakeBack(this)) GameObject.Destroy(gameObject);
     }
 
     public void GoAway(bool _isCompleteBuy)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
 using Armory.Platform.Ui;
@@ -31,6 +32,19 @@ public sealed class AngryState : Component
         // A second complaint starts the bubble over rather than letting the first one's ending hide it early.
         StopSequence(_complaint);
         _complaint = StartSequence(StartAngry(itemName));
+    }
+
+    /// <summary>Hidden, empty and still, as built, for a person's next walk: a complaint cut short leaves nothing behind.</summary>
+    public void Renew()
+    {
+        StopSequence(_complaint);
+        _complaint = null;
+        engine.tweens.KillAll(gameObject);
+        _Group?.SetVisible(false);
+        if (Text is not null) Text.text = "";
+        isActive = false;
+        mainCamera = null;
+        transform.localRotation = Quaternion.Identity;
     }
 
     public IEnumerator<Wait?> StartAngry(string itemName)

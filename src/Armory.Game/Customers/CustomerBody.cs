@@ -51,7 +51,7 @@ public static class CustomerBody
         rigidbody.useGravity = false;
 
         var agent = root.AddComponent<NavAgent>();
-        agent.speed = root.engine.random.Range(MinSpeed, MaxSpeed);
+        agent.speed = Pace(root.engine);
         agent.radius = root.GetComponent<CapsuleCollider>()?.radius ?? Radius;
 
         var customer = root.AddComponent<AI_Character>();
@@ -65,6 +65,9 @@ public static class CustomerBody
         customer.basket = rig?.basket;
         return customer;
     }
+
+    /// <summary>A walking speed drawn for one walk; a person taken up again for another walk draws anew, as a new copy would.</summary>
+    public static float Pace(Armory.Platform.Engine engine) => engine.random.Range(MinSpeed, MaxSpeed);
 
     private static GameObject? FindTagged(Transform root, string tag)
     {

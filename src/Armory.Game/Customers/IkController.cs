@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armory.Platform.Animation;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
@@ -19,6 +20,27 @@ public sealed class IkController : Component
     public Transform? ikTransformHand;
 
     private Tween? _move;
+
+    /// <summary>Where the target and the hand marker were built; a raise moves both to the hand.</summary>
+    private Vector3 _targetHome;
+
+    private Vector3 _handHome;
+
+    protected override void Awake()
+    {
+        if (ikTransform is not null) _targetHome = ikTransform.localPosition;
+        if (ikTransformHand is not null) _handHome = ikTransformHand.localPosition;
+    }
+
+    /// <summary>The hand down at once and the clips in charge of the arm, as built, for a person's next walk.</summary>
+    public void Renew()
+    {
+        _move?.Kill();
+        _move = null;
+        if (_IKSolver is not null) _IKSolver.enabled = false;
+        if (ikTransform is not null) ikTransform.localPosition = _targetHome;
+        if (ikTransformHand is not null) ikTransformHand.localPosition = _handHome;
+    }
 
     /// <summary>True raises the hand to the paying pose from wherever it is; false lowers it, then lets the clips have the arm back.</summary>
     public void ActiveIK(bool value)

@@ -32,6 +32,9 @@ public sealed partial class Tutorial
     /// <summary>The customer stage 7 sent in; another comes if it leaves without paying.</summary>
     public AI_Character? tutorialCustomer;
 
+    /// <summary>The walk <see cref="tutorialCustomer"/> was sent in on: the same person may later walk the street as someone else.</summary>
+    private int _tutorialCustomerWalk;
+
     private readonly List<Vector3> _pathScratch = new();
     private double _nextReachCheck;
     private int _failedReachChecks;
@@ -45,6 +48,7 @@ public sealed partial class Tutorial
     {
         if (pointSpawnEnemy is null || Spawner is not { } spawner) return;
         tutorialCustomer = spawner.SpawnEnemyAtPosition(pointSpawnEnemy.position);
+        _tutorialCustomerWalk = tutorialCustomer?.visit ?? 0;
         _customerLostSince = double.NaN;
     }
 
@@ -143,7 +147,7 @@ public sealed partial class Tutorial
         Show(cashregisterTutorial, open && !_registerReached);
         Show(arrowCashregister, open && !_registerReached);
         Show(serveTutorial, open && atRegister);
-        bool lost = tutorialCustomer is not { gameObject.alive: true } || tutorialCustomer is { state: 1, isCompleteBuy: false };
+        bool lost = tutorialCustomer is not { } customer || !customer.IsOnWalk(_tutorialCustomerWalk) || customer is { state: 1, isCompleteBuy: false };
         if (!lost)
         {
             _customerLostSince = double.NaN;

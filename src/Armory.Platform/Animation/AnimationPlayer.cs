@@ -41,6 +41,22 @@ public sealed class AnimationPlayer : Component
         Apply();
     }
 
+    /// <summary>
+    /// Plays nothing and puts every bone it has posed back in its rest pose, as it stood before the first clip: a
+    /// body taken up again (a person reused for another walk) starts from there, not from the pose it left in.
+    /// </summary>
+    public void Stop()
+    {
+        foreach (var bone in _bones.Values) bone.transform.SetLocalPose(bone.restPosition, bone.restRotation);
+        current = null;
+        _from = null;
+        _fromTime = 0f;
+        _fade = 0f;
+        _fadeLength = 0f;
+        time = 0f;
+        _endReported = false;
+    }
+
     protected internal override void Update()
     {
         // An ended clip with no fade left already stands in its last pose; posing its bones again every frame would

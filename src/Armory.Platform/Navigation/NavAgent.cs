@@ -111,12 +111,18 @@ public sealed class NavAgent : Component
     /// <summary>The corners of the current path, from where it was planned to its end.</summary>
     public IReadOnlyList<Vector3> path => _path;
 
-    /// <summary>Moves it to <paramref name="position"/> (on the floor) at once and drops its path.</summary>
+    /// <summary>
+    /// Moves it to <paramref name="position"/> (on the floor) at once and drops its path. How it fared where it was
+    /// (stuck, passing through the others) stays behind: it did not walk here.
+    /// </summary>
     public void Warp(Vector3 position)
     {
         var floor = Grid()?.floorHeight ?? position.Y;
         transform.position = new Vector3(position.X, floor, position.Z);
         ResetPath();
+        _stalled = 0f;
+        _passing = 0f;
+        _bestRemaining = 0f;
     }
 
     /// <summary>Drops the path and the destination: it stands until given a new one.</summary>

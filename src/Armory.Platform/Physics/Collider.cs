@@ -29,6 +29,12 @@ public abstract class Collider : Component
 
     internal PhysicsBody? body;
     internal ColliderShape? shape;
+
+    /// <summary>The last shape built for this collider, kept while it is out of the world, so coming back costs nothing when nothing changed.</summary>
+    internal ColliderShape? builtShape;
+
+    /// <summary>Goes up with every change to what the shape is built from.</summary>
+    internal int shapeVersion;
     internal bool pending;
     internal int id = -1;
 
@@ -93,6 +99,7 @@ public abstract class Collider : Component
     /// <summary>Size, centre or kind changed: the body rebuilds its shapes before the next step or query.</summary>
     private protected void ShapeChanged()
     {
+        shapeVersion++;
         if (body is not null) gameObject.engine.physics.MarkDirty(body);
     }
 

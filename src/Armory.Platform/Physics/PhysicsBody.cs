@@ -49,6 +49,12 @@ internal sealed class PhysicsBody
     public bool dirty { get; set; }
     public bool removed { get; private set; }
 
+    /// <summary>
+    /// Its rigid body is switched off: the body stays in the world without shapes and does not move, ready for the
+    /// rigid body to come back (a switched-off object taken up again) without building a new one.
+    /// </summary>
+    public bool dormant { get; private set; }
+
     public bool isStatic => rigidbody is null;
     public bool isDynamic => rigidbody is { isKinematic: false };
     public bool isAwake => jitter.IsActive;
@@ -81,9 +87,32 @@ internal sealed class PhysicsBody
 
     public void SetAwake(bool awake) => jitter.SetActivationState(awake);
 
+    /// <summary>Its rigid body was switched off; its colliders leave it on their own.</summary>
+    public void Rest()
+    {
+        if (dormant) return;
+        dormant = true;
+        jitter.Velocity = JVector.Zero;
+        jitter.AngularVelocity = JVector.Zero;
+        jitter.MotionType = MotionType.Static;
+    }
+
+    /// <summary>Its rigid body is on again: where its transform stands now, with the settings and start velocity a new body would take.</summary>
+    public void Wake()
+    {
+        if (!dormant || rigidbody is null) return;
+        dormant = false;
+        _ = TakePose();
+        ApplyMotionType();
+        var (linear, angular) = rigidbody.TakeStartVelocity();
+        if (rigidbody.isKinematic) return;
+        jitter.Velocity = linear.ToJitter();
+        jitter.AngularVelocity = angular.ToJitter();
+    }
+
     public void ApplyMotionType()
     {
-        if (rigidbody is null) return;
+        if (rigidbody is null || dormant) return;
         jitter.MotionType = rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         ApplyGravity();
         jitter.Velocity = JVector.Zero;
@@ -136,8 +165,13 @@ internal sealed class PhysicsBody
             var world = ct.localToWorldMatrix;
             var offset = Vector3.Transform(Vector3.Transform(collider.center, world) - bodyPosition, toBody);
             var rotation = toBody * ct.rotation;
-            var shape = new ColliderShape(collider, this, collider.CreateShape(JitterConvert.LossyScale(world)),
-                offset.ToJitter(), rotation.ToJitterMatrix());
+            var scale = JitterConvert.LossyScale(world);
+            var translation = offset.ToJitter();
+            var turn = rotation.ToJitterMatrix();
+            var shape = collider.builtShape is { } built && built.Fits(this, translation, turn, scale)
+                ? built
+                : new ColliderShape(collider, this, collider.CreateShape(scale), translation, turn, scale);
+            collider.builtShape = shape;
             shapes.Add(shape);
             collider.shape = shape;
             jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -153,14 +187,14 @@ internal sealed class PhysicsBody
     /// <summary>Before a step or a query: static bodies and teleported dynamic bodies take their transform's pose.</summary>
     public void SyncPose()
     {
-        if (rigidbody is { isKinematic: true } || transform.version == _syncedVersion) return;
+        if (dormant || rigidbody is { isKinematic: true } || transform.version == _syncedVersion) return;
         if (TakePose()) Rebuild();
     }
 
     /// <summary>Before a step: a kinematic body gets the velocities that reach its transform's pose in <paramref name="dt"/>.</summary>
     public void FollowTransform(float dt)
     {
-        if (rigidbody is not { isKinematic: true }) return;
+        if (dormant || rigidbody is not { isKinematic: true }) return;
         if (_jumpToTransform)
         {
             _jumpToTransform = false;
@@ -194,7 +228,7 @@ internal sealed class PhysicsBody
     /// <summary>After a step: a dynamic body that moved writes its world pose to its transform.</summary>
     public void WritePose()
     {
-        if (!isDynamic) return;
+        if (dormant || !isDynamic) return;
         var p = jitter.Position;
         var q = jitter.Orientation;
         if (p.Equals(_lastPosition) && q.Equals(_lastOrientation)) return;

@@ -395,7 +395,8 @@ public sealed class PhysicsWorld : IDisposable
             else if (rigidbody.body is { } gone)
             {
                 for (int c = 0; c < gone.colliders.Count; c++) Queue(gone.colliders[c]);
-                RemoveBody(gone);
+                if (rigidbody.stage == ComponentStage.Destroyed) RemoveBody(gone);
+                else gone.Rest();
             }
         }
         _pendingRigidbodies.Clear();
@@ -445,7 +446,11 @@ public sealed class PhysicsWorld : IDisposable
 
     private PhysicsBody BodyOf(Rigidbody rigidbody)
     {
-        if (rigidbody.body is { } existing) return existing;
+        if (rigidbody.body is { } existing)
+        {
+            existing.Wake();
+            return existing;
+        }
         var body = new PhysicsBody(_world, rigidbody.transform, rigidbody, _onBeginCollide);
         rigidbody.body = body;
         _bodies.Add(body);

@@ -64,11 +64,11 @@ public sealed class Rigidbody : Component
     /// <summary>World-space velocity (units per second). Writes are ignored by a kinematic body.</summary>
     public Vector3 velocity
     {
-        get => body?.velocity ?? _velocity;
+        get => live?.velocity ?? _velocity;
         set
         {
             if (_isKinematic) return;
-            if (body is not null) body.velocity = value;
+            if (live is { } b) b.velocity = value;
             else _velocity = value;
         }
     }
@@ -76,17 +76,17 @@ public sealed class Rigidbody : Component
     /// <summary>World-space angular velocity (radians per second about each axis).</summary>
     public Vector3 angularVelocity
     {
-        get => body?.angularVelocity ?? _angularVelocity;
+        get => live?.angularVelocity ?? _angularVelocity;
         set
         {
             if (_isKinematic) return;
-            if (body is not null) body.angularVelocity = value;
+            if (live is { } b) b.angularVelocity = value;
             else _angularVelocity = value;
         }
     }
 
     /// <summary>The body rests and is skipped by the simulation until something touches or wakes it.</summary>
-    public bool isSleeping => body is { isAwake: false };
+    public bool isSleeping => live is { isAwake: false };
 
     /// <summary>
     /// An instantaneous change of momentum through the body's origin: the velocity changes by
@@ -95,13 +95,13 @@ public sealed class Rigidbody : Component
     public void ApplyImpulse(Vector3 impulse)
     {
         if (_isKinematic) return;
-        if (body is not null) body.ApplyImpulse(impulse);
+        if (live is { } b) b.ApplyImpulse(impulse);
         else _velocity += impulse / _mass;
     }
 
-    public void Sleep() => body?.SetAwake(false);
+    public void Sleep() => live?.SetAwake(false);
 
-    public void WakeUp() => body?.SetAwake(true);
+    public void WakeUp() => live?.SetAwake(true);
 
     /// <summary>Hands over the velocities set before the body existed, once, when it is created.</summary>
     internal (Vector3 linear, Vector3 angular) TakeStartVelocity()
@@ -115,4 +115,10 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable() => engine.physics.RigidbodySwitched(this);
 
     protected internal override void OnDisable() => engine.physics.RigidbodySwitched(this);
+
+    /// <summary>A switched-off rigid body keeps its resting body for when it comes back; destroyed, that body goes.</summary>
+    protected internal override void OnDestroy() => engine.physics.RigidbodySwitched(this);
+
+    /// <summary>The body in the world while this is on; a resting body is none, as far as velocities and sleep go.</summary>
+    private PhysicsBody? live => body is { dormant: false } b ? b : null;
 }

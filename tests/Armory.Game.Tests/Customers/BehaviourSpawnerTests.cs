@@ -69,9 +69,12 @@ public sealed class BehaviourSpawnerTests
             Assert.True(world.Customers().Count <= 2, "a walker came while the street was at its limit");
         }
         double left = world.engine.time;
-        world.RunUntil(() => world.Customers().Exists(c => !walkers.Contains(c)), 5f, "a new walker");
+        // A person who left may walk again: a new walker is a new walk, whoever walks it.
+        var firstWalks = walkers.Select(w => (w, w.visit)).ToList();
+        bool IsNew(AI_Character c) => !firstWalks.Contains((c, c.visit));
+        world.RunUntil(() => world.Customers().Exists(IsNew), 5f, "a new walker");
         Assert.InRange(world.engine.time - left, AISpawner.SpawnSeconds - 0.05, AISpawner.SpawnSeconds + 0.1);
-        var fresh = world.Customers().Find(c => !walkers.Contains(c))!;
+        var fresh = world.Customers().Find(IsNew)!;
         Assert.Contains(world.spawner._spawnpoints, p => Vector3.Distance(fresh.transform.position, p.position) < 0.2f);
     }
 
@@ -80,14 +83,14 @@ public sealed class BehaviourSpawnerTests
     {
         using var world = new BehaviourWorld(maxPeople: 3);
         int most = 0, made = 0;
-        var seen = new HashSet<AI_Character>();
+        var seen = new HashSet<(AI_Character, int)>();
         for (int frame = 0; frame < 60 * 60; frame++)
         {
             world.Frames(1);
             var live = world.Customers();
             most = Math.Max(most, live.Count);
             foreach (var c in live)
-                if (seen.Add(c)) made++;
+                if (seen.Add((c, c.visit))) made++;
             Assert.Equal(live.Count, world.spawner.maxAI);
         }
 

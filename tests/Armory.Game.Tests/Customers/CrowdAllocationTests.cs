@@ -8,7 +8,8 @@ namespace Armory.Game.Tests.Customers;
 /// A crowd on the street in front of the shop, run through the real frame loop: what every frame does for every
 /// person (the agent's walk and its path requests, the walking clip, the body in the physics world, the entrance
 /// triggers it passes, the spawner's waiting sequence) must allocate nothing, or a crowd makes garbage every frame and
-/// the collector stalls the game. Arrivals, sales and saves are events, measured in the customers bench.
+/// the collector stalls the game. So must people coming and going, once those who left are there to walk again.
+/// Sales and saves are events, measured in the customers bench.
 /// </summary>
 public sealed class CrowdAllocationTests
 {
@@ -51,6 +52,39 @@ public sealed class CrowdAllocationTests
         Assert.All(crowd, c => Assert.True(c.alive && c.state == 1, "everyone is still on the street, on the way to its end"));
         Assert.All(crowd.Select((c, i) => Vector3.Distance(c.transform.position, start[i])), walked => Assert.True(walked > 1f, $"walked only {walked:0.00} m"));
         Assert.All(crowd, c => Assert.Equal("walk", c._Animation!.lastState));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void StreetWherePeopleComeAndGo_OnceThoseWhoLeftWalkAgain_AllocatesNothing()
+    {
+        using var host = new GameHost(seed: 6);
+        host.RunFor(1f);
+        var spawner = AISpawner.instance!;
+        // One look, so that everyone who arrives after the first have left is one of them.
+        var look = spawner._aiTemplates[0];
+        spawner._aiTemplates.Clear();
+        spawner._aiTemplates.Add(look);
+        spawner.maxPeopleCount = Crowd;
+        // A walk along the street takes about a minute and someone arrives every few seconds: after four minutes
+        // as many people are about or waiting as the street ever needs.
+        host.RunFor(240f);
+        var people = new List<AI_Character>();
+        host.engine.FindComponents(people, includeInactive: true);
+        var walks = people.ToDictionary(p => p, p => p.visit);
+
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3 && allocated != 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFor(15f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var after = new List<AI_Character>();
+        host.engine.FindComponents(after, includeInactive: true);
+        Assert.Equal(people.Count, after.Count);
+        Assert.True(people.Count(p => p.visit > walks[p] && p.gameObject.activeSelf) >= 5, "people left and walked again while it was measured");
         Assert.Equal(0, allocated);
     }
 }

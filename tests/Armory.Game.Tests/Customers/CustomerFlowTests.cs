@@ -41,7 +41,8 @@ public sealed class CustomerFlowTests
         spawner.maxPeopleCount = walkers;
 
         int sales = 0;
-        var lastMoved = new Dictionary<AI_Character, (Vector3 at, double since)>();
+        // By walk, not by person: one who left the street may be back as a new walker where it left.
+        var lastMoved = new Dictionary<(AI_Character, int), (Vector3 at, double since)>();
         var customers = new List<AI_Character>();
         double end = host.engine.time + 4 * 60;
         while (host.engine.time < end)
@@ -58,9 +59,9 @@ public sealed class CustomerFlowTests
             foreach (var c in customers)
             {
                 var p = c.transform.position;
-                if (c.isDelay || !lastMoved.TryGetValue(c, out var mark) || Vector3.Distance(mark.at, p) > 1f)
+                if (c.isDelay || !lastMoved.TryGetValue((c, c.visit), out var mark) || Vector3.Distance(mark.at, p) > 1f)
                 {
-                    lastMoved[c] = (p, now);
+                    lastMoved[(c, c.visit)] = (p, now);
                     continue;
                 }
                 Assert.True(now - mark.since < StuckSeconds,
@@ -88,7 +89,7 @@ public sealed class CustomerFlowTests
     }
 
     /// <summary>Scans what lies on the counter and takes the card payment as soon as the goods are scanned; 1 for a sale.</summary>
-    private static int Serve(CashRegister register)
+    internal static int Serve(CashRegister register)
     {
         if (register._Items.Count > 0)
         {

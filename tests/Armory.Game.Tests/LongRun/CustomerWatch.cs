@@ -16,6 +16,9 @@ public sealed class CustomerWatch
     private sealed class Seen
     {
         public double born;
+
+        /// <summary>The customer's walk when it was first seen on it.</summary>
+        public int walk;
         public Vector3 anchor;
         public double anchorAt;
         public bool angry;
@@ -46,10 +49,11 @@ public sealed class CustomerWatch
         foreach (var customer in _now)
         {
             var position = customer.transform.position;
-            if (!_seen.TryGetValue(customer, out var seen))
+            // A person back from the pool of those who left is a new customer on a new walk.
+            if (!_seen.TryGetValue(customer, out var seen) || seen.walk != customer.visit)
             {
-                seen = new Seen { born = now, anchor = position, anchorAt = now };
-                _seen.Add(customer, seen);
+                seen = new Seen { born = now, anchor = position, anchorAt = now, walk = customer.visit };
+                _seen[customer] = seen;
                 customersSeen++;
             }
             if (!seen.angry && customer.angryState is { isActive: true })
@@ -85,14 +89,14 @@ public sealed class CustomerWatch
         }
 
         _gone.Clear();
-        foreach (var customer in _seen.Keys)
-            if (!customer.alive) _gone.Add(customer);
+        foreach (var (customer, seen) in _seen)
+            if (!customer.IsOnWalk(seen.walk)) _gone.Add(customer);
         foreach (var customer in _gone) _seen.Remove(customer);
     }
 
     /// <summary>The customers standing still longest now, for a report at the end.</summary>
     public IEnumerable<string> Stillest(double now, int count) =>
-        _seen.Where(p => p.Key.alive)
+        _seen.Where(p => p.Key.IsOnWalk(p.Value.walk))
             .OrderByDescending(p => now - p.Value.anchorAt)
             .Take(count)
             .Select(p => $"still {now - p.Value.anchorAt:0} s, alive {now - p.Value.born:0} s: {Describe(p.Key)}");

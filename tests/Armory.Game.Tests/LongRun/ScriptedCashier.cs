@@ -59,8 +59,9 @@ public sealed class ScriptedCashier
             goodsSold += register._Items.Count;
             foreach (var item in register._Items.ToList()) register.CheckoutItem(item);
 
-            while (customer.alive && !Holds(customer, out _)) yield return 0f;
-            if (!customer.alive) continue;
+            int walk = customer.visit;
+            while (customer.IsOnWalk(walk) && !Holds(customer, out _)) yield return 0f;
+            if (!customer.IsOnWalk(walk)) continue;
             Holds(customer, out bool isCash);
             decimal total = MoneyAudit.Cents(Convert.ToDecimal(register.totalCost));
             register.isPayMent = true;

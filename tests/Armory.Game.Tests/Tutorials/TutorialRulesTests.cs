@@ -136,18 +136,20 @@ public sealed class TutorialRulesTests
         using var play = new PlayerDriver(tutorial: true);
         TutorialSteps.PlayTo(play, 8);
         var first = Tutorial.tutorialCustomer!;
+        int firstWalk = first.visit;
         play.Press("BtnShopSign");
         Assert.False(OpenCloseStore.instance!.isOpened);
         play.host.RunUntil(() => first.state == 1, what: "the customer leaves the closed shop");
         play.host.RunFor(3f);
         Assert.True(Tutorial.OpenCloseTutorial!.activeSelf, "the hint says to open the shop again");
         Assert.False(Tutorial.cashregisterTutorial!.activeSelf);
-        play.host.RunUntil(() => !first.gameObject.alive, timeoutSeconds: 120f, what: "the customer walks off the street");
+        play.host.RunUntil(() => !first.IsOnWalk(firstWalk), timeoutSeconds: 120f, what: "the customer walks off the street");
         Assert.Same(first, Tutorial.tutorialCustomer);
 
         play.Press("BtnShopSign");
         play.host.RunFor((float)Tutorial.CustomerLostSeconds + 0.5f);
-        Assert.NotSame(first, Tutorial.tutorialCustomer);
+        // Another walk, whether or not the same person walks it.
+        Assert.False(Tutorial.tutorialCustomer is { } next && next == first && next.IsOnWalk(firstWalk), "the first walk is over");
         Assert.True(Tutorial.tutorialCustomer!.isStartToShelv);
         Assert.Contains(play.host.logLines, l => l.Contains("another one comes", StringComparison.Ordinal));
         Assert.True(Tutorial.cashregisterTutorial.activeSelf, "with the shop open again the hint leads to the till");

@@ -32,6 +32,37 @@ public sealed class AllocationTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>
+    /// An object switched off and on again (a person kept for another walk) comes back into the world in the body it
+    /// had, built from the shapes it had: after the first round, rounds allocate nothing.
+    /// </summary>
+    [Fact]
+    public void BodySwitchedOffAndOnAgain_AllocatesNothing()
+    {
+        using var t = new TestEngine();
+        Bodies.Floor();
+        var person = Bodies.Box("Person", new Vector3(0f, 0.5f, 0f), new Vector3(0.5f, 1f, 0.5f), kinematic: true);
+        var held = Bodies.Block("Held", new Vector3(0.3f, 1f, 0f), new Vector3(0.1f), trigger: true, parent: person.transform);
+        t.Frames(2);
+
+        long allocated = long.MaxValue;
+        for (int round = 0; round < 3 && allocated != 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            person.gameObject.SetActive(false);
+            t.Frames(2);
+            person.transform.position = new Vector3(round, 0.5f, 0f);
+            person.gameObject.SetActive(true);
+            t.Frames(2);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.True(held.isInWorld);
+        Assert.True(t.engine.physics.Raycast(person.transform.position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, LayerMask.Everything, out var hit));
+        Assert.Same(person, hit.rigidbody);
+    }
+
     private sealed class ContactCounter : Component
     {
         public int triggers;

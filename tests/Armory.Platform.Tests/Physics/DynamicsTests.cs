@@ -202,4 +202,35 @@ public sealed class DynamicsTests
         Assert.True(physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, 10f, AllLayers, out hit));
         Assert.Same(inactive, hit.rigidbody);
     }
+
+    /// <summary>
+    /// Switched off, a body neither falls nor keeps its speed; switched on again it is where its transform was put,
+    /// as big as its collider was made meanwhile, moving as it was told while off, and it falls as a new body would.
+    /// </summary>
+    [Fact]
+    public void BodySwitchedOnAgain_IsWhereAndAsItWasMadeMeanwhile()
+    {
+        using var t = new TestEngine();
+        Bodies.Floor();
+        var box = Bodies.Box("Box", new Vector3(0f, 3f, 0f), new Vector3(0.5f));
+        t.Frames(20);
+        Assert.True(box.velocity.Y < -1f, "it falls");
+
+        box.gameObject.SetActive(false);
+        t.Frames(30);
+        box.transform.SetPositionAndRotation(new Vector3(4f, 2f, 0f), Quaternion.Identity);
+        box.GetComponent<BoxCollider>()!.size = new Vector3(2f);
+        box.velocity = new Vector3(1f, 0f, 0f);
+        box.gameObject.SetActive(true);
+        var physics = t.engine.physics;
+        Assert.True(physics.Raycast(new Vector3(4.9f, 5f, 0f), -Vector3.UnitY, 10f, AllLayers, out var hit), "as big as its collider is now");
+        Assert.Same(box, hit.rigidbody);
+        Assert.InRange(hit.point.Y, 2.95f, 3.05f);
+        t.Frames(1);
+        Assert.InRange(box.velocity.X, 0.9f, 1.1f);
+        Assert.True(box.velocity.Y > -1f, "the fall before it was switched off is not carried over");
+
+        t.Frames(240);
+        Assert.InRange(box.transform.position.Y, 0.95f, 1.05f);
+    }
 }
