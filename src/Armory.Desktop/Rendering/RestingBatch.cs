@@ -68,8 +68,11 @@ public sealed class RestingBatch : IDisposable
     public static bool Handles(MeshRenderer r) =>
         r.mesh is not null && r.color.a > 0f && r.mesh.indices.Length > 0 && !StaticBatch.Qualifies(r);
 
-    /// <summary>Follows the registry: caches the parts that came to rest, takes out the ones that changed, rewrites the chunks that lost or gained parts.</summary>
-    public void Update(RendererRegistry registry)
+    /// <summary>
+    /// Follows the registry: caches the parts that came to rest, takes out the ones that changed, rewrites the
+    /// chunks that lost or gained parts, and orders the chunks for this frame's <paramref name="eye"/>.
+    /// </summary>
+    public void Update(RendererRegistry registry, Vector3 eye)
     {
         if (registry.version != _seenVersion)
         {
@@ -85,15 +88,15 @@ public sealed class RestingBatch : IDisposable
         }
         foreach (var chunk in _chunks)
             if (chunk.dirty) Fill(chunk);
+        SortNearFirst(eye);
     }
 
     /// <summary>
-    /// Draws the chunks of one kind (lit or emissive) that the frustum can see, the far ones without their details;
-    /// the effect is set up by the caller.
+    /// Draws the chunks of one kind (lit or emissive) that the frustum can see, nearest first and the far ones
+    /// without their details, as ordered by <see cref="Update"/>; the effect is set up by the caller.
     /// </summary>
-    public void Draw(BasicEffect effect, BoundingFrustum frustum, Vector3 eye, bool emissive)
+    public void Draw(BasicEffect effect, BoundingFrustum frustum, bool emissive)
     {
-        SortNearFirst(eye);
         foreach (var chunk in _chunks)
         {
             if (chunk.emissive != emissive || chunk.parts.Count == 0 || chunk.vertexBuffer is null || chunk.indexBuffer is null) continue;

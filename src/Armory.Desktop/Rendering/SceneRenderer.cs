@@ -75,12 +75,11 @@ public sealed class SceneRenderer : IDisposable
         _batchEffect.LightingEnabled = false;
         _static.Draw(_batchEffect, _frustum, emissive: true);
 
-        _resting.Update(engine.renderers);
+        _resting.Update(engine.renderers, XnaConvert.ToXna(camera.transform.position));
         _batchEffect.LightingEnabled = true;
-        var eye = XnaConvert.ToXna(camera.transform.position);
-        _resting.Draw(_batchEffect, _frustum, eye, emissive: false);
+        _resting.Draw(_batchEffect, _frustum, emissive: false);
         _batchEffect.LightingEnabled = false;
-        _resting.Draw(_batchEffect, _frustum, eye, emissive: true);
+        _resting.Draw(_batchEffect, _frustum, emissive: true);
 
         CollectParts(_resting.moving, view);
         _batchEffect.LightingEnabled = true;

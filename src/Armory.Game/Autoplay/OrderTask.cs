@@ -32,7 +32,7 @@ public sealed class OrderTask : AutoTask
     {
         foreach (var frame in TerminalVisit.Open(auto)) yield return frame;
         // The lesson before the purchase is only to open the terminal.
-        while (Tutorial.instance is { _stage: UI_StoreController.TerminalStage }) yield return null;
+        while (Tutorial.instance is { _stage: Tutorial.TerminalStage }) yield return null;
 
         string? add = _item is null ? FirstShownProduct(auto) : "BtnAdd_Item_" + _item.itemID.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_item is not null)

@@ -33,9 +33,6 @@ public sealed partial class JsonSaveLoad : Component
     public const string StartFileName = "PlayerDataStart.json";
     public const string BackupSuffix = ".bak";
 
-    /// <summary>The stored tutorial stage from which on the tutorial counts as finished.</summary>
-    private const int TutorialFinishedStage = 10;
-
     [ThreadStatic] private static JsonSaveLoad? _instance;
 
     public static JsonSaveLoad? instance => _instance;
@@ -102,7 +99,7 @@ public sealed partial class JsonSaveLoad : Component
 
     protected override void Start()
     {
-        if (engine.preferences.GetInt(Tutorial.StageKey, 1) < TutorialFinishedStage && Tutorial.instance is not null)
+        if (!Tutorial.IsFinished(engine.preferences) && Tutorial.instance is not null)
         {
             // Every start of the tutorial begins from the starting shop, whatever the save holds.
             engine.log.Write("ResetState");

@@ -45,10 +45,6 @@ public sealed class UI_StoreController : Component
     public const int GiftFirstId = 0;
     public const int GiftIdEnd = 7;
 
-    /// <summary>The tutorial stage that sends the player to the terminal, and the one that buys there.</summary>
-    public const int TerminalStage = 9;
-    public const int BuyStage = 10;
-
     /// <summary>What the tutorial gives the player to spend on first opening the terminal.</summary>
     public const double TutorialCredit = 1000;
 
@@ -86,7 +82,7 @@ public sealed class UI_StoreController : Component
             CameraController.instance?.MoveToPlayer();
             return;
         }
-        if (Tutorial.instance is { _stage: TerminalStage } tutorial)
+        if (Tutorial.instance is { _stage: Tutorial.TerminalStage } tutorial)
         {
             Credit(TutorialCredit);
             tutorial.isPCOn = true;
@@ -133,7 +129,7 @@ public sealed class UI_StoreController : Component
     public void SetActiveInteractiveButton(bool value)
     {
         // Stage 10 buys in the terminal: one closed before the purchase must open again, or the stage could never end.
-        if (Tutorial.instance is { _stage: not (TerminalStage or BuyStage) }) return;
+        if (Tutorial.instance is { _stage: not (Tutorial.TerminalStage or Tutorial.FinalStage) }) return;
         if (InteractiveButton.activeSelf != value) InteractiveButton.SetActive(value);
     }
 
@@ -156,7 +152,7 @@ public sealed class UI_StoreController : Component
     public void SetActiveCartPanel(bool value)
     {
         cartPanel.SetVisible(value);
-        if (value && Tutorial.instance is { _stage: BuyStage, buyItemState: 1 } tutorial) tutorial.buyItemState = 2;
+        if (value && Tutorial.instance is { _stage: Tutorial.FinalStage, buyItemState: 1 } tutorial) tutorial.buyItemState = 2;
     }
 
     public void ShowHideCategoryesButton(bool value)
@@ -172,7 +168,7 @@ public sealed class UI_StoreController : Component
         _cartSlots.Add(line);
         Warnings.instance?.SpawnWarning(sSlot.nameText.text + AddedToCart, GreenWarning);
         CalculateCountInCart();
-        if (Tutorial.instance is { _stage: BuyStage, buyItemState: 0 } tutorial) tutorial.buyItemState = 1;
+        if (Tutorial.instance is { _stage: Tutorial.FinalStage, buyItemState: 0 } tutorial) tutorial.buyItemState = 1;
     }
 
     public void RemoveCart(CartSlot slot)
@@ -217,7 +213,7 @@ public sealed class UI_StoreController : Component
         {
             Warnings.instance?.SpawnWarning(NotEnoughMoney, RedWarning);
         }
-        if (Tutorial.instance is { _stage: BuyStage, buyItemState: 2 } tutorial) tutorial.buyItemState = 3;
+        if (Tutorial.instance is { _stage: Tutorial.FinalStage, buyItemState: 2 } tutorial) tutorial.buyItemState = 3;
     }
 
     public void AddMoneyBank()

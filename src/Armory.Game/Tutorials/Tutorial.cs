@@ -30,6 +30,9 @@ public sealed partial class Tutorial : Component
 
     public const int RegisterStage = 8;
 
+    /// <summary>The stage that sends the player to the terminal; the purchase itself is the final stage.</summary>
+    public const int TerminalStage = 9;
+
     /// <summary>Seconds of look input (stage 1) and of walking input (stage 2) the player must give.</summary>
     public const float InputSecondsNeeded = 1f;
 

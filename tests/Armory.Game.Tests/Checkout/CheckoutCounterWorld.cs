@@ -89,11 +89,7 @@ public sealed class CheckoutCounterWorld : IDisposable
     /// <summary>A press and release at the point of the screen where <paramref name="world"/> appears in the register view.</summary>
     public void TapAt(Vector3 world) => driver.TapInRegisterView(world, PointerId);
 
-    public void Tap(GameObject target)
-    {
-        var box = target.GetComponent<BoxCollider>()!;
-        TapAt(target.transform.TransformPoint(box.center));
-    }
+    public void Tap(GameObject target) => driver.TapInRegisterView(target, PointerId);
 
     public void Tap(Item item) => Tap(item.gameObject);
 

@@ -148,6 +148,10 @@ public sealed class PlayerDriver : IDisposable
         host.Step();
     }
 
+    /// <summary>A tap on the middle of <paramref name="target"/>'s box collider in the register view.</summary>
+    public void TapInRegisterView(GameObject target, int pointerId) =>
+        TapInRegisterView(CentreOf(target.GetComponent<BoxCollider>()!), pointerId);
+
     private static Vector3 CentreOf(BoxCollider collider) => collider.transform.TransformPoint(collider.center);
 
     /// <summary>Presses the on-screen button, which must be the topmost thing under its centre, and lets a frame pass.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Armory.Game.Checkout;
+using Armory.Game.Tests.Checkout;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tutorials;
 using Armory.Platform.Input;
@@ -12,9 +13,6 @@ namespace Armory.Game.Tests.Tutorials;
 public static class TutorialSteps
 {
     public const int TapPointer = 5;
-
-    /// <summary>The till's notes and coins, largest first, as the change is handed back.</summary>
-    private static readonly float[] Pieces = [100f, 50f, 10f, 5f, 1f, 0.5f, 0.25f, 0.1f, 0.05f, 0.01f];
 
     private static Tutorial Tutorial => Tutorial.instance!;
 
@@ -52,19 +50,14 @@ public static class TutorialSteps
         host.RunFor(0.6f);
         Assert.False(play.Usable("BtnLeaveRegister"), "the first customer must be served");
         host.RunUntil(() => register.isRayItemsActive && register._Items.Count > 0, timeoutSeconds: 180f, what: "the customer's goods lie on the counter");
-        foreach (var item in register._Items.ToList()) TapCollider(play, item.gameObject);
+        foreach (var item in register._Items.ToList()) play.TapInRegisterView(item.gameObject, TapPointer);
         var customer = register.currentCharacter!;
         host.RunUntil(() => customer.cash!.activeSelf || customer.card!.activeSelf, what: "the customer holds out cash or a card");
         bool cash = customer.cash!.activeSelf;
-        TapCollider(play, cash ? customer.cash : customer.card!);
+        play.TapInRegisterView(cash ? customer.cash : customer.card!, TapPointer);
         if (cash)
         {
-            int cents = (int)Math.Round(((double)register.recivedMoney - register.totalCost) * 100);
-            foreach (var piece in Pieces)
-            {
-                int step = (int)MathF.Round(piece * 100f);
-                for (; cents >= step; cents -= step) play.Press("BtnGive_" + piece.ToString(CultureInfo.InvariantCulture));
-            }
+            foreach (var piece in CheckoutPaymentTests.Pieces(register.recivedMoney - register.totalCost)) play.Press(CheckoutPaymentTests.GiveButton(piece));
             play.Press("BtnCashOk");
         }
         else
@@ -76,11 +69,6 @@ public static class TutorialSteps
         host.RunFor(1f);
     }
 
-    private static void TapCollider(PlayerDriver play, GameObject target)
-    {
-        var box = target.GetComponent<Platform.Physics.BoxCollider>()!;
-        play.TapInRegisterView(target.transform.TransformPoint(box.center), TapPointer);
-    }
 
     /// <summary>Plays the stages in order, as the hints ask, until <paramref name="stage"/> begins.</summary>
     public static void PlayTo(PlayerDriver play, int stage)
