@@ -115,7 +115,7 @@ public sealed class OutlinePass : IDisposable
 
             var color = p.outline.color;
             float alpha = Math.Clamp(color.a, 0f, 1f);
-            _device.BlendState = alpha >= StaticBatch.OpaqueAlpha ? BlendState.Opaque : BlendState.AlphaBlend;
+            _device.BlendState = alpha >= RestingBatch.OpaqueAlpha ? BlendState.Opaque : BlendState.AlphaBlend;
             _device.DepthStencilState = _hulls[i % MarkCount];
             _effect.Projection = projection;
             _effect.DiffuseColor = XnaConvert.ToVector3(color);

@@ -7,10 +7,11 @@ using NumMatrix = System.Numerics.Matrix4x4;
 namespace Armory.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene from the main camera: the baked level geometry, the parts at rest from their cached chunks,
-/// the moving opaque parts gathered into one batch each for lit and emissive, then the transparent parts sorted from far to near and batched
-/// (one draw for each run of lit or emissive ones in that order), all lit and fogged by the active scene's settings; last the outlines
-/// around highlighted objects.
+/// Draws the 3D scene from the main camera: the parts at rest (the level and whatever stands still) from their
+/// cached chunks, the level's lit by the shader and the rest with their light baked in, then the moving opaque parts
+/// gathered into one batch each for lit and emissive, then the transparent parts sorted from far to near and batched
+/// (one draw for each run of lit or emissive ones in that order), all fogged by the active scene's settings; last the
+/// outlines around highlighted objects.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -25,7 +26,6 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly MeshCache _meshes;
-    private readonly StaticBatch _static;
     private readonly RestingBatch _resting;
     private readonly BasicEffect _batchEffect;
     private readonly BoundingFrustum _frustum = new(Matrix.Identity);
@@ -39,7 +39,6 @@ public sealed class SceneRenderer : IDisposable
     {
         _device = device;
         _meshes = meshes;
-        _static = new StaticBatch(device, meshes);
         _resting = new RestingBatch(device, meshes);
         _opaque = new DynamicBatch(device);
         _emissive = new DynamicBatch(device);
@@ -69,17 +68,11 @@ public sealed class SceneRenderer : IDisposable
         _batchEffect.Projection = projection;
         _batchEffect.Alpha = 1f;
 
-        _static.Update(engine.renderers);
+        _resting.Update(engine.renderers, settings, XnaConvert.ToXna(camera.transform.position), RestingBatch.PixelsPerMetre(camera.fieldOfView, viewport.Height));
         _batchEffect.LightingEnabled = true;
-        _static.Draw(_batchEffect, _frustum, emissive: false);
+        _resting.Draw(_batchEffect, _frustum, lit: true);
         _batchEffect.LightingEnabled = false;
-        _static.Draw(_batchEffect, _frustum, emissive: true);
-
-        _resting.Update(engine.renderers, XnaConvert.ToXna(camera.transform.position));
-        _batchEffect.LightingEnabled = true;
-        _resting.Draw(_batchEffect, _frustum, emissive: false);
-        _batchEffect.LightingEnabled = false;
-        _resting.Draw(_batchEffect, _frustum, emissive: true);
+        _resting.Draw(_batchEffect, _frustum, lit: false);
 
         CollectParts(_resting.moving, view);
         _batchEffect.LightingEnabled = true;
@@ -110,7 +103,6 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _static.Dispose();
         _resting.Dispose();
         _opaque.Dispose();
         _emissive.Dispose();

@@ -1,4 +1,6 @@
+using Armory.Platform.Rendering;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using NumMatrix = System.Numerics.Matrix4x4;
 using NumVector3 = System.Numerics.Vector3;
 
@@ -8,7 +10,34 @@ namespace Armory.Desktop.Rendering;
 public static class WorldVertices
 {
     /// <summary>Writes the vertices at <paramref name="at"/> and returns the bounds they span.</summary>
-    public static BoundingBox Write(WeldedMesh mesh, in NumMatrix world, Color color, Span<VertexPositionNormalColor> vertices, int at)
+    public static BoundingBox Write(WeldedMesh mesh, in NumMatrix world, Color color, Span<VertexPositionNormalColor> vertices, int at) =>
+        Write(mesh, world, color, null, default, false, vertices, at);
+
+    /// <summary>
+    /// Appends one part to a chunk being filled: its vertices at <paramref name="vertexCount"/>, its indices offset
+    /// to them at <paramref name="indexCount"/>, both counts moved on, and <paramref name="bounds"/> grown to hold it.
+    /// </summary>
+    public static void Append(WeldedMesh mesh, in NumMatrix world, Color color, Span<VertexPositionNormalColor> vertices, Span<ushort> indices,
+        ref int vertexCount, ref int indexCount, ref BoundingBox bounds) =>
+        Append(mesh, world, color, null, default, false, vertices, indices, ref vertexCount, ref indexCount, ref bounds);
+
+    /// <summary>As <see cref="Append"/>, with the light worked into the corners' colours (see <see cref="BakedLight"/>), for a chunk drawn unlit.</summary>
+    public static void AppendShaded(WeldedMesh mesh, in NumMatrix world, Rgba color, bool emissive, in BakedLight light,
+        Span<VertexPositionNormalColor> vertices, Span<ushort> indices, ref int vertexCount, ref int indexCount, ref BoundingBox bounds) =>
+        Append(mesh, world, default, light, color, emissive, vertices, indices, ref vertexCount, ref indexCount, ref bounds);
+
+    private static void Append(WeldedMesh mesh, in NumMatrix world, Color color, BakedLight? light, Rgba shaded, bool emissive,
+        Span<VertexPositionNormalColor> vertices, Span<ushort> indices, ref int vertexCount, ref int indexCount, ref BoundingBox bounds)
+    {
+        var part = Write(mesh, world, color, light, shaded, emissive, vertices, vertexCount);
+        bounds = new BoundingBox(Vector3.Min(bounds.Min, part.Min), Vector3.Max(bounds.Max, part.Max));
+        foreach (int index in mesh.indices) indices[indexCount++] = (ushort)(vertexCount + index);
+        vertexCount += mesh.positions.Length;
+    }
+
+    /// <summary>Each corner takes <paramref name="color"/>, or with a <paramref name="light"/> the colour it shades <paramref name="shaded"/> to.</summary>
+    private static BoundingBox Write(WeldedMesh mesh, in NumMatrix world, Color color, BakedLight? light, Rgba shaded, bool emissive,
+        Span<VertexPositionNormalColor> vertices, int at)
     {
         var normalMatrix = NormalMatrix(world);
         var positions = mesh.positions;
@@ -21,24 +50,12 @@ public static class WorldVertices
             var n = NumVector3.TransformNormal(normals[i], normalMatrix);
             float length = n.Length();
             if (length > 1e-8f) n /= length;
-            vertices[at + i] = new VertexPositionNormalColor(p, XnaConvert.ToXna(n), color);
+            var c = light is { } l ? l.Shade(shaded, n, emissive) : color;
+            vertices[at + i] = new VertexPositionNormalColor(p, XnaConvert.ToXna(n), c);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
         return new BoundingBox(min, max);
-    }
-
-    /// <summary>
-    /// Appends one part to a chunk being filled: its vertices at <paramref name="vertexCount"/>, its indices offset
-    /// to them at <paramref name="indexCount"/>, both counts moved on, and <paramref name="bounds"/> grown to hold it.
-    /// </summary>
-    public static void Append(WeldedMesh mesh, in NumMatrix world, Color color, Span<VertexPositionNormalColor> vertices, Span<ushort> indices,
-        ref int vertexCount, ref int indexCount, ref BoundingBox bounds)
-    {
-        var part = Write(mesh, world, color, vertices, vertexCount);
-        bounds = new BoundingBox(Vector3.Min(bounds.Min, part.Min), Vector3.Max(bounds.Max, part.Max));
-        foreach (int index in mesh.indices) indices[indexCount++] = (ushort)(vertexCount + index);
-        vertexCount += mesh.positions.Length;
     }
 
     /// <summary>Bounds that hold nothing yet, for <see cref="Append"/> to grow.</summary>

@@ -12,7 +12,11 @@ public static class Meshes
     public static readonly Mesh Cylinder = BuildCylinder(16, 1f, "Cylinder");
     public static readonly Mesh Cylinder8 = BuildCylinder(8, 1f, "Cylinder8");
     public static readonly Mesh Cone = BuildCylinder(16, 0f, "Cone");
-    public static readonly Mesh Sphere = BuildSphere(10, 16);
+    public static readonly Mesh Cone8 = BuildCylinder(8, 0f, "Cone8");
+    public static readonly Mesh Sphere = BuildSphere(10, 16, "Sphere");
+
+    /// <summary>A sphere of 6 rings and 8 segments, for a part seen from afar.</summary>
+    public static readonly Mesh Sphere6 = BuildSphere(6, 8, "Sphere6");
     public static readonly Mesh Capsule = BuildCapsule(8, 16);
     public static readonly Mesh Wedge = BuildWedge();
     public static readonly Mesh Quad = BuildQuad();
@@ -54,7 +58,7 @@ public static class Meshes
         return b.Build(name);
     }
 
-    private static Mesh BuildSphere(int rings, int segments)
+    private static Mesh BuildSphere(int rings, int segments, string name)
     {
         var b = new MeshBuilder();
         for (int r = 0; r < rings; r++)
@@ -68,7 +72,7 @@ public static class Meshes
                 if (r < rings - 1) b.SmoothTriangle(e, c, d);
             }
         }
-        return b.Build("Sphere");
+        return b.Build(name);
 
         static Vector3 Point(float theta, float phi) =>
             new(0.5f * MathF.Sin(theta) * MathF.Cos(phi), 0.5f * MathF.Cos(theta), -0.5f * MathF.Sin(theta) * MathF.Sin(phi));
