@@ -2,6 +2,8 @@ using Armory.Platform.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NumMatrix = System.Numerics.Matrix4x4;
+using NumVector3 = System.Numerics.Vector3;
+using NumVector4 = System.Numerics.Vector4;
 
 namespace Armory.Desktop.Rendering;
 
@@ -15,9 +17,8 @@ namespace Armory.Desktop.Rendering;
 /// <remarks>
 /// Telling a resting part from a moving one costs a look at its transform's version, colour and mesh per frame:
 /// no matrices, no vertices. The parts are followed in the registry's order and found again only when the set of
-/// renderers changes. A software rasteriser's cost follows the triangles it is given, however small they come out
-/// on screen, so a chunk is written in several forms (see <see cref="FormSizes"/>) and drawn in the coarsest its
-/// distance allows; and apart from the level, whose wide surfaces show the key light's highlight, the light is
+/// renderers changes. Of a chunk's triangles only those <see cref="ChunkView"/> picks for the eye are drawn, picked
+/// again as the eye moves. Apart from the level, whose wide surfaces show the key light's highlight, the light is
 /// worked into the colours once rather than in the shader every frame.
 /// </remarks>
 public sealed class RestingBatch : IDisposable
@@ -37,20 +38,6 @@ public sealed class RestingBatch : IDisposable
     /// <summary>Parts are grouped by cells of this size so a chunk covers one area and is culled as a whole.</summary>
     private const float CellSize = 2f;
 
-    /// <summary>
-    /// A part drawn smaller than this many pixels across is left out of its chunk's form: a trigger or a screw head
-    /// on a shelf across the shop covers a pixel or two, yet a software rasteriser pays for its small triangles as for
-    /// large ones.
-    /// </summary>
-    public const float LeftOutPixels = 3f;
-
-    /// <summary>
-    /// The forms a chunk is written in, by the largest size of part each leaves out (in metres, as drawn): the first
-    /// leaves out nothing and draws round parts in full; the others draw them with fewer segments (see
-    /// <see cref="MeshCache.Coarse"/>), since from there on a barrel is a few pixels across.
-    /// </summary>
-    public static readonly float[] FormSizes = [0f, 0.01f, 0.02f, 0.035f, 0.06f, 0.1f];
-
     private readonly GraphicsDevice _device;
     private readonly MeshCache _meshes;
     private readonly List<Part> _parts = new();
@@ -58,11 +45,13 @@ public sealed class RestingBatch : IDisposable
     private readonly Dictionary<(long cell, bool lit), List<Chunk>> _cells = new();
     private readonly List<Chunk> _chunks = new();
     private readonly List<Part> _moving = new();
-    private readonly List<Part> _bySize = new();
-    private PartShape[] _shapes = new PartShape[64];
-    private PartWrite[] _writes = new PartWrite[128];
     private VertexPositionNormalColor[] _vertices = new VertexPositionNormalColor[1024];
+    private NumVector3[] _positions = new NumVector3[1024];
     private ushort[] _indices = new ushort[1024];
+    private ushort[] _drawn = new ushort[1024];
+    private byte[] _partShapes = new byte[64];
+    private NumVector3 _eye;
+    private float _pixelsPerMetre;
     private int _seenVersion = -1;
     private BakedLight _light;
 
@@ -84,9 +73,9 @@ public sealed class RestingBatch : IDisposable
 
     /// <summary>
     /// Follows the registry: caches the parts that came to rest, takes out the ones that changed, rewrites the
-    /// chunks that lost or gained parts, and orders the chunks for this frame's <paramref name="eye"/> and picks the
-    /// form of each from its distance, for a view of <paramref name="pixelsPerMetre"/> pixels to a metre one metre away.
-    /// A change in the scene's light rewrites every chunk.
+    /// chunks that lost or gained parts, and orders the chunks for this frame's <paramref name="eye"/>, on a view of
+    /// <paramref name="pixelsPerMetre"/> pixels to a metre one metre away. A change in the scene's light rewrites
+    /// every chunk.
     /// </summary>
     public void Update(RendererRegistry registry, RenderSettings settings, Vector3 eye, float pixelsPerMetre)
     {
@@ -110,60 +99,32 @@ public sealed class RestingBatch : IDisposable
         }
         foreach (var chunk in _chunks)
             if (chunk.dirty) Fill(chunk);
-        SortNearFirst(eye, pixelsPerMetre);
+        _eye = XnaConvert.ToNumerics(eye);
+        _pixelsPerMetre = pixelsPerMetre;
+        SortNearFirst(eye);
     }
 
     /// <summary>
-    /// Draws the chunks of one kind that the frustum can see, nearest first, each in the form its distance calls for,
-    /// as ordered by <see cref="Update"/>: those lit by the shader, or those with the light in their colours. The
-    /// caller sets up the effect lit or unlit to match.
+    /// Draws the chunks of one kind that the frustum can see, nearest first, as ordered by <see cref="Update"/>: those
+    /// lit by the shader, or those with the light in their colours. The caller sets up the effect lit or unlit to match.
     /// </summary>
     public void Draw(BasicEffect effect, BoundingFrustum frustum, bool lit)
     {
         foreach (var chunk in _chunks)
         {
-            if (chunk.lit != lit || chunk.parts.Count == 0 || chunk.vertexBuffer is null || chunk.indexBuffer is null) continue;
+            if (chunk.lit != lit || chunk.parts.Count == 0 || chunk.vertexBuffer is null || chunk.drawnBuffer is null) continue;
             if (!frustum.Intersects(chunk.bounds)) continue;
-            var range = chunk.forms[chunk.form];
-            if (range.count == 0) continue;
+            if (chunk.viewStale || chunk.viewPixelsPerMetre != _pixelsPerMetre || NumVector3.DistanceSquared(_eye, chunk.viewEye) > ChunkView.Margin * ChunkView.Margin)
+                TellView(chunk);
+            if (chunk.drawnCount == 0) continue;
             _device.SetVertexBuffer(chunk.vertexBuffer);
-            _device.Indices = chunk.indexBuffer;
+            _device.Indices = chunk.drawnBuffer;
             foreach (var pass in effect.CurrentTechnique.Passes)
             {
                 pass.Apply();
-                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, range.start, range.count / 3);
+                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, chunk.drawnCount / 3);
             }
         }
-    }
-
-    /// <summary>
-    /// Nearest chunk first, so that the depth test turns away what lies behind before it is shaded. An insertion
-    /// sort: from one frame to the next the order hardly changes. Each chunk's form is the coarsest whose left-out
-    /// parts would be drawn under <see cref="LeftOutPixels"/> at the chunk's nearest point.
-    /// </summary>
-    private void SortNearFirst(Vector3 eye, float pixelsPerMetre)
-    {
-        foreach (var chunk in _chunks)
-        {
-            chunk.eyeDistance = Vector3.DistanceSquared(Vector3.Clamp(eye, chunk.bounds.Min, chunk.bounds.Max), eye);
-            chunk.form = FormAt(MathF.Sqrt(chunk.eyeDistance), pixelsPerMetre);
-        }
-        for (int i = 1; i < _chunks.Count; i++)
-        {
-            var chunk = _chunks[i];
-            int j = i - 1;
-            for (; j >= 0 && _chunks[j].eyeDistance > chunk.eyeDistance; j--) _chunks[j + 1] = _chunks[j];
-            _chunks[j + 1] = chunk;
-        }
-    }
-
-    /// <summary>The coarsest form (an index into <see cref="FormSizes"/>) that leaves out only what would be drawn under <see cref="LeftOutPixels"/> at <paramref name="distance"/>.</summary>
-    public static int FormAt(float distance, float pixelsPerMetre)
-    {
-        float unseen = LeftOutPixels * distance / pixelsPerMetre;
-        int form = 0;
-        while (form + 1 < FormSizes.Length && FormSizes[form + 1] <= unseen) form++;
-        return form;
     }
 
     /// <summary>Pixels a metre covers one metre in front of a camera with this vertical field of view, on a view this many pixels high.</summary>
@@ -174,9 +135,9 @@ public sealed class RestingBatch : IDisposable
     public static float DrawnSize(Mesh mesh, in NumMatrix world)
     {
         var size = mesh.boundsMax - mesh.boundsMin;
-        var x = new System.Numerics.Vector3(world.M11, world.M12, world.M13).Length() * size.X;
-        var y = new System.Numerics.Vector3(world.M21, world.M22, world.M23).Length() * size.Y;
-        var z = new System.Numerics.Vector3(world.M31, world.M32, world.M33).Length() * size.Z;
+        var x = new NumVector3(world.M11, world.M12, world.M13).Length() * size.X;
+        var y = new NumVector3(world.M21, world.M22, world.M23).Length() * size.Y;
+        var z = new NumVector3(world.M31, world.M32, world.M33).Length() * size.Z;
         return MathF.Max(x, MathF.Max(y, z));
     }
 
@@ -185,6 +146,36 @@ public sealed class RestingBatch : IDisposable
         foreach (var chunk in _chunks) chunk.Dispose();
         _chunks.Clear();
         _cells.Clear();
+    }
+
+    /// <summary>Writes the triangles of the chunk to draw from this frame's eye into its drawn buffer.</summary>
+    private void TellView(Chunk chunk)
+    {
+        int parts = chunk.parts.Count;
+        if (_partShapes.Length < parts) _partShapes = new byte[chunk.parts.Capacity];
+        int triangles = chunk.indexCount / 3;
+        chunk.drawnCount = ChunkView.Tell(chunk.views.AsSpan(0, parts), chunk.indices.AsSpan(0, chunk.indexCount), chunk.planes.AsSpan(0, triangles),
+            chunk.partOf.AsSpan(0, triangles), chunk.shapes.AsSpan(0, triangles), _eye, _pixelsPerMetre, _partShapes, _drawn);
+        if (chunk.drawnCount > 0) chunk.drawnBuffer!.SetData(_drawn, 0, chunk.drawnCount, SetDataOptions.Discard);
+        chunk.viewEye = _eye;
+        chunk.viewPixelsPerMetre = _pixelsPerMetre;
+        chunk.viewStale = false;
+    }
+
+    /// <summary>
+    /// Nearest chunk first, so that the depth test turns away what lies behind before it is shaded. An insertion
+    /// sort: from one frame to the next the order hardly changes.
+    /// </summary>
+    private void SortNearFirst(Vector3 eye)
+    {
+        foreach (var chunk in _chunks) chunk.eyeDistance = Vector3.DistanceSquared(Vector3.Clamp(eye, chunk.bounds.Min, chunk.bounds.Max), eye);
+        for (int i = 1; i < _chunks.Count; i++)
+        {
+            var chunk = _chunks[i];
+            int j = i - 1;
+            for (; j >= 0 && _chunks[j].eyeDistance > chunk.eyeDistance; j--) _chunks[j + 1] = _chunks[j];
+            _chunks[j + 1] = chunk;
+        }
     }
 
     /// <summary>Brings the followed parts in line with the registry: new renderers start as moving, gone ones leave their chunks.</summary>
@@ -226,14 +217,15 @@ public sealed class RestingBatch : IDisposable
     {
         var welded = _meshes.Welded(part.mesh);
         var coarse = _meshes.Coarse(part.mesh);
-        if (welded.positions.Length + (coarse?.positions.Length ?? 0) > MaxChunkVertices) return;
+        int vertices = welded.positions.Length + (coarse?.positions.Length ?? 0);
+        if (vertices > MaxChunkVertices) return;
         var p = part.matrix.Translation;
         long cell = ((long)MathF.Floor(p.X / CellSize) << 32) ^ (uint)(int)MathF.Floor(p.Z / CellSize);
         var key = (cell, part.lit);
         if (!_cells.TryGetValue(key, out var chunks)) _cells.Add(key, chunks = new List<Chunk>());
         Chunk? room = null;
         foreach (var c in chunks)
-            if (c.vertexCount + welded.positions.Length + (coarse?.positions.Length ?? 0) <= MaxChunkVertices) { room = c; break; }
+            if (c.vertexCount + vertices <= MaxChunkVertices) { room = c; break; }
         if (room is null)
         {
             room = new Chunk(part.lit);
@@ -245,55 +237,66 @@ public sealed class RestingBatch : IDisposable
         cachedCount++;
     }
 
-    /// <summary>Writes a chunk's parts in world space into its buffers, growing them when the chunk outgrew them.</summary>
+    /// <summary>
+    /// Writes a chunk's parts in world space into its buffers, each round part in both its meshes, with what the
+    /// view needs to pick triangles: each triangle's plane, part and mesh, and each part's middle and size.
+    /// </summary>
     private void Fill(Chunk chunk)
     {
         chunk.dirty = false;
         if (chunk.parts.Count == 0) return;
-        if (_vertices.Length < chunk.vertexCount) _vertices = new VertexPositionNormalColor[chunk.vertexCount];
-        if (_indices.Length < chunk.indexCount) _indices = new ushort[chunk.indexCount];
+        if (_vertices.Length < chunk.vertexCount)
+        {
+            _vertices = new VertexPositionNormalColor[chunk.vertexCount];
+            _positions = new NumVector3[chunk.vertexCount];
+        }
+        if (_indices.Length < chunk.indexCount)
+        {
+            _indices = new ushort[chunk.indexCount];
+            _drawn = new ushort[chunk.indexCount];
+        }
+        chunk.Reserve();
         int v = 0, n = 0;
         var bounds = WorldVertices.Empty;
-        _bySize.Clear();
-        _bySize.AddRange(chunk.parts);
-        _bySize.Sort(SmallestFirst.Instance);
-        if (_shapes.Length < _bySize.Count)
+        for (int p = 0; p < chunk.parts.Count; p++)
         {
-            _shapes = new PartShape[chunk.parts.Capacity];
-            _writes = new PartWrite[2 * chunk.parts.Capacity];
+            var part = chunk.parts[p];
+            var mesh = part.mesh;
+            var centre = NumVector3.Transform((mesh.boundsMin + mesh.boundsMax) * 0.5f, part.matrix);
+            chunk.views[p] = new PartView(centre, part.size, part.alwaysKept);
+            Append(chunk, p, _meshes.Welded(mesh), part.coarse is null ? TriangleShape.Plain : TriangleShape.Full, ref v, ref n, ref bounds);
+            if (part.coarse is { } coarse) Append(chunk, p, coarse, TriangleShape.Coarse, ref v, ref n, ref bounds);
         }
-        for (int i = 0; i < _bySize.Count; i++)
-        {
-            var part = _bySize[i];
-            _shapes[i] = new PartShape(part.size, _meshes.Welded(part.mesh).indices.Length, part.coarse?.indices.Length ?? 0);
-        }
-        int writes = ChunkForms.Lay(_shapes.AsSpan(0, _bySize.Count), FormSizes, _writes, chunk.forms);
-        for (int i = 0; i < writes; i++)
-        {
-            var write = _writes[i];
-            var part = _bySize[write.part];
-            Append(part, write.coarse ? part.coarse! : _meshes.Welded(part.mesh), ref v, ref n, ref bounds);
-        }
-        _bySize.Clear();
         if (chunk.vertexBuffer is null || chunk.vertexBuffer.VertexCount < v)
         {
             chunk.vertexBuffer?.Dispose();
             chunk.vertexBuffer = new VertexBuffer(_device, VertexPositionNormalColor.Declaration, Math.Min(MaxChunkVertices, Math.Max(v, 2 * chunk.vertexBuffer?.VertexCount ?? 0)), BufferUsage.WriteOnly);
         }
-        if (chunk.indexBuffer is null || chunk.indexBuffer.IndexCount < n)
+        if (chunk.drawnBuffer is null || chunk.drawnBuffer.IndexCount < n)
         {
-            chunk.indexBuffer?.Dispose();
-            chunk.indexBuffer = new IndexBuffer(_device, IndexElementSize.SixteenBits, Math.Max(n, 2 * chunk.indexBuffer?.IndexCount ?? 0), BufferUsage.WriteOnly);
+            chunk.drawnBuffer?.Dispose();
+            chunk.drawnBuffer = new DynamicIndexBuffer(_device, IndexElementSize.SixteenBits, chunk.indices.Length, BufferUsage.WriteOnly);
         }
         chunk.vertexBuffer.SetData(_vertices, 0, v);
-        chunk.indexBuffer.SetData(_indices, 0, n);
+        for (int i = 0; i < v; i++) _positions[i] = XnaConvert.ToNumerics(_vertices[i].position);
+        Array.Copy(_indices, chunk.indices, n);
+        ChunkView.Planes(_positions.AsSpan(0, v), _indices.AsSpan(0, n), chunk.planes);
         chunk.bounds = bounds;
+        chunk.viewStale = true;
     }
 
-    private void Append(Part part, WeldedMesh mesh, ref int v, ref int n, ref BoundingBox bounds)
+    /// <summary>One mesh of part <paramref name="p"/>: its vertices and indices, and each of its triangles' part and shape.</summary>
+    private void Append(Chunk chunk, int p, WeldedMesh mesh, TriangleShape shape, ref int v, ref int n, ref BoundingBox bounds)
     {
+        var part = chunk.parts[p];
+        int first = n / 3;
         if (part.lit) WorldVertices.Append(mesh, part.matrix, XnaConvert.ToOpaqueColor(part.color), _vertices, _indices, ref v, ref n, ref bounds);
         else WorldVertices.AppendShaded(mesh, part.matrix, part.color, part.emissive, _light, _vertices, _indices, ref v, ref n, ref bounds);
+        for (int t = first; t < n / 3; t++)
+        {
+            chunk.partOf[t] = (ushort)p;
+            chunk.shapes[t] = shape;
+        }
     }
 
     /// <summary>One renderer followed from frame to frame, with the pose, colour and mesh it was last seen with.</summary>
@@ -311,24 +314,24 @@ public sealed class RestingBatch : IDisposable
         public NumMatrix matrix { get; private set; }
         public Rgba color { get; private set; }
         public bool emissive { get; private set; }
+        public bool opaque => color.a >= OpaqueAlpha;
 
         /// <summary>
         /// Lit by the shader rather than baked: level geometry, whose wide floors and walls show the key light's
         /// highlight, which moves with the eye. Movable things at rest are small enough to go without it.
         /// </summary>
         public bool lit { get; private set; }
-        public bool opaque => color.a >= OpaqueAlpha;
 
-        /// <summary>
-        /// Its largest size as drawn, which decides the forms it is left out of. Level geometry is never left out:
-        /// a stroke of a sign's letter or a ring of a target is small, yet its loss shows from any distance.
-        /// </summary>
+        /// <summary>Its largest size as drawn (see <see cref="DrawnSize"/>).</summary>
         public float size { get; private set; }
+
+        /// <summary>Level geometry is never left out: a stroke of a sign's letter is small, yet its loss shows from any distance.</summary>
+        public bool alwaysKept => _static;
 
         internal int stillFrames;
         internal Chunk? chunk;
 
-        /// <summary>The mesh its chunk's coarser forms draw it with, when it has one.</summary>
+        /// <summary>Its mesh with fewer segments while cached, when it has one.</summary>
         internal WeldedMesh? coarse;
         internal int cachedVertices;
         internal int cachedIndices;
@@ -356,15 +359,8 @@ public sealed class RestingBatch : IDisposable
             emissive = r.emissive;
             _static = r.isStatic;
             lit = _static && !emissive;
-            size = _static ? float.MaxValue : DrawnSize(mesh, matrix);
+            size = DrawnSize(mesh, matrix);
         }
-    }
-
-    private sealed class SmallestFirst : IComparer<Part>
-    {
-        public static readonly SmallestFirst Instance = new();
-
-        public int Compare(Part? a, Part? b) => a!.size.CompareTo(b!.size);
     }
 
     internal sealed class Chunk : IDisposable
@@ -377,16 +373,23 @@ public sealed class RestingBatch : IDisposable
         public readonly List<Part> parts = new();
         public int vertexCount;
         public int indexCount;
-
-        /// <summary>As last written into the buffers: the indices of each form of <see cref="FormSizes"/>.</summary>
-        public readonly IndexRange[] forms = new IndexRange[FormSizes.Length];
-
-        /// <summary>The form drawn this frame.</summary>
-        public int form;
         public VertexBuffer? vertexBuffer;
-        public IndexBuffer? indexBuffer;
         public BoundingBox bounds;
         public bool dirty;
+
+        /// <summary>As last written: the indices, each triangle's plane, part and mesh, and each part's view (see <see cref="ChunkView"/>).</summary>
+        public ushort[] indices = [];
+        public NumVector4[] planes = [];
+        public ushort[] partOf = [];
+        public TriangleShape[] shapes = [];
+        public PartView[] views = [];
+
+        /// <summary>The triangles drawn, as told from <see cref="viewEye"/>.</summary>
+        public DynamicIndexBuffer? drawnBuffer;
+        public int drawnCount;
+        public NumVector3 viewEye;
+        public float viewPixelsPerMetre;
+        public bool viewStale = true;
 
         /// <summary>Squared distance from this frame's eye to the nearest point of the bounds.</summary>
         public float eyeDistance;
@@ -410,10 +413,24 @@ public sealed class RestingBatch : IDisposable
             dirty = true;
         }
 
+        /// <summary>Grows the arrays to what the parts need, with room to spare so that a chunk taking a part or two does not grow them again.</summary>
+        public void Reserve()
+        {
+            if (indices.Length < indexCount)
+            {
+                int capacity = Math.Max(indexCount, 2 * indices.Length);
+                indices = new ushort[capacity];
+                planes = new NumVector4[capacity / 3];
+                partOf = new ushort[capacity / 3];
+                shapes = new TriangleShape[capacity / 3];
+            }
+            if (views.Length < parts.Count) views = new PartView[parts.Capacity];
+        }
+
         public void Dispose()
         {
             vertexBuffer?.Dispose();
-            indexBuffer?.Dispose();
+            drawnBuffer?.Dispose();
         }
     }
 }

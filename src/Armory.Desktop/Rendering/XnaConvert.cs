@@ -17,6 +17,8 @@ public static class XnaConvert
 
     public static Vector3 ToXna(NumVector3 v) => new(v.X, v.Y, v.Z);
 
+    public static NumVector3 ToNumerics(Vector3 v) => new(v.X, v.Y, v.Z);
+
     public static Vector3 ToVector3(Rgba c) => new(c.r, c.g, c.b);
 
     /// <summary>An opaque colour with the alpha channel dropped (baked vertex colours).</summary>

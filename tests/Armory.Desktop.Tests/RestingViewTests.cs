@@ -1,0 +1,116 @@
+using System.Numerics;
+using Armory.Desktop.Rendering;
+using Armory.Platform.Rendering;
+
+namespace Armory.Desktop.Tests;
+
+/// <summary>How the parts at rest are drawn: which triangles reach the rasteriser from where the eye is, and in what colour.</summary>
+public sealed class RestingViewTests
+{
+    /// <summary>A unit cube scaled and turned as a part of an item would be: the size that counts is the drawn one, whatever the turn.</summary>
+    [Theory]
+    [InlineData(0.03f, 0.03f, 0.03f, 0f, 0.03f)]
+    [InlineData(0.04f, 0.01f, 0.02f, 45f, 0.04f)]
+    [InlineData(0.03f, 0.03f, 0.2f, 90f, 0.2f)]
+    [InlineData(0.01f, 0.05f, 0.01f, 30f, 0.05f)]
+    public void DrawnSize_IsThePartsLargestScaledEdge(float x, float y, float z, float yawDegrees, float expected)
+    {
+        var world = Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(3f, 1f, -4f);
+        Assert.Equal(expected, RestingBatch.DrawnSize(Meshes.Cube, world), 4);
+    }
+
+    /// <summary>A unit cube seen from outside: only the faces turned to the eye are drawn, whatever side it is seen from.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 5f, 2)]
+    [InlineData(-4f, 0f, 0f, 2)]
+    [InlineData(5f, 5f, 0f, 4)]
+    [InlineData(5f, 5f, 5f, 6)]
+    [InlineData(0f, -3f, 0.05f, 2)]
+    public void Tell_DrawsTheFacesTurnedToTheEye(float x, float y, float z, int triangles)
+    {
+        var cube = new WeldedMesh(Meshes.Cube);
+        var indices = cube.indices.Select(i => (ushort)i).ToArray();
+        int count = Tell([new PartView(Vector3.Zero, 1f, false)], cube.positions, indices, new TriangleShape[indices.Length / 3], new Vector3(x, y, z));
+        Assert.Equal(triangles * 3, count);
+    }
+
+    /// <summary>
+    /// One part with a plain, a full and a coarse triangle, all facing the eye, seen from further and further on a
+    /// 720-pixel view: full while large, coarse while small, gone under three pixels unless it is always kept.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f, 1f, false, "plain,full")]
+    [InlineData(0.1f, 3f, false, "plain,full")]
+    [InlineData(0.1f, 4f, false, "plain,coarse")]
+    [InlineData(0.1f, 18f, false, "plain,coarse")]
+    [InlineData(0.1f, 19f, false, "")]
+    [InlineData(0.1f, 19f, true, "plain,coarse")]
+    [InlineData(0.02f, 3f, false, "plain,coarse")]
+    [InlineData(0.02f, 4f, false, "")]
+    public void Tell_TakesEachPartsMeshBySizeOnScreen(float size, float distance, bool alwaysKept, string expected)
+    {
+        // Three triangles of the same part, each with corners of its own, so the drawn indices tell which were kept.
+        Vector3[] corners = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)];
+        var positions = corners.Concat(corners).Concat(corners).ToArray();
+        ushort[] indices = [0, 1, 2, 3, 4, 5, 6, 7, 8];
+        TriangleShape[] shapes = [TriangleShape.Plain, TriangleShape.Full, TriangleShape.Coarse];
+        var planes = new Vector4[3];
+        ChunkView.Planes(positions, indices, planes);
+        var drawn = new ushort[indices.Length];
+        int count = ChunkView.Tell([new PartView(Vector3.Zero, size, alwaysKept)], indices, planes, new ushort[3], shapes,
+            new Vector3(0f, 0f, distance), RestingBatch.PixelsPerMetre(65f, 720), new byte[1], drawn);
+        var kept = Enumerable.Range(0, count / 3).Select(t => shapes[drawn[3 * t] / 3].ToString().ToLowerInvariant());
+        Assert.Equal(expected, string.Join(",", kept));
+    }
+
+    /// <summary>A face turned away by less than the margin is still drawn, so that a step of the eye cannot bring a missing face into view.</summary>
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0f, true)]
+    [InlineData(-0.05f, true)]
+    [InlineData(-0.15f, false)]
+    public void Tell_KeepsFacesTurnedAwayByLessThanTheMargin(float eyeZ, bool drawn)
+    {
+        Vector3[] positions = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)];
+        int count = Tell([new PartView(new Vector3(0f, 0f, 0f), 1f, true)], positions, [0, 1, 2], [TriangleShape.Plain], new Vector3(0.2f, 0.2f, eyeZ));
+        Assert.Equal(drawn ? 3 : 0, count);
+    }
+
+    private static int Tell(PartView[] parts, Vector3[] positions, ushort[] indices, TriangleShape[] shapes, Vector3 eye)
+    {
+        var planes = new Vector4[indices.Length / 3];
+        ChunkView.Planes(positions, indices, planes);
+        return ChunkView.Tell(parts, indices, planes, new ushort[indices.Length / 3], shapes, eye,
+            RestingBatch.PixelsPerMetre(65f, 720), new byte[parts.Length], new ushort[indices.Length]);
+    }
+
+    /// <summary>Baked colours are what the lit effect gives a face: ambient plus each light by its angle, none from behind, clamped; emissive parts keep their colour.</summary>
+    [Theory]
+    [InlineData(0f, 1f, 0f, false, 0.3f + 0.5f, 0.3f + 0.5f)]
+    [InlineData(0f, -1f, 0f, false, 0.3f, 0.3f + 0.2f)]
+    [InlineData(1f, 0f, 0f, false, 0.3f, 0.3f)]
+    [InlineData(0.6f, 0.8f, 0f, false, 0.3f + 0.4f, 0.3f + 0.4f)]
+    [InlineData(0f, 1f, 0f, true, 1f, 1f)]
+    public void Shade_AddsTheLightsAsTheLitEffectDoes(float nx, float ny, float nz, bool emissive, float red, float green)
+    {
+        var settings = new RenderSettings { ambientColor = new Rgba(0.3f, 0.3f, 0.3f) };
+        settings.lights.Add(new DirectionalLight(new Vector3(0f, -2f, 0f), new Rgba(0.5f, 0.5f, 0.5f), new Rgba(1f, 1f, 1f)));
+        settings.lights.Add(new DirectionalLight(new Vector3(0f, 1f, 0f), new Rgba(0f, 0.2f, 0f), Rgba.Black));
+        settings.lights.Add(new DirectionalLight(Vector3.Zero, new Rgba(1f, 1f, 1f), Rgba.Black));
+        var colour = BakedLight.From(settings).Shade(new Rgba(1f, 1f, 0.5f), new Vector3(nx, ny, nz), emissive);
+        Assert.Equal(red, colour.R / 255f, 2);
+        Assert.Equal(green, colour.G / 255f, 2);
+        Assert.Equal(emissive ? 0.5f : Math.Min(1f, 0.5f * red), colour.B / 255f, 2);
+    }
+
+    [Fact]
+    public void Shade_ClampsBrightFacesToWhite()
+    {
+        var settings = new RenderSettings { ambientColor = new Rgba(0.6f, 0.6f, 0.6f) };
+        settings.lights.Add(new DirectionalLight(new Vector3(0f, -1f, 0f), new Rgba(0.9f, 0.9f, 0.9f), Rgba.Black));
+        var colour = BakedLight.From(settings).Shade(new Rgba(1f, 0.5f, 0f), Vector3.UnitY, emissive: false);
+        Assert.Equal((byte)255, colour.R);
+        Assert.Equal(0.75f, colour.G / 255f, 2);
+        Assert.Equal((byte)0, colour.B);
+    }
+}
