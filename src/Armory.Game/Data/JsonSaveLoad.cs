@@ -220,8 +220,18 @@ public sealed partial class JsonSaveLoad : Component
         if (money is not null) _Store.money = money.SavedBalance();
         if (OpenCloseStore.instance is { } sign) _Store.isOpened = sign.isOpened;
         var snapshot = _Store.Copy();
-        var fallback = _unchangedFallback;
-        WriteFile(fallback is null ? () => SaveJson.Write(snapshot) : () => fallback.Unless(SaveJson.Write(snapshot)));
+        if (_unchangedFallback is { } fallback)
+        {
+            // Told here rather than on the writer's thread, which keeps only the newest of the saves waiting for it:
+            // a change undone before the writer got to it would otherwise never be seen as a change. The fallback
+            // shop is empty, so its text costs next to nothing.
+            var text = SaveJson.Write(snapshot);
+            if (fallback.Holds(text)) return;
+            _unchangedFallback = null;
+            WriteFile(() => text);
+            return;
+        }
+        WriteFile(() => SaveJson.Write(snapshot));
     }
 
     /// <summary>The shape of a save for the log: the text itself may be large, and is in the file.</summary>
