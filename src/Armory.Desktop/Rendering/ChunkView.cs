@@ -16,6 +16,14 @@ public enum TriangleShape : byte
     Coarse,
 }
 
+/// <summary>How a part is drawn for its size on screen.</summary>
+public enum DrawnAs : byte
+{
+    LeftOut,
+    Full,
+    Coarse,
+}
+
 /// <summary>One part of a chunk as the view sees it: where its middle is, its largest size as drawn, and whether it is kept at any size.</summary>
 public readonly record struct PartView(NumVector3 centre, float size, bool alwaysKept);
 
@@ -34,6 +42,13 @@ public static class ChunkView
 
     /// <summary>How far the eye may move before the view is told again: a triangle left out faces away by more than this.</summary>
     public const float Margin = 0.1f;
+
+    /// <summary>How a part of <paramref name="size"/> at <paramref name="distance"/> from the eye is drawn (round parts coarse once small).</summary>
+    public static DrawnAs At(float size, float distance, float pixelsPerMetre, bool alwaysKept)
+    {
+        float pixels = size * pixelsPerMetre / MathF.Max(distance, 1e-3f);
+        return pixels < LeftOutPixels && !alwaysKept ? DrawnAs.LeftOut : pixels < CoarsePixels ? DrawnAs.Coarse : DrawnAs.Full;
+    }
 
     /// <summary>
     /// Writes each triangle's plane (outward normal of unit length, then its offset) into <paramref name="planes"/>:
@@ -60,21 +75,18 @@ public static class ChunkView
         ReadOnlySpan<ushort> partOf, ReadOnlySpan<TriangleShape> shapes, NumVector3 eye, float pixelsPerMetre,
         Span<byte> partShapes, Span<ushort> drawn)
     {
-        const byte leftOut = 0, full = 1, coarse = 2;
         for (int p = 0; p < parts.Length; p++)
         {
             var part = parts[p];
-            float distance = MathF.Max(NumVector3.Distance(part.centre, eye), 1e-3f);
-            float pixels = part.size * pixelsPerMetre / distance;
-            partShapes[p] = pixels < LeftOutPixels && !part.alwaysKept ? leftOut : pixels < CoarsePixels ? coarse : full;
+            partShapes[p] = (byte)At(part.size, NumVector3.Distance(part.centre, eye), pixelsPerMetre, part.alwaysKept);
         }
         var point = new NumVector4(eye, 1f);
         int count = 0;
         for (int t = 0, i = 0; i + 2 < indices.Length; t++, i += 3)
         {
-            byte shape = partShapes[partOf[t]];
-            if (shape == leftOut) continue;
-            if (shapes[t] == TriangleShape.Full ? shape != full : shapes[t] == TriangleShape.Coarse && shape != coarse) continue;
+            var drawnAs = (DrawnAs)partShapes[partOf[t]];
+            if (drawnAs == DrawnAs.LeftOut) continue;
+            if (shapes[t] == TriangleShape.Full ? drawnAs != DrawnAs.Full : shapes[t] == TriangleShape.Coarse && drawnAs != DrawnAs.Coarse) continue;
             if (NumVector4.Dot(planes[t], point) <= -Margin) continue;
             drawn[count] = indices[i];
             drawn[count + 1] = indices[i + 1];

@@ -37,14 +37,14 @@ public sealed class MeshCache : IDisposable
     }
 
     /// <summary>
-    /// The welded mesh to draw a part from far away: a round primitive with fewer segments, since beyond a few metres
-    /// a barrel is a few pixels across and a software rasteriser pays for each of its small triangles; null for a mesh
-    /// that has no cheaper form.
+    /// The welded mesh to draw a part with while it is small on screen: a round primitive with fewer segments, since a
+    /// software rasteriser pays for each of its small triangles; null for a mesh that has no cheaper form.
     /// </summary>
     public WeldedMesh? Coarse(Mesh mesh) =>
         ReferenceEquals(mesh, Meshes.Cylinder) ? Welded(Meshes.Cylinder8)
         : ReferenceEquals(mesh, Meshes.Cone) ? Welded(Meshes.Cone8)
         : ReferenceEquals(mesh, Meshes.Sphere) ? Welded(Meshes.Sphere6)
+        : ReferenceEquals(mesh, Meshes.Capsule) ? Welded(Meshes.Capsule8)
         : null;
 
     public HullMesh Hull(Mesh mesh)

@@ -68,13 +68,15 @@ public sealed class SceneRenderer : IDisposable
         _batchEffect.Projection = projection;
         _batchEffect.Alpha = 1f;
 
-        _resting.Update(engine.renderers, settings, XnaConvert.ToXna(camera.transform.position), RestingBatch.PixelsPerMetre(camera.fieldOfView, viewport.Height));
+        var eye = XnaConvert.ToXna(camera.transform.position);
+        float pixelsPerMetre = RestingBatch.PixelsPerMetre(camera.fieldOfView, viewport.Height);
+        _resting.Update(engine.renderers, settings, eye, pixelsPerMetre);
         _batchEffect.LightingEnabled = true;
         _resting.Draw(_batchEffect, _frustum, lit: true);
         _batchEffect.LightingEnabled = false;
         _resting.Draw(_batchEffect, _frustum, lit: false);
 
-        CollectParts(_resting.moving, view);
+        CollectParts(_resting.moving, view, eye, pixelsPerMetre);
         _batchEffect.LightingEnabled = true;
         _opaque.Draw(_batchEffect);
         _batchEffect.LightingEnabled = false;
@@ -111,8 +113,11 @@ public sealed class SceneRenderer : IDisposable
         _batchEffect.Dispose();
     }
 
-    /// <summary>Culls the parts that are not cached and sorts them into the per-frame batches and the transparent list.</summary>
-    private void CollectParts(IReadOnlyList<RestingBatch.Part> parts, in Matrix view)
+    /// <summary>
+    /// Culls the parts that are not cached, takes the mesh their size on screen calls for (see <see cref="ChunkView.At"/>),
+    /// and sorts them into the per-frame batches and the transparent list.
+    /// </summary>
+    private void CollectParts(IReadOnlyList<RestingBatch.Part> parts, in Matrix view, Vector3 eye, float pixelsPerMetre)
     {
         _opaque.Clear();
         _emissive.Clear();
@@ -127,11 +132,14 @@ public sealed class SceneRenderer : IDisposable
             var center = Vector3.Transform((min + max) * 0.5f, world);
             float scale = MathF.Sqrt(MathF.Max(world.Right.LengthSquared(), MathF.Max(world.Up.LengthSquared(), world.Backward.LengthSquared())));
             if (!_frustum.Intersects(new BoundingSphere(center, (max - min).Length() * 0.5f * scale))) continue;
+            var drawnAs = ChunkView.At(part.size, Vector3.Distance(center, eye), pixelsPerMetre, part.alwaysKept);
+            if (drawnAs == DrawnAs.LeftOut) continue;
+            var welded = drawnAs == DrawnAs.Coarse ? _meshes.Coarse(mesh) ?? _meshes.Welded(mesh) : _meshes.Welded(mesh);
 
             if (!part.opaque)
-                _transparent.Add(new DrawItem(_meshes.Welded(mesh), matrix, part.color, part.emissive, -Vector3.Transform(center, view).Z));
-            else if (part.emissive) _emissive.Add(_meshes.Welded(mesh), matrix, XnaConvert.ToOpaqueColor(part.color));
-            else _opaque.Add(_meshes.Welded(mesh), matrix, XnaConvert.ToOpaqueColor(part.color));
+                _transparent.Add(new DrawItem(welded, matrix, part.color, part.emissive, -Vector3.Transform(center, view).Z));
+            else if (part.emissive) _emissive.Add(welded, matrix, XnaConvert.ToOpaqueColor(part.color));
+            else _opaque.Add(welded, matrix, XnaConvert.ToOpaqueColor(part.color));
         }
         _transparent.Sort(FarToNear);
     }

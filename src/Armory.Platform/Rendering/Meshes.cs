@@ -17,7 +17,10 @@ public static class Meshes
 
     /// <summary>A sphere of 6 rings and 8 segments, for a part seen from afar.</summary>
     public static readonly Mesh Sphere6 = BuildSphere(6, 8, "Sphere6");
-    public static readonly Mesh Capsule = BuildCapsule(8, 16);
+    public static readonly Mesh Capsule = BuildCapsule(8, 16, "Capsule");
+
+    /// <summary>A capsule of 6 rings and 8 segments, for a limb seen from afar.</summary>
+    public static readonly Mesh Capsule8 = BuildCapsule(6, 8, "Capsule8");
     public static readonly Mesh Wedge = BuildWedge();
     public static readonly Mesh Quad = BuildQuad();
 
@@ -79,7 +82,7 @@ public static class Meshes
     }
 
     /// <summary>A capsule of diameter 1 and total height 2 along Y (Y from −1 to 1).</summary>
-    private static Mesh BuildCapsule(int rings, int segments)
+    private static Mesh BuildCapsule(int rings, int segments, string name)
     {
         var b = new MeshBuilder();
         int half = rings / 2;
@@ -106,7 +109,7 @@ public static class Meshes
                 }
             }
         }
-        return b.Build("Capsule");
+        return b.Build(name);
 
         static Vector3 Point(float theta, float phi, float yOffset) =>
             new(0.5f * MathF.Sin(theta) * MathF.Cos(phi), 0.5f * MathF.Cos(theta) + yOffset, -0.5f * MathF.Sin(theta) * MathF.Sin(phi));
