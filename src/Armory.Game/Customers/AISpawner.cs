@@ -141,15 +141,20 @@ public sealed class AISpawner : Component
     }
 
     /// <summary>
-    /// Copies of every look until the whole crowd could be of any one of them, made switched off so that none wakes,
-    /// takes part in the world or draws from the game's random source before it is sent on a walk: nobody who walks
-    /// is then a copy made during play, a whole jointed body of garbage.
+    /// Copies of every look until the whole crowd could be of any one of them, made switched off below the street and
+    /// woken there once, so that none takes part in the world, starts or draws from the game's random source before
+    /// it is sent on a walk: nobody who walks is then a copy made during play, a whole jointed body of garbage, nor
+    /// one whose first walk still has its parts to make.
     /// </summary>
     private void FillPool()
     {
         for (; _pooledCrowd < maxPeopleCount; _pooledCrowd++)
             foreach (var template in _aiTemplates)
-                pool.Put(template, NewCopy(template));
+            {
+                var customer = NewCopy(template);
+                customer.WakeWhereKept();
+                pool.Put(template, customer);
+            }
     }
 
     /// <summary>A copy of <paramref name="template"/>, switched off out of the way below the street.</summary>

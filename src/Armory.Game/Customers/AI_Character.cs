@@ -120,6 +120,22 @@ public sealed partial class AI_Character : Component
     public bool IsOnWalk(int walk) => alive && visit == walk;
 
     /// <summary>
+    /// Made for the pool: wakes once where it is kept and is switched off again before it starts, so that what a
+    /// walk switches on is made at load, not while it is about: its body in the physics world, and those of the
+    /// note and the card in its paying hand. Nothing of it starts, walks or draws.
+    /// </summary>
+    internal void WakeWhereKept()
+    {
+        gameObject.SetActive(true);
+        cash?.SetActive(true);
+        card?.SetActive(true);
+        engine.physics.ApplyChanges();
+        cash?.SetActive(false);
+        card?.SetActive(false);
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>
     /// On the street at <paramref name="position"/> for a walk at <paramref name="pace"/>. A person made for the pool
     /// that never walked is switched on there and starts at the next frame, as a new copy does. One back for a new
     /// walk starts exactly as a new copy of its template would: everything the last walk left (its goal, its goods,
