@@ -18,12 +18,18 @@ public sealed class AIAnimation : Component
     /// <summary>The last state asked for, whether or not a clip matched it.</summary>
     public string? lastState;
 
-    /// <summary>The body is as built: its bones' rest pose, found once for all four clips.</summary>
+    /// <summary>The body is as built: its bones and their rest pose are found now, once for all four clips.</summary>
     protected override void Awake()
     {
-        if (_AnimationPlayer is not { } player) return;
-        foreach (var clip in (ReadOnlySpan<AnimationClip?>)[idle, take, walk, angry])
-            if (clip is not null) player.Prepare(clip);
+        Prepare(idle);
+        Prepare(take);
+        Prepare(walk);
+        Prepare(angry);
+    }
+
+    private void Prepare(AnimationClip? clip)
+    {
+        if (clip is not null) _AnimationPlayer?.Prepare(clip);
     }
 
     /// <summary>Back to the body as built, playing nothing and with no state asked for, for a person's next walk.</summary>

@@ -15,7 +15,7 @@ public sealed class AISpawner : Component
     public const float SpawnSeconds = 3f;
 
     /// <summary>Where people made for the pool are kept, switched off, well away from the street and the shop.</summary>
-    public static readonly Vector3 WaitingPlace = new(0f, -100f, 0f);
+    private static readonly Vector3 WaitingPlace = new(0f, -100f, 0f);
 
     /// <summary>A street point this close to a walker is where it stands, not where its walk can end.</summary>
     public const float EndRouteMinDistance = 1f;
@@ -35,7 +35,7 @@ public sealed class AISpawner : Component
 
     public int maxPeopleCount;
 
-    /// <summary>People who have left the street, waiting to walk again.</summary>
+    /// <summary>People waiting to walk: made at load for the whole crowd, or back from a walk.</summary>
     public readonly CustomerPool pool = new();
 
     /// <summary>Walkers alive that this spawner made. Start and tutorial walkers count too, so it can exceed the limit.</summary>

@@ -6,8 +6,8 @@ namespace Armory.Platform.Animation;
 /// <summary>
 /// Plays clips on its object's children, blending from the previous clip over a cross-fade. Transforms that only
 /// one of the two clips animates blend with their rest pose (their local pose when first animated, or when a clip
-/// that animates them was prepared). A clip that
-/// does not loop holds its last pose and reports its end once through <see cref="ClipEnded"/>.
+/// that animates them was prepared). A clip that does not loop holds its last pose and reports its end once through
+/// <see cref="ClipEnded"/>.
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
@@ -15,6 +15,7 @@ public sealed class AnimationPlayer : Component
 
     /// <summary>The bones found, in a list to go through: the dictionary's value view is an object made on first use.</summary>
     private readonly List<Bone> _found = new();
+
     private AnimationClip? _from;
     private float _fromTime;
     private float _fade;
