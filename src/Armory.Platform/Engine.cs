@@ -43,6 +43,10 @@ public sealed class Engine : IDisposable
     private readonly List<Component> _fixed = new();
     private readonly List<Component> _update = new();
     private readonly List<Component> _late = new();
+
+    /// <summary>Components awake and not destroyed that will run in each of the frame's lists once started.</summary>
+    private int _awakeFixed, _awakeUpdate, _awakeLate;
+
     private readonly List<Component> _deferredAwake = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<GameObject> _destroyBatch = new();
@@ -278,8 +282,20 @@ public sealed class Engine : IDisposable
     {
         if (c.stage != ComponentStage.Created || _buildDepth > 0 || !c.gameObject.activeInHierarchyCache || c.destroyPending) return;
         c.stage = ComponentStage.Awake;
+        CountAwake(c, 1);
         Invoke(c, static x => x.Awake());
         RefreshEnabled(c);
+    }
+
+    /// <summary>
+    /// Room in the frame's lists is made as a component wakes, though it joins them only when it starts: one woken
+    /// long before its first start (a person kept for later) then starts without making them grow.
+    /// </summary>
+    private void CountAwake(Component c, int change)
+    {
+        if ((c.hooks & ComponentHooks.FixedUpdate) != 0) _fixed.EnsureCapacity(_awakeFixed += change);
+        if ((c.hooks & ComponentHooks.Update) != 0) _update.EnsureCapacity(_awakeUpdate += change);
+        if ((c.hooks & ComponentHooks.LateUpdate) != 0) _late.EnsureCapacity(_awakeLate += change);
     }
 
     private void Enable(Component c)
@@ -463,6 +479,7 @@ public sealed class Engine : IDisposable
         c.destroyPending = true;
         if (c.enabledCalled) Disable(c);
         bool wasAwake = c.stage != ComponentStage.Created;
+        if (wasAwake) CountAwake(c, -1);
         c.stage = ComponentStage.Destroyed;
         if (wasAwake) Invoke(c, static x => x.OnDestroy());
         _anyDestroyed = true;

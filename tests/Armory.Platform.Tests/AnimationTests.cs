@@ -26,6 +26,34 @@ public sealed class AnimationTests
         return 2f * MathF.Acos(MathF.Min(1f, dot)) * 180f / MathF.PI;
     }
 
+    /// <summary>
+    /// A body that prepares its clips as it wakes finds every bone at its first play: nothing is looked up or made
+    /// then, and the bones blend with the pose they had when prepared.
+    /// </summary>
+    [Fact]
+    public void PreparedClips_FirstPlayAndFadeAllocateNothing_AndFadeFromThePreparedPose()
+    {
+        using var t = new TestEngine();
+        var (player, lid) = Rig();
+        var hinge = new GameObject("Hinge", player.transform).transform;
+        var swing = new AnimationClip("swing", 0f).Rotate("Hinge", Keyframes.Hold(new Vector3(-90, 0, 0)));
+        t.Frames(30);
+        player.Prepare(Open);
+        player.Prepare(swing);
+        lid.localRotation = Rotations.Euler(-30f, 0f, 0f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        player.Play(Open);
+        player.Play(swing, 1f);
+        t.Frames(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // Half way out of "open", which the swing does not animate: the lid is half way back to its prepared pose.
+        Assert.True(Off(lid, -60f) < 1f, $"lid {Off(lid, -60f):0.0} degrees off");
+        Assert.True(MathF.Abs(Quaternion.Dot(hinge.localRotation, Rotations.Euler(-45f, 0f, 0f))) > 0.9999f);
+    }
+
     [Fact]
     public void PoseClip_AppliesAtOnce()
     {

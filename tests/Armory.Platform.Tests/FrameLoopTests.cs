@@ -127,6 +127,29 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
+    public void TemplateCopyMadeInactive_WakesOnlyWhenSwitchedOn_WhereItWasMade()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        var template = new Template("kept", parent =>
+        {
+            var obj = new GameObject("kept", parent);
+            obj.AddComponent(new Recorder { journal = journal });
+            return obj;
+        });
+
+        var made = template.InstantiateInactive(null, new System.Numerics.Vector3(0, -100, 0));
+        t.Frames(2);
+        Assert.Empty(journal);
+        Assert.False(made.activeSelf);
+        Assert.Equal(new System.Numerics.Vector3(0, -100, 0), made.transform.position);
+
+        made.SetActive(true);
+        t.Frames(1);
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.Start"], journal.Take(3));
+    }
+
+    [Fact]
     public void Template_AwakeSeesAuthoredFields()
     {
         using var t = new TestEngine();

@@ -39,4 +39,38 @@ public sealed class StartQueueTests
             Assert.True(own.IndexOf($"r{i}.Start") < own.IndexOf($"r{i}.Update"));
         }
     }
+
+    /// <summary>
+    /// Components woken and switched off again before their first frame (people kept for later) start at last, all
+    /// in one frame, without the frame's lists growing then: room was made as they woke.
+    /// </summary>
+    [Fact]
+    public void ComponentsWokenLongBeforeTheyStart_StartWithoutAllocating()
+    {
+        using var t = new TestEngine();
+        var kept = new List<Ticker>();
+        for (int i = 0; i < 300; i++)
+        {
+            var ticker = new GameObject($"Kept{i}").AddComponent<Ticker>();
+            ticker.gameObject.SetActive(false);
+            kept.Add(ticker);
+        }
+        t.Frames(2);
+        Assert.All(kept, k => Assert.Equal(0, k.ticks));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var ticker in kept) ticker.gameObject.SetActive(true);
+        t.Frames(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(kept, k => Assert.Equal(2, k.ticks));
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int ticks;
+
+        protected override void Update() => ticks++;
+    }
 }

@@ -18,6 +18,20 @@ public sealed class AIAnimation : Component
     /// <summary>The last state asked for, whether or not a clip matched it.</summary>
     public string? lastState;
 
+    /// <summary>The body is as built: its bones and their rest pose are found now, once for all four clips.</summary>
+    protected override void Awake()
+    {
+        Prepare(idle);
+        Prepare(take);
+        Prepare(walk);
+        Prepare(angry);
+    }
+
+    private void Prepare(AnimationClip? clip)
+    {
+        if (clip is not null) _AnimationPlayer?.Prepare(clip);
+    }
+
     /// <summary>Back to the body as built, playing nothing and with no state asked for, for a person's next walk.</summary>
     public void Renew()
     {

@@ -14,6 +14,9 @@ public sealed class AISpawner : Component
     /// <summary>Pause before each periodic walker appears, counted from the moment there is room for one.</summary>
     public const float SpawnSeconds = 3f;
 
+    /// <summary>Where people made for the pool are kept, switched off, well away from the street and the shop.</summary>
+    private static readonly Vector3 WaitingPlace = new(0f, -100f, 0f);
+
     /// <summary>A street point this close to a walker is where it stands, not where its walk can end.</summary>
     public const float EndRouteMinDistance = 1f;
 
@@ -32,11 +35,14 @@ public sealed class AISpawner : Component
 
     public int maxPeopleCount;
 
-    /// <summary>People who have left the street, waiting to walk again.</summary>
+    /// <summary>People waiting to walk: made at load for the whole crowd, or back from a walk.</summary>
     public readonly CustomerPool pool = new();
 
     /// <summary>Walkers alive that this spawner made. Start and tutorial walkers count too, so it can exceed the limit.</summary>
     public int maxAI;
+
+    /// <summary>The limit the pool holds copies for: that many of every look.</summary>
+    private int _pooledCrowd;
 
     private readonly Func<bool> _full;
 
@@ -51,6 +57,7 @@ public sealed class AISpawner : Component
 
     protected override void Start()
     {
+        FillPool();
         SpawnAtStart();
         StartSequence(WaitCheck());
     }
@@ -64,10 +71,10 @@ public sealed class AISpawner : Component
     /// <summary>A walker for the tutorial: it heads straight for the goods instead of along the street.</summary>
     public AI_Character? SpawnEnemyAtPosition(Vector3 pos)
     {
-        var obj = CreateAI(DrawTemplate(), pos, true);
-        if (obj is null) return null;
+        var customer = CreateAI(DrawTemplate(), pos, true);
+        if (customer is null) return null;
         maxAI++;
-        return obj.GetComponent<AI_Character>();
+        return customer;
     }
 
     /// <summary>A walker left the street at the end of its walk.</summary>
@@ -119,22 +126,44 @@ public sealed class AISpawner : Component
         maxAI++;
     }
 
-    /// <summary>A walker of <paramref name="template"/> at <paramref name="pos"/>: one who walked before when there is one, else a new copy.</summary>
-    private GameObject? CreateAI(Template? template, Vector3 pos, bool toShelf)
+    /// <summary>
+    /// A walker of <paramref name="template"/> at <paramref name="pos"/>: a person from the pool, or a new copy when
+    /// the pool has none of that look (more about than the limit, as the tutorial's walker can make them).
+    /// </summary>
+    private AI_Character? CreateAI(Template? template, Vector3 pos, bool toShelf)
     {
         if (template is null) return null;
-        if (pool.Take(template) is { } again)
-        {
-            again.Renew(pos, toShelf);
-            return again.gameObject;
-        }
-        var obj = template.Instantiate(null, pos, Quaternion.Identity);
-        if (obj.GetComponent<AI_Character>() is { } customer)
-        {
-            customer.template = template;
-            customer.isStartToShelv = toShelf;
-        }
-        return obj;
+        if (_pooledCrowd < maxPeopleCount) FillPool();
+        float pace = CustomerBody.Pace(engine);
+        var customer = pool.Take(template) ?? NewCopy(template);
+        customer.Renew(pos, toShelf, pace);
+        return customer;
+    }
+
+    /// <summary>
+    /// Copies of every look until the whole crowd could be of any one of them, made switched off below the street and
+    /// woken there once, so that none takes part in the world, starts or draws from the game's random source before
+    /// it is sent on a walk: nobody who walks is then a copy made during play, a whole jointed body of garbage, nor
+    /// one whose first walk still has its parts to make.
+    /// </summary>
+    private void FillPool()
+    {
+        for (; _pooledCrowd < maxPeopleCount; _pooledCrowd++)
+            foreach (var template in _aiTemplates)
+            {
+                var customer = NewCopy(template);
+                customer.WakeWhereKept();
+                pool.Put(template, customer);
+            }
+    }
+
+    /// <summary>A copy of <paramref name="template"/>, switched off out of the way below the street.</summary>
+    private static AI_Character NewCopy(Template template)
+    {
+        var customer = template.InstantiateInactive(null, WaitingPlace).GetComponent<AI_Character>()
+                       ?? throw new InvalidOperationException($"The look {template} is not a customer.");
+        customer.template = template;
+        return customer;
     }
 
     private Template? DrawTemplate() =>

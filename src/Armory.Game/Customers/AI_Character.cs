@@ -120,12 +120,38 @@ public sealed partial class AI_Character : Component
     public bool IsOnWalk(int walk) => alive && visit == walk;
 
     /// <summary>
-    /// Back on the street at <paramref name="position"/> for a new walk, exactly as a new copy of its template would
-    /// start: everything the last walk left (its goal, its goods, its flags, a bubble or a raised hand, a pose, a
-    /// path) is gone. It starts at once, rather than at the next frame as a new copy does; nothing runs in between.
+    /// Made for the pool: wakes once where it is kept and is switched off again before it starts, so that what a
+    /// walk switches on is made at load, not while it is about: its body in the physics world, and those of the
+    /// note and the card in its paying hand. Nothing of it starts, walks or draws.
     /// </summary>
-    internal void Renew(Vector3 position, bool toShelf)
+    internal void WakeWhereKept()
     {
+        gameObject.SetActive(true);
+        cash?.SetActive(true);
+        card?.SetActive(true);
+        engine.physics.ApplyChanges();
+        cash?.SetActive(false);
+        card?.SetActive(false);
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// On the street at <paramref name="position"/> for a walk at <paramref name="pace"/>. A person made for the pool
+    /// that never walked is switched on there and starts at the next frame, as a new copy does. One back for a new
+    /// walk starts exactly as a new copy of its template would: everything the last walk left (its goal, its goods,
+    /// its flags, a bubble or a raised hand, a pose, a path) is gone. It starts at once, rather than at the next
+    /// frame; nothing runs in between.
+    /// </summary>
+    internal void Renew(Vector3 position, bool toShelf, float pace)
+    {
+        if (visit == 0)
+        {
+            isStartToShelv = toShelf;
+            if (ai is not null) ai.speed = pace;
+            transform.SetPositionAndRotation(position, Quaternion.Identity);
+            gameObject.SetActive(true);
+            return;
+        }
         StopAllSequences();
         engine.tweens.KillAll(gameObject);
         _Animation?.Renew();
@@ -155,7 +181,7 @@ public sealed partial class AI_Character : Component
         if (ai is not null)
         {
             ai.Warp(position);
-            ai.speed = CustomerBody.Pace(engine);
+            ai.speed = pace;
         }
         // The warp puts it on the floor; a new copy stands exactly where it was made until its agent first moves it.
         transform.SetPositionAndRotation(position, Quaternion.Identity);

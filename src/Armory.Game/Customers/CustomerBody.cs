@@ -50,8 +50,8 @@ public static class CustomerBody
         rigidbody.isKinematic = true;
         rigidbody.useGravity = false;
 
+        // The pace is the spawner's to give, one for every walk: a body made ahead for the pool draws nothing.
         var agent = root.AddComponent<NavAgent>();
-        agent.speed = Pace(root.engine);
         agent.radius = root.GetComponent<CapsuleCollider>()?.radius ?? Radius;
 
         var customer = root.AddComponent<AI_Character>();
@@ -66,7 +66,7 @@ public static class CustomerBody
         return customer;
     }
 
-    /// <summary>A walking speed drawn for one walk; a person taken up again for another walk draws anew, as a new copy would.</summary>
+    /// <summary>A walking speed drawn for one walk, as the walker is sent: a person taken up again for another walk draws anew.</summary>
     public static float Pace(Armory.Platform.Engine engine) => engine.random.Range(MinSpeed, MaxSpeed);
 
     private static GameObject? FindTagged(Transform root, string tag)

@@ -3,8 +3,8 @@ using Armory.Platform.Scenes;
 namespace Armory.Game.Customers;
 
 /// <summary>
-/// People who have left the street, switched off and kept by template, so that the next walker of a look is one
-/// of them taken up again rather than a new copy: a copy is a whole jointed body, and a crowd that comes and goes
+/// People switched off and kept by template, made ahead or back from a walk, so that the next walker of a look is
+/// one of them taken up rather than a new copy: a copy is a whole jointed body, and a crowd that comes and goes
 /// would otherwise leave a body's worth of garbage with every arrival.
 /// </summary>
 public sealed class CustomerPool

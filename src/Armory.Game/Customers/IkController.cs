@@ -26,6 +26,14 @@ public sealed class IkController : Component
 
     private Vector3 _handHome;
 
+    /// <summary>Made once: every customer lowers its hand after paying, and a new one each time would be garbage.</summary>
+    private Action? _handDown;
+
+    private void HandDown()
+    {
+        if (_IKSolver is not null) _IKSolver.enabled = false;
+    }
+
     protected override void Awake()
     {
         if (ikTransform is not null) _targetHome = ikTransform.localPosition;
@@ -58,8 +66,7 @@ public sealed class IkController : Component
         }
         else
         {
-            var solver = _IKSolver;
-            _move = Tweens.LocalMove(ikTransform, ikTransformHand.localPosition, MoveSeconds).OnComplete(() => solver.enabled = false);
+            _move = Tweens.LocalMove(ikTransform, ikTransformHand.localPosition, MoveSeconds).OnComplete(_handDown ??= HandDown);
         }
     }
 }

@@ -5,12 +5,17 @@ namespace Armory.Platform.Animation;
 
 /// <summary>
 /// Plays clips on its object's children, blending from the previous clip over a cross-fade. Transforms that only
-/// one of the two clips animates blend with their rest pose (their local pose when first animated). A clip that
-/// does not loop holds its last pose and reports its end once through <see cref="ClipEnded"/>.
+/// one of the two clips animates blend with their rest pose (their local pose when first animated, or when a clip
+/// that animates them was prepared). A clip that does not loop holds its last pose and reports its end once through
+/// <see cref="ClipEnded"/>.
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
     private readonly Dictionary<string, Bone> _bones = new(StringComparer.Ordinal);
+
+    /// <summary>The bones found, in a list to go through: the dictionary's value view is an object made on first use.</summary>
+    private readonly List<Bone> _found = new();
+
     private AnimationClip? _from;
     private float _fromTime;
     private float _fade;
@@ -42,12 +47,22 @@ public sealed class AnimationPlayer : Component
     }
 
     /// <summary>
+    /// Finds the bones <paramref name="clip"/> animates, as they stand now, so that its first play finds them: a body
+    /// that prepares its clips as it wakes looks nothing up while it is about.
+    /// </summary>
+    public void Prepare(AnimationClip clip)
+    {
+        var tracks = clip.tracks;
+        for (int i = 0; i < tracks.Count; i++) _ = BoneFor(tracks[i].path);
+    }
+
+    /// <summary>
     /// Plays nothing and puts every bone it has posed back in its rest pose, as it stood before the first clip: a
     /// body taken up again (a person reused for another walk) starts from there, not from the pose it left in.
     /// </summary>
     public void Stop()
     {
-        foreach (var bone in _bones.Values) bone.transform.SetLocalPose(bone.restPosition, bone.restRotation);
+        for (int i = 0; i < _found.Count; i++) _found[i].transform.SetLocalPose(_found[i].restPosition, _found[i].restRotation);
         current = null;
         _from = null;
         _fromTime = 0f;
@@ -82,7 +97,7 @@ public sealed class AnimationPlayer : Component
     {
         var to = current!;
         float w = _from is null || _fadeLength <= 0f ? 1f : Math.Clamp(_fade / _fadeLength, 0f, 1f);
-        foreach (var bone in _bones.Values) bone.touched = false;
+        for (int i = 0; i < _found.Count; i++) _found[i].touched = false;
 
         // Index loops: the tracks are an interface list, and foreach would box an enumerator for every animated body every frame.
         var tracks = to.tracks;
@@ -143,6 +158,7 @@ public sealed class AnimationPlayer : Component
         if (t is null) return null;
         bone = new Bone(t);
         _bones.Add(path, bone);
+        _found.Add(bone);
         return bone;
     }
 

@@ -44,9 +44,12 @@ public sealed class NavAgent : Component
     /// <summary>How long a stuck agent walks through the others: enough to cross a doorway or a queue at walking pace.</summary>
     public const float PassSeconds = 2f;
 
+    private const int PathCapacity = 32;
+
     [ThreadStatic] private static List<Vector3>? _probe;
 
-    private readonly List<Vector3> _path = new();
+    /// <summary>Room for the corners of any path through a shop, so that the agent's first walk allocates nothing either.</summary>
+    private readonly List<Vector3> _path = new(PathCapacity);
     private int _corner;
     private int _pathVersion;
     private NavGrid? _plannedOn;

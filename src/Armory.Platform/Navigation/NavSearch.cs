@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Armory.Platform.Navigation;
 
@@ -110,6 +111,12 @@ internal sealed class NavSearch
         return _grid.CellCenter(c % _grid.width, c / _grid.width);
     }
 
+    /// <remarks>
+    /// Compiled fully optimised at its first call rather than in tiers: started in quick code, a long search had its
+    /// loop recompiled part-way through (on-stack replacement) on the game's thread, a frame of several milliseconds
+    /// minutes into play.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Search(int sx, int sz, int ex, int ez)
     {
         int width = _grid.width;

@@ -163,7 +163,9 @@ internal sealed class PhysicsBody
         {
             var ct = collider.transform;
             var world = ct.localToWorldMatrix;
-            var offset = Vector3.Transform(Vector3.Transform(collider.center, world) - bodyPosition, toBody);
+            // The centre apart from where the body stands: through world space it came out a rounding different at
+            // every place, and a body switched on again somewhere else had its shapes built anew.
+            var offset = Vector3.Transform(Vector3.TransformNormal(collider.center, world) + (ct.position - bodyPosition), toBody);
             var rotation = toBody * ct.rotation;
             var scale = JitterConvert.LossyScale(world);
             var translation = offset.ToJitter();

@@ -166,6 +166,13 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncPose();
     }
 
+    /// <summary>
+    /// Takes in the bodies and colliders switched on, off or changed since the last step now, as a query or the next
+    /// step would: an object switched on and off again at once is then left with its body resting in the world, and
+    /// switching it on later builds nothing.
+    /// </summary>
+    public void ApplyChanges() => Flush();
+
     // ---- the step ----
 
     internal void Step()

@@ -23,7 +23,13 @@ public sealed class Template
 
     public GameObject Instantiate(Transform? parent, Vector3 position, Quaternion rotation) => Instantiate(parent, (Vector3?)position, rotation);
 
-    private GameObject Instantiate(Transform? parent, Vector3? position, Quaternion? rotation)
+    /// <summary>
+    /// A copy switched off before any of its components wakes: it takes no part in the world until it is switched
+    /// on, and then wakes as a new copy would. For copies made ahead of the moment they are needed.
+    /// </summary>
+    public GameObject InstantiateInactive(Transform? parent, Vector3 position) => Instantiate(parent, position, null, active: false);
+
+    private GameObject Instantiate(Transform? parent, Vector3? position, Quaternion? rotation, bool active = true)
     {
         var engine = Engine.Current;
         engine.BeginBuild();
@@ -32,6 +38,7 @@ public sealed class Template
             var obj = _build(parent);
             if (position is { } p) obj.transform.position = p;
             if (rotation is { } r) obj.transform.rotation = r;
+            if (!active) obj.SetActive(false);
             return obj;
         }
         finally

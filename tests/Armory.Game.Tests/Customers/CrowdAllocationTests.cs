@@ -87,4 +87,45 @@ public sealed class CrowdAllocationTests
         Assert.True(people.Count(p => p.visit > walks[p] && p.gameObject.activeSelf) >= 5, "people left and walked again while it was measured");
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>
+    /// People the shop made for its pool at load, sent on their first walk: what that walk switches on (the body in
+    /// the physics world, the bones of the clips, the agent's path, a place in the frame's lists) was made at load,
+    /// so their first frames on the street allocate no more than those of people who walked before.
+    /// </summary>
+    [Fact]
+    public void PeopleMadeAtLoad_OnTheirFirstWalk_AllocateNothing()
+    {
+        using var host = new GameHost(seed: 8);
+        host.RunFor(1f);
+        var spawner = AISpawner.instance!;
+        // The street's own cycle stays out of the way: only the people sent here walk for the first time.
+        spawner.maxPeopleCount = 0;
+        host.RunFor(AISpawner.SpawnSeconds + 0.1f);
+
+        var firstWalkers = new List<AI_Character>();
+        long allocated = long.MaxValue;
+        for (int batch = 0; batch < 3 && allocated != 0; batch++)
+        {
+            var before = Walking(host);
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            spawner.SpawnAtStart();
+            host.RunFor(2f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            firstWalkers = Walking(host).Except(before).ToList();
+        }
+
+        Assert.Equal(spawner._spawnpointsStart.Count, firstWalkers.Count);
+        Assert.All(firstWalkers, p => Assert.Equal(0, p.visit));
+        Assert.All(firstWalkers, p => Assert.Equal("walk", p._Animation!.lastState));
+        Assert.All(firstWalkers, p => Assert.True(p.ai!.hasPath, "on its way"));
+        Assert.Equal(0, allocated);
+    }
+
+    private static List<AI_Character> Walking(GameHost host)
+    {
+        var people = new List<AI_Character>();
+        host.engine.FindComponents(people);
+        return people;
+    }
 }

@@ -56,6 +56,58 @@ public sealed class CustomerPoolTests
                 shelf.price = catalog.GetItem(0)!.priceMarket * timesMarket;
     }
 
+    private static int People(GameHost host)
+    {
+        var people = new List<AI_Character>();
+        host.engine.FindComponents(people, includeInactive: true);
+        return people.Count;
+    }
+
+    [Fact]
+    public void ShopScene_MakesEveryLookForTheWholeCrowdAtLoad_SoAnOpenShopMakesNoCopy_UntilTheLimitIsRaised()
+    {
+        using var host = new GameHost(seed: 7);
+        host.Step();
+        var spawner = AISpawner.instance!;
+        int looks = spawner._aiTemplates.Count;
+        Assert.Equal(looks * CustomerStreet.MaxPeople, People(host));
+
+        host.RunUntil(() => AllFurniture.instance is { _Furnitures.Count: > 0 }, what: "the starting piece stands");
+        OpenCloseStore.instance!.SetOpenClose(true);
+        StockAt(1f);
+        var book = MoneyTextConverter.instance!.ledger;
+        host.RunUntil(() =>
+        {
+            CustomerFlowTests.Serve(CashRegister.instance!);
+            return book.customersServed >= 3;
+        }, 300f, "customers come in, shop and pay");
+        host.RunFor(120f);
+        Assert.Equal(looks * CustomerStreet.MaxPeople, People(host));
+
+        spawner.maxPeopleCount = 10;
+        host.RunFor(AISpawner.SpawnSeconds + 0.1f);
+        Assert.Equal(looks * 10, People(host));
+    }
+
+    /// <summary>The look, the pace and the next draw of the game's random source, for a customer sent a moment after the shop starts.</summary>
+    private static (string look, float pace, float nextDraw) SendOne(int? raisedLimit)
+    {
+        using var host = new GameHost(seed: 9);
+        host.RunFor(1f);
+        var spawner = AISpawner.instance!;
+        if (raisedLimit is { } limit) spawner.maxPeopleCount = limit;
+        var customer = spawner.SpawnEnemyAtPosition(host.Find("StreetStart").transform.position)!;
+        return (customer.template!.name, customer.ai!.speed, host.engine.random.Range(0f, 1f));
+    }
+
+    [Fact]
+    public void CopiesMadeForARaisedLimit_DrawNothing_TheNextCustomerIsWhoItWouldHaveBeen()
+    {
+        var grown = SendOne(raisedLimit: 40);
+        Assert.Equal(SendOne(raisedLimit: null), grown);
+        Assert.InRange(grown.pace, CustomerBody.MinSpeed, CustomerBody.MaxSpeed);
+    }
+
     [Fact]
     public void CustomerWhoLeftAngry_ComesBackFromThePool_ShopsAndPaysLikeANewOne()
     {
@@ -66,6 +118,7 @@ public sealed class CustomerPoolTests
         var street = host.Find("StreetStart").transform.position;
         OpenCloseStore.instance!.SetOpenClose(true);
         StockAt(2f);
+        int idle = spawner.pool.count;
 
         var first = spawner.SpawnEnemyAtPosition(street)!;
         first.priceCheckDraw = () => 0f;
@@ -74,14 +127,14 @@ public sealed class CustomerPoolTests
         host.RunUntil(() => !first.IsOnWalk(walk), 120f, "the angry customer walks off the street");
         Assert.False(first.gameObject.activeSelf);
         Assert.True(first.alive, "kept, not destroyed");
-        Assert.Equal(1, spawner.pool.count);
+        Assert.Equal(idle, spawner.pool.count);
         Assert.Equal(1, book.customersLost);
 
         PriceAt(1f);
         var again = spawner.SpawnEnemyAtPosition(street)!;
         Assert.Same(first, again);
         Assert.Equal(walk + 1, again.visit);
-        Assert.Equal(0, spawner.pool.count);
+        Assert.Equal(idle - 1, spawner.pool.count);
         Assert.Equal(2, again.state);
         Assert.True(again.gameObject.activeSelf);
         Assert.False(again.isCompleteBuy);

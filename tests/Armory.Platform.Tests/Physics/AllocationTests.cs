@@ -63,6 +63,41 @@ public sealed class AllocationTests
         Assert.Same(person, hit.rigidbody);
     }
 
+    /// <summary>
+    /// A person kept out of the way and switched on again on the street: a body whose collider sits above its origin
+    /// (a capsule standing on its feet) keeps the shape it was built with wherever it is taken, so its first round
+    /// builds nothing either.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, -100f, 0f, -28.2f, 0f, 1.2f)]
+    [InlineData(0f, -100f, 0f, 37.9f, 0f, 2.3f)]
+    public void BodyWithItsColliderAboveItsOrigin_SwitchedOnElsewhere_KeepsItsShape(float keptX, float keptY, float keptZ, float x, float y, float z)
+    {
+        using var t = new TestEngine();
+        Bodies.Floor();
+        var person = new GameObject("Person");
+        person.transform.position = new Vector3(keptX, keptY, keptZ);
+        var capsule = person.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.3f;
+        capsule.height = 1.79f;
+        capsule.center = new Vector3(0f, 0.895f, 0f);
+        person.AddComponent<Rigidbody>().isKinematic = true;
+        t.Frames(2);
+        person.SetActive(false);
+        t.Frames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        person.transform.position = new Vector3(x, y, z);
+        person.SetActive(true);
+        t.Frames(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(t.engine.physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, 10f, LayerMask.Everything, out var hit));
+        Assert.Same(capsule, hit.collider);
+        Assert.InRange(hit.point.Y, 1.78f, 1.8f);
+    }
+
     private sealed class ContactCounter : Component
     {
         public int triggers;
