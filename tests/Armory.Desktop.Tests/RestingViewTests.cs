@@ -36,17 +36,17 @@ public sealed class RestingViewTests
 
     /// <summary>
     /// One part with a plain, a full and a coarse triangle, all facing the eye, seen from further and further on a
-    /// 720-pixel view: full while large, coarse while small, gone under three pixels unless it is always kept.
+    /// 720-pixel view: full while large, coarse while small, gone under four pixels unless it is always kept.
     /// </summary>
     [Theory]
     [InlineData(0.1f, 1f, false, "plain,full")]
-    [InlineData(0.1f, 3f, false, "plain,full")]
-    [InlineData(0.1f, 4f, false, "plain,coarse")]
-    [InlineData(0.1f, 18f, false, "plain,coarse")]
-    [InlineData(0.1f, 19f, false, "")]
-    [InlineData(0.1f, 19f, true, "plain,coarse")]
-    [InlineData(0.02f, 3f, false, "plain,coarse")]
-    [InlineData(0.02f, 4f, false, "")]
+    [InlineData(0.1f, 4f, false, "plain,full")]
+    [InlineData(0.1f, 5f, false, "plain,coarse")]
+    [InlineData(0.1f, 14f, false, "plain,coarse")]
+    [InlineData(0.1f, 15f, false, "")]
+    [InlineData(0.1f, 15f, true, "plain,coarse")]
+    [InlineData(0.02f, 2f, false, "plain,coarse")]
+    [InlineData(0.02f, 3f, false, "")]
     public void Tell_TakesEachPartsMeshBySizeOnScreen(float size, float distance, bool alwaysKept, string expected)
     {
         // Three triangles of the same part, each with corners of its own, so the drawn indices tell which were kept.

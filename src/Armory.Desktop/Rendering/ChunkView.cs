@@ -37,8 +37,8 @@ public readonly record struct PartView(NumVector3 centre, float size, bool alway
 /// </summary>
 public static class ChunkView
 {
-    public const float LeftOutPixels = 3f;
-    public const float CoarsePixels = 16f;
+    public const float LeftOutPixels = 4f;
+    public const float CoarsePixels = 12f;
 
     /// <summary>How far the eye may move before the view is told again: a triangle left out faces away by more than this.</summary>
     public const float Margin = 0.1f;
