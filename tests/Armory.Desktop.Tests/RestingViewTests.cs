@@ -30,13 +30,13 @@ public sealed class RestingViewTests
     {
         var cube = new WeldedMesh(Meshes.Cube);
         var indices = cube.indices.Select(i => (ushort)i).ToArray();
-        int count = Tell([new PartView(Vector3.Zero, 1f, false)], cube.positions, indices, new TriangleShape[indices.Length / 3], new Vector3(x, y, z));
+        int count = Tell([new PartView(Vector3.Zero, 1f, false, 0, indices.Length / 3, 0)], cube.positions, indices, new Vector3(x, y, z));
         Assert.Equal(triangles * 3, count);
     }
 
     /// <summary>
-    /// One part with a plain, a full and a coarse triangle, all facing the eye, seen from further and further on a
-    /// 720-pixel view: full while large, coarse while small, gone under four pixels unless it is always kept.
+    /// A plain part and a round one, all facing the eye, seen from further and further on a 720-pixel view: the round
+    /// one full while large, coarse while small; both gone under four pixels unless always kept.
     /// </summary>
     [Theory]
     [InlineData(0.1f, 1f, false, "plain,full")]
@@ -49,17 +49,16 @@ public sealed class RestingViewTests
     [InlineData(0.02f, 3f, false, "")]
     public void Tell_TakesEachPartsMeshBySizeOnScreen(float size, float distance, bool alwaysKept, string expected)
     {
-        // Three triangles of the same part, each with corners of its own, so the drawn indices tell which were kept.
+        // Two parts: a plain one of one triangle, and a round one of a full and a coarse triangle, each with corners
+        // of its own so that the drawn indices tell which were kept.
         Vector3[] corners = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)];
         var positions = corners.Concat(corners).Concat(corners).ToArray();
         ushort[] indices = [0, 1, 2, 3, 4, 5, 6, 7, 8];
-        TriangleShape[] shapes = [TriangleShape.Plain, TriangleShape.Full, TriangleShape.Coarse];
-        var planes = new Vector4[3];
-        ChunkView.Planes(positions, indices, planes);
+        string[] names = ["plain", "full", "coarse"];
+        PartView[] parts = [new(Vector3.Zero, size, alwaysKept, 0, 1, 0), new(Vector3.Zero, size, alwaysKept, 1, 1, 1)];
         var drawn = new ushort[indices.Length];
-        int count = ChunkView.Tell([new PartView(Vector3.Zero, size, alwaysKept)], indices, planes, new ushort[3], shapes,
-            new Vector3(0f, 0f, distance), RestingBatch.PixelsPerMetre(65f, 720), new byte[1], drawn);
-        var kept = Enumerable.Range(0, count / 3).Select(t => shapes[drawn[3 * t] / 3].ToString().ToLowerInvariant());
+        int count = ChunkView.Tell(parts, indices, Planes(positions, indices), new Vector3(0f, 0f, distance), RestingBatch.PixelsPerMetre(65f, 720), drawn);
+        var kept = Enumerable.Range(0, count / 3).Select(t => names[drawn[3 * t] / 3]);
         Assert.Equal(expected, string.Join(",", kept));
     }
 
@@ -72,16 +71,18 @@ public sealed class RestingViewTests
     public void Tell_KeepsFacesTurnedAwayByLessThanTheMargin(float eyeZ, bool drawn)
     {
         Vector3[] positions = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)];
-        int count = Tell([new PartView(new Vector3(0f, 0f, 0f), 1f, true)], positions, [0, 1, 2], [TriangleShape.Plain], new Vector3(0.2f, 0.2f, eyeZ));
+        int count = Tell([new PartView(Vector3.Zero, 1f, true, 0, 1, 0)], positions, [0, 1, 2], new Vector3(0.2f, 0.2f, eyeZ));
         Assert.Equal(drawn ? 3 : 0, count);
     }
 
-    private static int Tell(PartView[] parts, Vector3[] positions, ushort[] indices, TriangleShape[] shapes, Vector3 eye)
+    private static int Tell(PartView[] parts, Vector3[] positions, ushort[] indices, Vector3 eye) =>
+        ChunkView.Tell(parts, indices, Planes(positions, indices), eye, RestingBatch.PixelsPerMetre(65f, 720), new ushort[indices.Length]);
+
+    private static Vector4[] Planes(Vector3[] positions, ushort[] indices)
     {
         var planes = new Vector4[indices.Length / 3];
         ChunkView.Planes(positions, indices, planes);
-        return ChunkView.Tell(parts, indices, planes, new ushort[indices.Length / 3], shapes, eye,
-            RestingBatch.PixelsPerMetre(65f, 720), new byte[parts.Length], new ushort[indices.Length]);
+        return planes;
     }
 
     /// <summary>Baked colours are what the lit effect gives a face: ambient plus each light by its angle, none from behind, clamped; emissive parts keep their colour.</summary>

@@ -3,19 +3,6 @@ using NumVector4 = System.Numerics.Vector4;
 
 namespace Armory.Desktop.Rendering;
 
-/// <summary>Which mesh of a part a triangle of a chunk comes from.</summary>
-public enum TriangleShape : byte
-{
-    /// <summary>A part drawn the same at any size.</summary>
-    Plain,
-
-    /// <summary>A round part's full mesh, drawn while it is large on screen.</summary>
-    Full,
-
-    /// <summary>The same part's mesh with fewer segments (see <see cref="MeshCache.Coarse"/>), drawn once it is small.</summary>
-    Coarse,
-}
-
 /// <summary>How a part is drawn for its size on screen.</summary>
 public enum DrawnAs : byte
 {
@@ -24,8 +11,12 @@ public enum DrawnAs : byte
     Coarse,
 }
 
-/// <summary>One part of a chunk as the view sees it: where its middle is, its largest size as drawn, and whether it is kept at any size.</summary>
-public readonly record struct PartView(NumVector3 centre, float size, bool alwaysKept);
+/// <summary>
+/// One part of a chunk as the view sees it: where its middle is, its largest size as drawn, whether it is kept at
+/// any size, and where its triangles are: <paramref name="fullTriangles"/> from <paramref name="firstTriangle"/>,
+/// then those of its coarse mesh, if it has one.
+/// </summary>
+public readonly record struct PartView(NumVector3 centre, float size, bool alwaysKept, int firstTriangle, int fullTriangles, int coarseTriangles);
 
 /// <summary>
 /// Picks the triangles of a chunk worth handing to the rasteriser from where the eye is. A software rasteriser's cost
@@ -68,30 +59,29 @@ public static class ChunkView
 
     /// <summary>
     /// Copies the triangles to draw from <paramref name="eye"/> into <paramref name="drawn"/> and returns how many
-    /// indices it wrote. <paramref name="partOf"/> and <paramref name="shapes"/> give each triangle's part and mesh;
-    /// <paramref name="partShapes"/> is room for one entry per part.
+    /// indices it wrote.
     /// </summary>
     public static int Tell(ReadOnlySpan<PartView> parts, ReadOnlySpan<ushort> indices, ReadOnlySpan<NumVector4> planes,
-        ReadOnlySpan<ushort> partOf, ReadOnlySpan<TriangleShape> shapes, NumVector3 eye, float pixelsPerMetre,
-        Span<byte> partShapes, Span<ushort> drawn)
+        NumVector3 eye, float pixelsPerMetre, Span<ushort> drawn)
     {
-        for (int p = 0; p < parts.Length; p++)
-        {
-            var part = parts[p];
-            partShapes[p] = (byte)At(part.size, NumVector3.Distance(part.centre, eye), pixelsPerMetre, part.alwaysKept);
-        }
         var point = new NumVector4(eye, 1f);
         int count = 0;
-        for (int t = 0, i = 0; i + 2 < indices.Length; t++, i += 3)
+        foreach (ref readonly var part in parts)
         {
-            var drawnAs = (DrawnAs)partShapes[partOf[t]];
+            var drawnAs = At(part.size, NumVector3.Distance(part.centre, eye), pixelsPerMetre, part.alwaysKept);
             if (drawnAs == DrawnAs.LeftOut) continue;
-            if (shapes[t] == TriangleShape.Full ? drawnAs != DrawnAs.Full : shapes[t] == TriangleShape.Coarse && drawnAs != DrawnAs.Coarse) continue;
-            if (NumVector4.Dot(planes[t], point) <= -Margin) continue;
-            drawn[count] = indices[i];
-            drawn[count + 1] = indices[i + 1];
-            drawn[count + 2] = indices[i + 2];
-            count += 3;
+            bool coarse = drawnAs == DrawnAs.Coarse && part.coarseTriangles > 0;
+            int first = coarse ? part.firstTriangle + part.fullTriangles : part.firstTriangle;
+            int end = first + (coarse ? part.coarseTriangles : part.fullTriangles);
+            for (int t = first; t < end; t++)
+            {
+                if (NumVector4.Dot(planes[t], point) <= -Margin) continue;
+                int i = 3 * t;
+                drawn[count] = indices[i];
+                drawn[count + 1] = indices[i + 1];
+                drawn[count + 2] = indices[i + 2];
+                count += 3;
+            }
         }
         return count;
     }
