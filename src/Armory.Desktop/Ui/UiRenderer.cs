@@ -36,6 +36,7 @@ public sealed class UiRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly ShapeTextures _shapes;
     private readonly RadialFill _radial;
+    private readonly WorldSpriteQueue _worldSprites;
     private readonly Fonts _fonts;
     private readonly ModelSnapshots _snapshots;
     private readonly Dictionary<Label, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
@@ -56,6 +57,7 @@ public sealed class UiRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _shapes = new ShapeTextures(device);
         _radial = new RadialFill(device);
+        _worldSprites = new WorldSpriteQueue(device);
     }
 
     public void Draw(Engine engine)
@@ -74,14 +76,15 @@ public sealed class UiRenderer : IDisposable
                 bool world = view.depth > 0f;
                 if (world != _depthTested)
                 {
-                    _batch.End();
+                    End();
                     _depthTested = world;
                     Begin();
                 }
                 _layerDepth = view.layerDepth;
+                if (world) _worldSprites.StartCanvas();
                 DrawNode(view.canvas.gameObject, view.canvas.rect, 1f, view, isRoot: true);
             }
-            _batch.End();
+            End();
             _views.Clear();
         }
         if (_frame % LayoutKeepFrames == 0) ForgetUnusedLayouts();
@@ -186,7 +189,7 @@ public sealed class UiRenderer : IDisposable
         {
             var cut = Intersect(outerScissor ?? _device.Viewport.Bounds, ToPixelBounds(ToPixels(inner, view)));
             if (cut.Width <= 0 || cut.Height <= 0) return;
-            _batch.End();
+            End();
             _scissor = cut;
             Begin();
         }
@@ -196,7 +199,7 @@ public sealed class UiRenderer : IDisposable
             if (child.activeSelf && child.alive) DrawNode(child, inner, alpha, view, isRoot: false);
         }
         if (!clips) return;
-        _batch.End();
+        End();
         _scissor = outerScissor;
         Begin();
     }
@@ -287,7 +290,7 @@ public sealed class UiRenderer : IDisposable
 
         if (image.fillMethod == FillMethod.Radial360 && fill < 1f)
         {
-            _batch.End();
+            End();
             _radial.Draw(texture, rect, fill, color);
             Begin();
             return;
@@ -375,7 +378,8 @@ public sealed class UiRenderer : IDisposable
             src.Height = Math.Max(1, b - a);
         }
         var size = new Vector2((x1 - x0) / src.Width, (y1 - y0) / src.Height);
-        _batch.Draw(texture, new Vector2(x0, y0), src, color, 0f, Vector2.Zero, size, SpriteEffects.None, _layerDepth);
+        if (_depthTested) _worldSprites.Add(texture, new Vector2(x0, y0), src, color, size, _layerDepth);
+        else _batch.Draw(texture, new Vector2(x0, y0), src, color, 0f, Vector2.Zero, size, SpriteEffects.None, _layerDepth);
     }
 
     // ---- text ----
@@ -419,7 +423,9 @@ public sealed class UiRenderer : IDisposable
                 rect.x + (rect.width - lineWidth) * (column * 0.5f) + fragment.x * k,
                 top + fragment.line * lineHeight);
             if (snap) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-            font.DrawText(_batch, new StringSegment(run.text, fragment.start, fragment.length), position, color, 0f, Vector2.Zero, drawScale, _layerDepth);
+            var segment = new StringSegment(run.text, fragment.start, fragment.length);
+            if (_depthTested) font.DrawText(_worldSprites, segment, position, color, 0f, Vector2.Zero, drawScale, _layerDepth);
+            else font.DrawText(_batch, segment, position, color, 0f, Vector2.Zero, drawScale, _layerDepth);
         }
     }
 
@@ -427,6 +433,13 @@ public sealed class UiRenderer : IDisposable
     {
         foreach (var (label, layout) in _layouts)
             if (_frame - layout.lastUsedFrame > LayoutKeepFrames) _layouts.Remove(label);
+    }
+
+    /// <summary>Ends the batch, world sprites held back for it drawn first.</summary>
+    private void End()
+    {
+        _worldSprites.Submit(_batch);
+        _batch.End();
     }
 
     /// <summary>Starts a batch under the current scissor; the device keeps the rectangle until the batch ends and draws.</summary>
