@@ -303,6 +303,7 @@ public sealed class UiRenderer : IDisposable
             _ => NoClip,
         };
         if (shape == SpriteShape.RoundedRectangle) Rounded(rect, sprite!.roundness * scale, color, clip);
+        else if (texture == _shapes.white) Solid(rect, clip, color);
         else Piece(texture, texture.Bounds, rect, clip, color);
     }
 
@@ -331,7 +332,7 @@ public sealed class UiRenderer : IDisposable
         float r = MathF.Min(radius, MathF.Min(dest.width, dest.height) / 2f);
         if (r < 0.5f)
         {
-            Piece(_shapes.white, _shapes.white.Bounds, dest, clip, color);
+            Solid(dest, clip, color);
             return;
         }
         const int h = ShapeTextures.CircleSize / 2;
@@ -352,8 +353,10 @@ public sealed class UiRenderer : IDisposable
             Piece(disc, new Rectangle(0, h - 1, h, 2), new UiRect(x0, y0 + r, r, ih), clip, color);
             Piece(disc, new Rectangle(h, h - 1, h, 2), new UiRect(x1 - r, y0 + r, r, ih), clip, color);
         }
-        if (iw > 0f && ih > 0f) Piece(_shapes.white, _shapes.white.Bounds, new UiRect(x0 + r, y0 + r, iw, ih), clip, color);
+        if (iw > 0f && ih > 0f) Solid(new UiRect(x0 + r, y0 + r, iw, ih), clip, color);
     }
+
+    private void Solid(in UiRect dest, in UiRect clip, Color color) => Piece(_shapes.circle, ShapeTextures.SolidMiddle, dest, clip, color);
 
     /// <summary>Draws <paramref name="src"/> stretched over <paramref name="dest"/>, cut to <paramref name="clip"/> (the cut part of the source too).</summary>
     private void Piece(Texture2D texture, Rectangle src, in UiRect dest, in UiRect clip, Color color)
