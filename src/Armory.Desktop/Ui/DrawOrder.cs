@@ -3,11 +3,12 @@ using Armory.Platform.Ui;
 namespace Armory.Desktop.Ui;
 
 /// <summary>
-/// Reorders the sprites of several canvases so that sprites of one texture go out together, while the picture stays
-/// the one drawing them canvas by canvas would give. A canvas keeps its own order; canvases whose bounds do not
-/// meet on screen touch no pixel in common, so they may be interleaved freely; a canvas whose bounds meet an earlier
-/// one's starts only once that one is done. Each round takes one texture and lets every canvas that can go on with
-/// it draw its next stretch; so a row of price tags (background, then text) costs two switches instead of two apiece.
+/// Reorders sprites so that those of one texture go out together, while the picture stays the one drawing them in
+/// the order they came would give. Sprites come in groups (all that one element draws); a group keeps its own
+/// order; groups whose bounds do not meet on screen touch no pixel in common, so they may be interleaved freely; a
+/// group whose bounds meet an earlier one's starts only once that one is done. Each round takes one texture and lets
+/// every group that can go on with it draw its next stretch; so a row of price tags (background, then text) costs
+/// two texture switches instead of two apiece.
 /// </summary>
 public sealed class DrawOrder
 {
@@ -15,29 +16,29 @@ public sealed class DrawOrder
     private const float Margin = 1f;
 
     private readonly List<Stretch> _stretches = new();
-    private readonly List<CanvasState> _canvases = new();
+    private readonly List<GroupState> _groups = new();
     private readonly List<int> _blockers = new();
     private int _sprites;
-    private bool _canvasOpen;
+    private bool _groupOpen;
 
     /// <summary>The sprites' indices (in the order they were added) in the order to draw them; filled by <see cref="Plan"/>.</summary>
     public List<int> order { get; } = new();
 
-    /// <summary>Sprites added from now on belong to a new canvas (made when its first sprite comes).</summary>
-    public void StartCanvas() => _canvasOpen = false;
+    /// <summary>Sprites added from now on belong to a new group (made when its first sprite comes).</summary>
+    public void StartGroup() => _groupOpen = false;
 
-    /// <summary>Adds the next sprite of the current canvas: the texture it samples and the pixels it covers.</summary>
+    /// <summary>Adds the next sprite of the current group: the texture it samples and the pixels it covers.</summary>
     public void Add(object texture, in UiRect bounds)
     {
         int index = _sprites++;
-        if (!_canvasOpen)
+        if (!_groupOpen)
         {
-            _canvases.Add(new CanvasState { bounds = bounds, firstStretch = _stretches.Count, endStretch = _stretches.Count });
-            _canvasOpen = true;
+            _groups.Add(new GroupState { bounds = bounds, firstStretch = _stretches.Count, endStretch = _stretches.Count });
+            _groupOpen = true;
         }
-        var canvas = _canvases[^1];
-        canvas.bounds = Union(canvas.bounds, bounds);
-        if (canvas.endStretch > canvas.firstStretch && ReferenceEquals(_stretches[^1].texture, texture))
+        var group = _groups[^1];
+        group.bounds = Union(group.bounds, bounds);
+        if (group.endStretch > group.firstStretch && ReferenceEquals(_stretches[^1].texture, texture))
         {
             var last = _stretches[^1];
             _stretches[^1] = last with { count = last.count + 1 };
@@ -45,9 +46,9 @@ public sealed class DrawOrder
         else
         {
             _stretches.Add(new Stretch(texture, index, 1));
-            canvas.endStretch = _stretches.Count;
+            group.endStretch = _stretches.Count;
         }
-        _canvases[^1] = canvas;
+        _groups[^1] = group;
     }
 
     /// <summary>Works out <see cref="order"/> for everything added since the last <see cref="Clear"/>.</summary>
@@ -55,23 +56,23 @@ public sealed class DrawOrder
     {
         order.Clear();
         FindBlockers();
-        int open = _canvases.Count;
+        int open = _groups.Count;
         int earliest = 0;
         while (open > 0)
         {
-            while (Done(_canvases[earliest])) earliest++;
-            // The earliest unfinished canvas waits on no one (all before it are done), so each round draws something.
-            var texture = _stretches[_canvases[earliest].next].texture;
-            for (int c = earliest; c < _canvases.Count; c++)
+            while (Done(_groups[earliest])) earliest++;
+            // The earliest unfinished group waits on no one (all before it are done), so each round draws something.
+            var texture = _stretches[_groups[earliest].next].texture;
+            for (int g = earliest; g < _groups.Count; g++)
             {
-                var canvas = _canvases[c];
-                if (Done(canvas) || !ReferenceEquals(_stretches[canvas.next].texture, texture)) continue;
-                if (canvas.next == canvas.firstStretch && !BlockersDone(canvas)) continue;
-                var stretch = _stretches[canvas.next];
+                var group = _groups[g];
+                if (Done(group) || !ReferenceEquals(_stretches[group.next].texture, texture)) continue;
+                if (group.next == group.firstStretch && !BlockersDone(group)) continue;
+                var stretch = _stretches[group.next];
                 for (int i = 0; i < stretch.count; i++) order.Add(stretch.first + i);
-                canvas.next++;
-                _canvases[c] = canvas;
-                if (Done(canvas)) open--;
+                group.next++;
+                _groups[g] = group;
+                if (Done(group)) open--;
             }
         }
     }
@@ -79,37 +80,37 @@ public sealed class DrawOrder
     public void Clear()
     {
         _stretches.Clear();
-        _canvases.Clear();
+        _groups.Clear();
         _blockers.Clear();
         order.Clear();
         _sprites = 0;
-        _canvasOpen = false;
+        _groupOpen = false;
     }
 
-    /// <summary>For each canvas, the earlier canvases whose bounds meet its own.</summary>
+    /// <summary>For each group, the earlier groups whose bounds meet its own.</summary>
     private void FindBlockers()
     {
         _blockers.Clear();
-        for (int c = 0; c < _canvases.Count; c++)
+        for (int g = 0; g < _groups.Count; g++)
         {
-            var canvas = _canvases[c];
-            canvas.firstBlocker = _blockers.Count;
-            canvas.next = canvas.firstStretch;
-            for (int earlier = 0; earlier < c; earlier++)
-                if (Meet(_canvases[earlier].bounds, canvas.bounds)) _blockers.Add(earlier);
-            canvas.endBlocker = _blockers.Count;
-            _canvases[c] = canvas;
+            var group = _groups[g];
+            group.firstBlocker = _blockers.Count;
+            group.next = group.firstStretch;
+            for (int earlier = 0; earlier < g; earlier++)
+                if (Meet(_groups[earlier].bounds, group.bounds)) _blockers.Add(earlier);
+            group.endBlocker = _blockers.Count;
+            _groups[g] = group;
         }
     }
 
-    private bool BlockersDone(in CanvasState canvas)
+    private bool BlockersDone(in GroupState group)
     {
-        for (int i = canvas.firstBlocker; i < canvas.endBlocker; i++)
-            if (!Done(_canvases[_blockers[i]])) return false;
+        for (int i = group.firstBlocker; i < group.endBlocker; i++)
+            if (!Done(_groups[_blockers[i]])) return false;
         return true;
     }
 
-    private static bool Done(in CanvasState canvas) => canvas.next == canvas.endStretch;
+    private static bool Done(in GroupState group) => group.next == group.endStretch;
 
     private static bool Meet(in UiRect a, in UiRect b) =>
         a.x < b.x + b.width + Margin && b.x < a.x + a.width + Margin &&
@@ -122,10 +123,10 @@ public sealed class DrawOrder
         return new UiRect(x0, y0, x1 - x0, y1 - y0);
     }
 
-    /// <summary>Consecutive sprites of one canvas on one texture.</summary>
+    /// <summary>Consecutive sprites of one group on one texture.</summary>
     private readonly record struct Stretch(object texture, int first, int count);
 
-    private struct CanvasState
+    private struct GroupState
     {
         public UiRect bounds;
         public int firstStretch;

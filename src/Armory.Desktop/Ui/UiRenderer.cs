@@ -17,7 +17,9 @@ namespace Armory.Desktop.Ui;
 /// the nearer of two world canvases of the same order is drawn on top. World canvases are tested against the
 /// scene's depth at their own distance, so a shelf, a box in the hands or a customer in front hides them; a
 /// one-sided canvas seen from behind is not drawn. A scroll view cuts what lies under it to its
-/// rectangle with the scissor test, nested views to the overlap of theirs.
+/// rectangle with the scissor test, nested views to the overlap of theirs. Sprites are held back until their batch
+/// ends and then drawn texture by texture wherever the elements drawing them do not overlap (see
+/// <see cref="DrawOrder"/>): the same picture, without a texture switch for every price tag's text.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -36,7 +38,7 @@ public sealed class UiRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly ShapeTextures _shapes;
     private readonly RadialFill _radial;
-    private readonly WorldSpriteQueue _worldSprites;
+    private readonly SpriteQueue _sprites;
     private readonly Fonts _fonts;
     private readonly ModelSnapshots _snapshots;
     private readonly Dictionary<Label, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
@@ -57,7 +59,7 @@ public sealed class UiRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _shapes = new ShapeTextures(device);
         _radial = new RadialFill(device);
-        _worldSprites = new WorldSpriteQueue(device);
+        _sprites = new SpriteQueue(device);
     }
 
     public void Draw(Engine engine)
@@ -81,7 +83,6 @@ public sealed class UiRenderer : IDisposable
                     Begin();
                 }
                 _layerDepth = view.layerDepth;
-                if (world) _worldSprites.StartCanvas();
                 DrawNode(view.canvas.gameObject, view.canvas.rect, 1f, view, isRoot: true);
             }
             End();
@@ -236,6 +237,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawElement(UiElement element, in UiRect rect, float alpha, in CanvasView view)
     {
+        _sprites.StartElement();
         switch (element)
         {
             case Image image:
@@ -381,8 +383,7 @@ public sealed class UiRenderer : IDisposable
             src.Height = Math.Max(1, b - a);
         }
         var size = new Vector2((x1 - x0) / src.Width, (y1 - y0) / src.Height);
-        if (_depthTested) _worldSprites.Add(texture, new Vector2(x0, y0), src, color, size, _layerDepth);
-        else _batch.Draw(texture, new Vector2(x0, y0), src, color, 0f, Vector2.Zero, size, SpriteEffects.None, _layerDepth);
+        _sprites.Add(texture, new Vector2(x0, y0), src, color, size, _layerDepth);
     }
 
     // ---- text ----
@@ -426,9 +427,7 @@ public sealed class UiRenderer : IDisposable
                 rect.x + (rect.width - lineWidth) * (column * 0.5f) + fragment.x * k,
                 top + fragment.line * lineHeight);
             if (snap) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-            var segment = new StringSegment(run.text, fragment.start, fragment.length);
-            if (_depthTested) font.DrawText(_worldSprites, segment, position, color, 0f, Vector2.Zero, drawScale, _layerDepth);
-            else font.DrawText(_batch, segment, position, color, 0f, Vector2.Zero, drawScale, _layerDepth);
+            font.DrawText(_sprites, new StringSegment(run.text, fragment.start, fragment.length), position, color, 0f, Vector2.Zero, drawScale, _layerDepth);
         }
     }
 
@@ -438,10 +437,10 @@ public sealed class UiRenderer : IDisposable
             if (_frame - layout.lastUsedFrame > LayoutKeepFrames) _layouts.Remove(label);
     }
 
-    /// <summary>Ends the batch, world sprites held back for it drawn first.</summary>
+    /// <summary>Ends the batch, the sprites held back for it drawn first.</summary>
     private void End()
     {
-        _worldSprites.Submit(_batch);
+        _sprites.Submit(_batch);
         _batch.End();
     }
 

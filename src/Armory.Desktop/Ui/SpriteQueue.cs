@@ -6,22 +6,22 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Armory.Desktop.Ui;
 
 /// <summary>
-/// Holds the sprites of world canvases (shapes and glyphs alike) until the batch they belong to ends, then hands them
-/// to the sprite batch in the order <see cref="DrawOrder"/> plans, so each tag's background and text do not each
-/// cost a texture switch. Every sprite keeps its own layer depth, so the depth test against the scene is unchanged.
+/// Holds the interface's sprites (shapes and glyphs alike) until the batch they belong to ends, then hands them to
+/// the sprite batch in the order <see cref="DrawOrder"/> plans, so each price tag's background and text do not each
+/// cost a texture switch. Every sprite keeps its own layer depth, so world canvases' depth test is unchanged.
 /// </summary>
-public sealed class WorldSpriteQueue : IFontStashRenderer
+public sealed class SpriteQueue : IFontStashRenderer
 {
     private readonly DrawOrder _order = new();
     private Sprite[] _sprites = new Sprite[256];
     private int _count;
 
-    public WorldSpriteQueue(GraphicsDevice device) => GraphicsDevice = device;
+    public SpriteQueue(GraphicsDevice device) => GraphicsDevice = device;
 
     public GraphicsDevice GraphicsDevice { get; }
 
-    /// <summary>Sprites queued from now on belong to the next canvas.</summary>
-    public void StartCanvas() => _order.StartCanvas();
+    /// <summary>Sprites queued from now on belong to the next element (see <see cref="DrawOrder"/>'s groups).</summary>
+    public void StartElement() => _order.StartGroup();
 
     public void Add(Texture2D texture, Vector2 position, Rectangle source, Color color, Vector2 scale, float depth)
     {
