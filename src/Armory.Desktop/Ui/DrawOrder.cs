@@ -18,7 +18,7 @@ public sealed class DrawOrder
     private readonly List<Stretch> _stretches = new();
     private readonly List<GroupState> _groups = new();
     private readonly List<int> _blockers = new();
-    private int _sprites;
+    private int _spriteCount;
     private bool _groupOpen;
 
     /// <summary>The sprites' indices (in the order they were added) in the order to draw them; filled by <see cref="Plan"/>.</summary>
@@ -30,7 +30,7 @@ public sealed class DrawOrder
     /// <summary>Adds the next sprite of the current group: the texture it samples and the pixels it covers.</summary>
     public void Add(object texture, in UiRect bounds)
     {
-        int index = _sprites++;
+        int index = _spriteCount++;
         if (!_groupOpen)
         {
             _groups.Add(new GroupState { bounds = bounds, firstStretch = _stretches.Count, endStretch = _stretches.Count });
@@ -83,7 +83,7 @@ public sealed class DrawOrder
         _groups.Clear();
         _blockers.Clear();
         order.Clear();
-        _sprites = 0;
+        _spriteCount = 0;
         _groupOpen = false;
     }
 
