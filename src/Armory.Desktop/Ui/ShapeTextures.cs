@@ -4,12 +4,20 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Armory.Desktop.Ui;
 
 /// <summary>
-/// The interface's shapes as white, premultiplied, anti-aliased textures made once: a pixel for rectangles, a disc
-/// for circles and rounded corners, and rings by thickness. Mipmapped, so small corners and dots stay smooth.
+/// The interface's shapes as white, premultiplied, anti-aliased textures made once: a disc for circles and rounded
+/// corners, whose solid middle also fills rectangles (one texture for a whole panel, so no switch between its
+/// pieces), a pixel for radial fills of rectangles, and rings by thickness. Mipmapped, so small corners and dots
+/// stay smooth.
 /// </summary>
 public sealed class ShapeTextures : IDisposable
 {
     public const int CircleSize = 256;
+
+    /// <summary>
+    /// The disc's middle texels, fully covered at every mip level down to 4×4 (a sprite would have to be a 32nd of a
+    /// pixel thin to sample below that), so a rectangle cut from them is as solid as one from a white pixel.
+    /// </summary>
+    public static readonly Rectangle SolidMiddle = new(CircleSize / 2 - 1, CircleSize / 2 - 1, 2, 2);
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<int, Texture2D> _rings = new();
@@ -22,6 +30,7 @@ public sealed class ShapeTextures : IDisposable
         circle = Make(0f);
     }
 
+    /// <summary>A single white pixel, for the radial fan, which maps the whole of its texture over the rectangle.</summary>
     public Texture2D white { get; }
 
     /// <summary>A disc filling the texture; its quadrants are the corners of rounded rectangles.</summary>

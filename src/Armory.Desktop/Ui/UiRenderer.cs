@@ -17,7 +17,9 @@ namespace Armory.Desktop.Ui;
 /// the nearer of two world canvases of the same order is drawn on top. World canvases are tested against the
 /// scene's depth at their own distance, so a shelf, a box in the hands or a customer in front hides them; a
 /// one-sided canvas seen from behind is not drawn. A scroll view cuts what lies under it to its
-/// rectangle with the scissor test, nested views to the overlap of theirs.
+/// rectangle with the scissor test, nested views to the overlap of theirs. Sprites are held back until their batch
+/// ends and then drawn texture by texture wherever the elements drawing them do not overlap (see
+/// <see cref="DrawOrder"/>): the same picture, without a texture switch for every price tag's text.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -36,6 +38,7 @@ public sealed class UiRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly ShapeTextures _shapes;
     private readonly RadialFill _radial;
+    private readonly SpriteQueue _sprites;
     private readonly Fonts _fonts;
     private readonly ModelSnapshots _snapshots;
     private readonly Dictionary<Label, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
@@ -56,6 +59,7 @@ public sealed class UiRenderer : IDisposable
         _batch = new SpriteBatch(device);
         _shapes = new ShapeTextures(device);
         _radial = new RadialFill(device);
+        _sprites = new SpriteQueue(device);
     }
 
     public void Draw(Engine engine)
@@ -74,14 +78,14 @@ public sealed class UiRenderer : IDisposable
                 bool world = view.depth > 0f;
                 if (world != _depthTested)
                 {
-                    _batch.End();
+                    End();
                     _depthTested = world;
                     Begin();
                 }
                 _layerDepth = view.layerDepth;
                 DrawNode(view.canvas.gameObject, view.canvas.rect, 1f, view, isRoot: true);
             }
-            _batch.End();
+            End();
             _views.Clear();
         }
         if (_frame % LayoutKeepFrames == 0) ForgetUnusedLayouts();
@@ -186,7 +190,7 @@ public sealed class UiRenderer : IDisposable
         {
             var cut = Intersect(outerScissor ?? _device.Viewport.Bounds, ToPixelBounds(ToPixels(inner, view)));
             if (cut.Width <= 0 || cut.Height <= 0) return;
-            _batch.End();
+            End();
             _scissor = cut;
             Begin();
         }
@@ -196,7 +200,7 @@ public sealed class UiRenderer : IDisposable
             if (child.activeSelf && child.alive) DrawNode(child, inner, alpha, view, isRoot: false);
         }
         if (!clips) return;
-        _batch.End();
+        End();
         _scissor = outerScissor;
         Begin();
     }
@@ -233,6 +237,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawElement(UiElement element, in UiRect rect, float alpha, in CanvasView view)
     {
+        _sprites.StartElement();
         switch (element)
         {
             case Image image:
@@ -287,7 +292,7 @@ public sealed class UiRenderer : IDisposable
 
         if (image.fillMethod == FillMethod.Radial360 && fill < 1f)
         {
-            _batch.End();
+            End();
             _radial.Draw(texture, rect, fill, color);
             Begin();
             return;
@@ -300,6 +305,7 @@ public sealed class UiRenderer : IDisposable
             _ => NoClip,
         };
         if (shape == SpriteShape.RoundedRectangle) Rounded(rect, sprite!.roundness * scale, color, clip);
+        else if (texture == _shapes.white) Solid(rect, clip, color);
         else Piece(texture, texture.Bounds, rect, clip, color);
     }
 
@@ -328,7 +334,7 @@ public sealed class UiRenderer : IDisposable
         float r = MathF.Min(radius, MathF.Min(dest.width, dest.height) / 2f);
         if (r < 0.5f)
         {
-            Piece(_shapes.white, _shapes.white.Bounds, dest, clip, color);
+            Solid(dest, clip, color);
             return;
         }
         const int h = ShapeTextures.CircleSize / 2;
@@ -349,8 +355,10 @@ public sealed class UiRenderer : IDisposable
             Piece(disc, new Rectangle(0, h - 1, h, 2), new UiRect(x0, y0 + r, r, ih), clip, color);
             Piece(disc, new Rectangle(h, h - 1, h, 2), new UiRect(x1 - r, y0 + r, r, ih), clip, color);
         }
-        if (iw > 0f && ih > 0f) Piece(_shapes.white, _shapes.white.Bounds, new UiRect(x0 + r, y0 + r, iw, ih), clip, color);
+        if (iw > 0f && ih > 0f) Solid(new UiRect(x0 + r, y0 + r, iw, ih), clip, color);
     }
+
+    private void Solid(in UiRect dest, in UiRect clip, Color color) => Piece(_shapes.circle, ShapeTextures.SolidMiddle, dest, clip, color);
 
     /// <summary>Draws <paramref name="src"/> stretched over <paramref name="dest"/>, cut to <paramref name="clip"/> (the cut part of the source too).</summary>
     private void Piece(Texture2D texture, Rectangle src, in UiRect dest, in UiRect clip, Color color)
@@ -375,7 +383,7 @@ public sealed class UiRenderer : IDisposable
             src.Height = Math.Max(1, b - a);
         }
         var size = new Vector2((x1 - x0) / src.Width, (y1 - y0) / src.Height);
-        _batch.Draw(texture, new Vector2(x0, y0), src, color, 0f, Vector2.Zero, size, SpriteEffects.None, _layerDepth);
+        _sprites.Add(texture, new Vector2(x0, y0), src, color, size, _layerDepth);
     }
 
     // ---- text ----
@@ -419,7 +427,7 @@ public sealed class UiRenderer : IDisposable
                 rect.x + (rect.width - lineWidth) * (column * 0.5f) + fragment.x * k,
                 top + fragment.line * lineHeight);
             if (snap) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-            font.DrawText(_batch, new StringSegment(run.text, fragment.start, fragment.length), position, color, 0f, Vector2.Zero, drawScale, _layerDepth);
+            font.DrawText(_sprites, new StringSegment(run.text, fragment.start, fragment.length), position, color, 0f, Vector2.Zero, drawScale, _layerDepth);
         }
     }
 
@@ -427,6 +435,13 @@ public sealed class UiRenderer : IDisposable
     {
         foreach (var (label, layout) in _layouts)
             if (_frame - layout.lastUsedFrame > LayoutKeepFrames) _layouts.Remove(label);
+    }
+
+    /// <summary>Ends the batch, the sprites held back for it drawn first.</summary>
+    private void End()
+    {
+        _sprites.Submit(_batch);
+        _batch.End();
     }
 
     /// <summary>Starts a batch under the current scissor; the device keeps the rectangle until the batch ends and draws.</summary>
