@@ -49,7 +49,6 @@ public sealed class RestingBatch : IDisposable
     private NumVector3[] _positions = new NumVector3[1024];
     private ushort[] _indices = new ushort[1024];
     private ushort[] _drawn = new ushort[1024];
-    private byte[] _partShapes = new byte[64];
     private NumVector3 _eye;
     private float _pixelsPerMetre;
     private int _seenVersion = -1;
@@ -151,11 +150,8 @@ public sealed class RestingBatch : IDisposable
     /// <summary>Writes the triangles of the chunk to draw from this frame's eye into its drawn buffer.</summary>
     private void TellView(Chunk chunk)
     {
-        int parts = chunk.parts.Count;
-        if (_partShapes.Length < parts) _partShapes = new byte[chunk.parts.Capacity];
-        int triangles = chunk.indexCount / 3;
-        chunk.drawnCount = ChunkView.Tell(chunk.views.AsSpan(0, parts), chunk.indices.AsSpan(0, chunk.indexCount), chunk.planes.AsSpan(0, triangles),
-            chunk.partOf.AsSpan(0, triangles), chunk.shapes.AsSpan(0, triangles), _eye, _pixelsPerMetre, _partShapes, _drawn);
+        chunk.drawnCount = ChunkView.Tell(chunk.views.AsSpan(0, chunk.parts.Count), chunk.indices.AsSpan(0, chunk.indexCount),
+            chunk.planes.AsSpan(0, chunk.indexCount / 3), _eye, _pixelsPerMetre, _drawn);
         if (chunk.drawnCount > 0) chunk.drawnBuffer!.SetData(_drawn, 0, chunk.drawnCount, SetDataOptions.Discard);
         chunk.viewEye = _eye;
         chunk.viewPixelsPerMetre = _pixelsPerMetre;
@@ -239,7 +235,7 @@ public sealed class RestingBatch : IDisposable
 
     /// <summary>
     /// Writes a chunk's parts in world space into its buffers, each round part in both its meshes, with what the
-    /// view needs to pick triangles: each triangle's plane, part and mesh, and each part's middle and size.
+    /// view needs to pick triangles: each triangle's plane, and each part's middle, size and triangles.
     /// </summary>
     private void Fill(Chunk chunk)
     {
@@ -263,9 +259,11 @@ public sealed class RestingBatch : IDisposable
             var part = chunk.parts[p];
             var mesh = part.mesh;
             var centre = NumVector3.Transform((mesh.boundsMin + mesh.boundsMax) * 0.5f, part.matrix);
-            chunk.views[p] = new PartView(centre, part.size, part.alwaysKept);
-            Append(chunk, p, _meshes.Welded(mesh), part.coarse is null ? TriangleShape.Plain : TriangleShape.Full, ref v, ref n, ref bounds);
-            if (part.coarse is { } coarse) Append(chunk, p, coarse, TriangleShape.Coarse, ref v, ref n, ref bounds);
+            int first = n / 3;
+            Append(part, _meshes.Welded(mesh), ref v, ref n, ref bounds);
+            int full = n / 3 - first;
+            if (part.coarse is { } coarse) Append(part, coarse, ref v, ref n, ref bounds);
+            chunk.views[p] = new PartView(centre, part.size, part.alwaysKept, first, full, n / 3 - first - full);
         }
         if (chunk.vertexBuffer is null || chunk.vertexBuffer.VertexCount < v)
         {
@@ -285,18 +283,10 @@ public sealed class RestingBatch : IDisposable
         chunk.viewStale = true;
     }
 
-    /// <summary>One mesh of part <paramref name="p"/>: its vertices and indices, and each of its triangles' part and shape.</summary>
-    private void Append(Chunk chunk, int p, WeldedMesh mesh, TriangleShape shape, ref int v, ref int n, ref BoundingBox bounds)
+    private void Append(Part part, WeldedMesh mesh, ref int v, ref int n, ref BoundingBox bounds)
     {
-        var part = chunk.parts[p];
-        int first = n / 3;
         if (part.lit) WorldVertices.Append(mesh, part.matrix, XnaConvert.ToOpaqueColor(part.color), _vertices, _indices, ref v, ref n, ref bounds);
         else WorldVertices.AppendShaded(mesh, part.matrix, part.color, part.emissive, _light, _vertices, _indices, ref v, ref n, ref bounds);
-        for (int t = first; t < n / 3; t++)
-        {
-            chunk.partOf[t] = (ushort)p;
-            chunk.shapes[t] = shape;
-        }
     }
 
     /// <summary>One renderer followed from frame to frame, with the pose, colour and mesh it was last seen with.</summary>
@@ -377,11 +367,9 @@ public sealed class RestingBatch : IDisposable
         public BoundingBox bounds;
         public bool dirty;
 
-        /// <summary>As last written: the indices, each triangle's plane, part and mesh, and each part's view (see <see cref="ChunkView"/>).</summary>
+        /// <summary>As last written: the indices, each triangle's plane, and each part's view (see <see cref="ChunkView"/>).</summary>
         public ushort[] indices = [];
         public NumVector4[] planes = [];
-        public ushort[] partOf = [];
-        public TriangleShape[] shapes = [];
         public PartView[] views = [];
 
         /// <summary>The triangles drawn, as told from <see cref="viewEye"/>.</summary>
@@ -421,8 +409,6 @@ public sealed class RestingBatch : IDisposable
                 int capacity = Math.Max(indexCount, 2 * indices.Length);
                 indices = new ushort[capacity];
                 planes = new NumVector4[capacity / 3];
-                partOf = new ushort[capacity / 3];
-                shapes = new TriangleShape[capacity / 3];
             }
             if (views.Length < parts.Count) views = new PartView[parts.Capacity];
         }
