@@ -38,6 +38,25 @@ public sealed class BackgroundFileWriterTests : IDisposable
         Assert.Equal(["first", "third"], Outcomes(writer).Select(o => o.written ? o.text : "not written"));
     }
 
+    /// <summary>The same text again leaves the file and its backup alone, so the backup still holds the one before; a file gone missing is written again.</summary>
+    [Fact]
+    public void TheSameTextAgain_KeepsTheBackupAsTheOneBefore_UnlessTheFileWentMissing()
+    {
+        using var writer = new BackgroundFileWriter(target, backup);
+        writer.Post(() => "first");
+        writer.Flush();
+        writer.Post(() => "second");
+        writer.Flush();
+        writer.Post(() => "second");
+        writer.Flush();
+        Assert.Equal(("second", "first"), (File.ReadAllText(target), File.ReadAllText(backup)));
+
+        File.Delete(target);
+        writer.Post(() => "second");
+        writer.Flush();
+        Assert.Equal("second", File.ReadAllText(target));
+    }
+
     [Fact]
     public void AFailedWrite_IsAnOutcome_AndTheNextOneIsWritten()
     {

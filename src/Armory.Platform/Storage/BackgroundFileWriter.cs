@@ -22,6 +22,9 @@ public sealed class BackgroundFileWriter : IDisposable
     private bool _disposed;
     private Thread? _thread;
 
+    /// <summary>The text this writer last put on disk; only its own thread touches it.</summary>
+    private string? _written;
+
     /// <param name="backupPath">Where the previous file is kept on every write; none when null.</param>
     public BackgroundFileWriter(string path, string? backupPath)
     {
@@ -111,7 +114,13 @@ public sealed class BackgroundFileWriter : IDisposable
         try
         {
             text = content();
-            if (text is not null) AtomicFile.WriteAllText(_path, text, _backupPath);
+            // The same text again (a quit right after a frame's save) would only turn the backup into a second
+            // copy of the file, and the save before it would be lost as a way back; unless the file went missing.
+            if (text is not null && (text != _written || !File.Exists(_path)))
+            {
+                AtomicFile.WriteAllText(_path, text, _backupPath);
+                _written = text;
+            }
             return new FileWriteOutcome(text, null);
         }
         catch (Exception e)
