@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Armory.Desktop;
 using Armory.Desktop.Rendering;
 using Armory.Game.Tutorials;
@@ -20,6 +21,18 @@ internal static class RenderBench
     /// <summary>The crowd of the busy cases, as in the simulation's benchmark.</summary>
     public const int Customers = 30;
 
+    /// <summary>The 20-piece shop uncapped, as measured on this benchmark's machine when every part was moved into the world on the CPU each frame.</summary>
+    private const double TwentyPiecesBeforeFps = 72;
+
+    /// <summary>How many times that frame rate the 20-piece shop is aimed at.</summary>
+    private const double TwentyPiecesTarget = 2.5;
+
+    /// <summary>The full shop with a crowd, capped, is aimed at the game's own rate.</summary>
+    private const double CappedTargetFps = 60;
+
+    private static readonly Regex MedianPattern = new(@"median ([0-9.]+) ms", RegexOptions.CultureInvariant);
+    private static readonly Regex FpsPattern = new(@"([0-9.]+) fps", RegexOptions.CultureInvariant);
+
     private static readonly (int pieces, int items, int customers, bool capped)[] Cases =
     [
         (1, 17, 0, false), (1, 17, Customers, false),
@@ -39,7 +52,10 @@ internal static class RenderBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{CommandLineOptions.DefaultWidth}x{CommandLineOptions.DefaultHeight}, {frames} frames a run, measured over the second half"));
         try
         {
-            Print("empty MonoGame window", Child(["empty-window", frames.ToString(CultureInfo.InvariantCulture)]));
+            var empty = Child(["empty-window", frames.ToString(CultureInfo.InvariantCulture)]);
+            Print("empty MonoGame window", empty);
+            double emptyMs = Figure(empty, MedianPattern);
+            double? twentyFps = null, busyCappedFps = null;
             var saves = new Dictionary<int, string>();
             foreach (var (pieces, items, customers, capped) in Cases)
             {
@@ -51,8 +67,17 @@ internal static class RenderBench
                 var folder = Path.Combine(root, $"{pieces}-{customers}-{(capped ? "capped" : "uncapped")}");
                 WriteShop(folder, save);
                 var line = Child(["render-window", folder, customers.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture), capped ? "capped" : "uncapped"]);
-                Print($"{pieces,2} pieces, {items,3} items, {(customers > 0 ? $"{customers} customers" : "no customers"),-12}{(capped ? " capped  " : " uncapped")}", line);
+                Print($"{pieces,2} pieces, {items,3} items, {(customers > 0 ? $"{customers} customers" : "no customers"),-12}{(capped ? " capped  " : " uncapped")}",
+                    line + string.Create(CultureInfo.InvariantCulture, $", {Figure(line, MedianPattern) / emptyMs:F1} x the empty window's frame"));
+                if (pieces == 20 && customers == 0 && !capped) twentyFps = Figure(line, FpsPattern);
+                if (pieces == 40 && customers > 0 && capped) busyCappedFps = Figure(line, FpsPattern);
             }
+            if (twentyFps is { } twenty)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"20 pieces uncapped: {twenty:F0} fps, {twenty / TwentyPiecesBeforeFps:F2} x the {TwentyPiecesBeforeFps} fps drawn before the shop was drawn from cached chunks (target {TwentyPiecesTarget:F1} x)"));
+            if (busyCappedFps is { } busy)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"40 pieces with {Customers} customers capped: {busy:F0} fps, {busy / CappedTargetFps:F2} x the {CappedTargetFps} fps aimed at"));
             return 0;
         }
         finally
@@ -105,6 +130,10 @@ internal static class RenderBench
         int exit = child.WaitForExit();
         return result is { } r ? r.line[ResultLine.Length..].Trim() + (exit == 0 ? "" : $" (exit {exit})") : $"no result (exit {exit})";
     }
+
+    /// <summary>A figure out of a child's result line; NaN when the child gave none.</summary>
+    private static double Figure(string result, Regex pattern) =>
+        pattern.Match(result) is { Success: true } m ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
 
     private static void Print(string name, string result) => Console.WriteLine($"{name,-48} {result}");
 }
