@@ -1,3 +1,4 @@
+using Armory.Testing;
 using System.Numerics;
 using Armory.Platform.Animation;
 using Armory.Platform.Scenes;
@@ -42,11 +43,11 @@ public sealed class AnimationTests
         player.Prepare(swing);
         lid.localRotation = Rotations.Euler(-30f, 0f, 0f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationWindow.Start();
         player.Play(Open);
         player.Play(swing, 1f);
         t.Frames(30);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.allocated;
 
         Assert.Equal(0, allocated);
         // Half way out of "open", which the swing does not animate: the lid is half way back to its prepared pose.

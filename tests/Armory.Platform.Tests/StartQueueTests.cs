@@ -1,3 +1,4 @@
+using Armory.Testing;
 using Armory.Platform.Scenes;
 
 namespace Armory.Platform.Tests;
@@ -58,10 +59,10 @@ public sealed class StartQueueTests
         t.Frames(2);
         Assert.All(kept, k => Assert.Equal(0, k.ticks));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationWindow.Start();
         foreach (var ticker in kept) ticker.gameObject.SetActive(true);
         t.Frames(2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.allocated;
 
         Assert.All(kept, k => Assert.Equal(2, k.ticks));
         Assert.Equal(0, allocated);

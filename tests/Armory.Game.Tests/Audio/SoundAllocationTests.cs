@@ -1,3 +1,4 @@
+using Armory.Testing;
 using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.Tests.Support;
@@ -55,9 +56,9 @@ public sealed class SoundAllocationTests
         for (int window = 0; window < 3 && allocated != 0; window++)
         {
             backend.Clear();
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var before = AllocationWindow.Start();
             Walk(300);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = before.allocated;
         }
 
         Assert.Contains(backend.played, p => p.clip == GameSounds.Footstep);

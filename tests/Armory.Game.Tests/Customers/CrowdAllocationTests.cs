@@ -1,3 +1,4 @@
+using Armory.Testing;
 using System.Numerics;
 using Armory.Game.Customers;
 using Armory.Game.Tests.Support;
@@ -44,9 +45,9 @@ public sealed class CrowdAllocationTests
         long allocated = long.MaxValue;
         for (int window = 0; window < 3 && allocated != 0; window++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var before = AllocationWindow.Start();
             host.RunFor(1.5f);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = before.allocated;
         }
 
         Assert.All(crowd, c => Assert.True(c.alive && c.state == 1, "everyone is still on the street, on the way to its end"));
@@ -76,9 +77,9 @@ public sealed class CrowdAllocationTests
         long allocated = long.MaxValue;
         for (int window = 0; window < 3 && allocated != 0; window++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var before = AllocationWindow.Start();
             host.RunFor(15f);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = before.allocated;
         }
 
         var after = new List<AI_Character>();
@@ -108,10 +109,10 @@ public sealed class CrowdAllocationTests
         for (int batch = 0; batch < 3 && allocated != 0; batch++)
         {
             var before = Walking(host);
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var bytesBefore = AllocationWindow.Start();
             spawner.SpawnAtStart();
             host.RunFor(2f);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            allocated = bytesBefore.allocated;
             firstWalkers = Walking(host).Except(before).ToList();
         }
 

@@ -1,3 +1,4 @@
+using Armory.Testing;
 using System.Numerics;
 using Armory.Platform.Navigation;
 using Armory.Platform.Scenes;
@@ -139,11 +140,11 @@ public sealed class NavReachTests
         }
         // Warm well past the runtime's tiered recompilation of the loops: a cold run now and then allocated a little once.
         for (int i = 0; i < 200; i++) Ask(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationWindow.Start();
         int kept = 0;
         for (int i = 0; i < 50; i++)
             if (Ask(0.5f + i * 0.05f)) kept++;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.allocated;
 
         Assert.Equal(0, allocated);
         Assert.InRange(kept, 1, 49);

@@ -1,3 +1,4 @@
+using Armory.Testing;
 using System.Numerics;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
@@ -389,9 +390,9 @@ public sealed class NavTests
         }
 
         t.Frames(1200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationWindow.Start();
         t.Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.allocated;
 
         Assert.Equal(0, allocated);
         Assert.All(agents, a => Assert.True(a.GetComponent<Shuttle>()!.trips > 0));

@@ -1,3 +1,4 @@
+using Armory.Testing;
 using System.Numerics;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
@@ -25,9 +26,9 @@ public sealed class AllocationTests
 
         t.Frames(1800);
         Assert.True(counter.triggers > 10 && counter.collisions == 0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationWindow.Start();
         t.Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.allocated;
 
         Assert.Equal(0, allocated);
     }
@@ -48,13 +49,13 @@ public sealed class AllocationTests
         long allocated = long.MaxValue;
         for (int round = 0; round < 3 && allocated != 0; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var before = AllocationWindow.Start();
             person.gameObject.SetActive(false);
             t.Frames(2);
             person.transform.position = new Vector3(round, 0.5f, 0f);
             person.gameObject.SetActive(true);
             t.Frames(2);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = before.allocated;
         }
 
         Assert.Equal(0, allocated);
@@ -86,11 +87,11 @@ public sealed class AllocationTests
         person.SetActive(false);
         t.Frames(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocationWindow.Start();
         person.transform.position = new Vector3(x, y, z);
         person.SetActive(true);
         t.Frames(2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = before.allocated;
 
         Assert.Equal(0, allocated);
         Assert.True(t.engine.physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, 10f, LayerMask.Everything, out var hit));
