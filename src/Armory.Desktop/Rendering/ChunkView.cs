@@ -24,7 +24,8 @@ public readonly record struct PartView(NumVector3 centre, float size, bool alway
 /// <see cref="LeftOutPixels"/> across is left out (a trigger on a shelf across the shop), a round part drawn smaller
 /// than <see cref="CoarsePixels"/> takes its mesh with fewer segments, and the triangles that face away are left out
 /// before the rasteriser shades their corners only to cull them. Told again once the eye has moved
-/// <see cref="Margin"/>, so what it leaves out cannot come into view sooner.
+/// <see cref="Margin"/>, so that no face left out for facing away can turn towards the eye sooner; sizes on screen
+/// hardly change over so short a step.
 /// </summary>
 public static class ChunkView
 {

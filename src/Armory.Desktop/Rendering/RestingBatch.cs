@@ -63,9 +63,6 @@ public sealed class RestingBatch : IDisposable
     /// <summary>The parts this frame that are not cached: moving, just stopped, or not opaque.</summary>
     internal IReadOnlyList<Part> moving => _moving;
 
-    /// <summary>How many parts are drawn from cached buffers.</summary>
-    public int cachedCount { get; private set; }
-
     /// <summary>Whether a renderer is drawn at all (cached or handed back).</summary>
     public static bool Handles(MeshRenderer r) =>
         r.mesh is not null && r.color.a > 0f && r.mesh.indices.Length > 0;
@@ -206,7 +203,6 @@ public sealed class RestingBatch : IDisposable
         if (part.chunk is not { } chunk) return;
         chunk.Remove(part);
         part.chunk = null;
-        cachedCount--;
     }
 
     private void Place(Part part)
@@ -230,7 +226,6 @@ public sealed class RestingBatch : IDisposable
         }
         room.Add(part, welded, coarse);
         part.chunk = room;
-        cachedCount++;
     }
 
     /// <summary>
