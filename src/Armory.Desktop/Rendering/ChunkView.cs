@@ -35,9 +35,6 @@ public static class ChunkView
     /// <summary>How far the eye may move before the view is told again: a triangle left out faces away by more than this.</summary>
     public const float Margin = 0.1f;
 
-    /// <summary>The plane of a triangle never drawn (see <see cref="HiddenFaces"/>): it faces away from every eye.</summary>
-    public static readonly NumVector4 Hidden = new(0f, 0f, 0f, -1e30f);
-
     /// <summary>How a part of <paramref name="size"/> at <paramref name="distance"/> from the eye is drawn (round parts coarse once small).</summary>
     public static DrawnAs At(float size, float distance, float pixelsPerMetre, bool alwaysKept)
     {

@@ -49,7 +49,6 @@ public sealed class RestingBatch : IDisposable
     private NumVector3[] _positions = new NumVector3[1024];
     private ushort[] _indices = new ushort[1024];
     private ushort[] _drawn = new ushort[1024];
-    private SolidBox[] _boxes = new SolidBox[64];
     private NumVector3 _eye;
     private float _pixelsPerMetre;
     private int _seenVersion = -1;
@@ -275,23 +274,6 @@ public sealed class RestingBatch : IDisposable
         for (int i = 0; i < v; i++) _positions[i] = XnaConvert.ToNumerics(_vertices[i].position);
         Array.Copy(_indices, chunk.indices, n);
         ChunkView.Planes(_positions.AsSpan(0, v), _indices.AsSpan(0, n), chunk.planes);
-        int boxes = 0;
-        if (_boxes.Length < chunk.parts.Count) _boxes = new SolidBox[chunk.parts.Capacity];
-        for (int p = 0; p < chunk.parts.Count; p++)
-        {
-            var part = chunk.parts[p];
-            if (!ReferenceEquals(part.mesh, Meshes.Cube) || !NumMatrix.Invert(part.matrix, out var toLocal)) continue;
-            var view = chunk.views[p];
-            var min = new NumVector3(float.MaxValue);
-            var max = new NumVector3(float.MinValue);
-            for (int i = 3 * view.firstTriangle; i < 3 * (view.firstTriangle + view.fullTriangles); i++)
-            {
-                min = NumVector3.Min(min, _positions[_indices[i]]);
-                max = NumVector3.Max(max, _positions[_indices[i]]);
-            }
-            _boxes[boxes++] = new SolidBox(toLocal, min, max, p);
-        }
-        HiddenFaces.Mark(_positions.AsSpan(0, v), _indices.AsSpan(0, n), chunk.views.AsSpan(0, chunk.parts.Count), _boxes.AsSpan(0, boxes), chunk.planes);
         chunk.bounds = bounds;
         chunk.viewStale = true;
     }
