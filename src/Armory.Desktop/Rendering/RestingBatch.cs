@@ -147,8 +147,8 @@ public sealed class RestingBatch : IDisposable
     /// <summary>Writes the triangles of the chunk to draw from this frame's eye into its drawn buffer.</summary>
     private void TellView(Chunk chunk)
     {
-        chunk.drawnCount = ChunkView.Tell(chunk.views.AsSpan(0, chunk.parts.Count), chunk.indices.AsSpan(0, chunk.indexCount),
-            chunk.planes.AsSpan(0, chunk.indexCount / 3), _eye, _pixelsPerMetre, _drawn);
+        chunk.drawnCount = ChunkView.Tell(chunk.views.AsSpan(0, chunk.writtenParts), chunk.indices.AsSpan(0, chunk.writtenIndices),
+            chunk.planes.AsSpan(0, chunk.writtenIndices / 3), _eye, _pixelsPerMetre, _drawn);
         if (chunk.drawnCount > 0) chunk.drawnBuffer!.SetData(_drawn, 0, chunk.drawnCount, SetDataOptions.Discard);
         chunk.viewEye = _eye;
         chunk.viewPixelsPerMetre = _pixelsPerMetre;
@@ -259,7 +259,10 @@ public sealed class RestingBatch : IDisposable
             int full = n / 3 - first;
             if (part.coarse is { } coarse) Append(part, coarse, ref v, ref n, ref bounds);
             chunk.views[p] = new PartView(centre, part.size, part.alwaysKept, first, full, n / 3 - first - full);
+            part.viewIndex = p;
         }
+        chunk.writtenParts = chunk.parts.Count;
+        chunk.writtenIndices = n;
         if (chunk.vertexBuffer is null || chunk.vertexBuffer.VertexCount < v)
         {
             chunk.vertexBuffer?.Dispose();
@@ -318,6 +321,9 @@ public sealed class RestingBatch : IDisposable
 
         /// <summary>Its mesh with fewer segments while cached, when it has one.</summary>
         internal WeldedMesh? coarse;
+
+        /// <summary>Where its chunk last wrote it among its views; -1 while not written.</summary>
+        internal int viewIndex = -1;
         internal int cachedVertices;
         internal int cachedIndices;
         internal bool seen;
@@ -363,6 +369,8 @@ public sealed class RestingBatch : IDisposable
         public bool dirty;
 
         /// <summary>As last written: the indices, each triangle's plane, and each part's view (see <see cref="ChunkView"/>).</summary>
+        public int writtenParts;
+        public int writtenIndices;
         public ushort[] indices = [];
         public NumVector4[] planes = [];
         public PartView[] views = [];
@@ -388,12 +396,23 @@ public sealed class RestingBatch : IDisposable
             dirty = true;
         }
 
+        /// <summary>
+        /// Takes a part out. One already written is only hidden: its triangles stay in the buffers, unseen, until the
+        /// chunk is next written for a part coming in, so that a customer taking an item off a shelf costs a new view
+        /// rather than rewriting the shelf.
+        /// </summary>
         public void Remove(Part part)
         {
             parts.Remove(part);
             vertexCount -= part.cachedVertices;
             indexCount -= part.cachedIndices;
-            dirty = true;
+            if (!dirty && part.viewIndex >= 0)
+            {
+                views[part.viewIndex] = default;
+                viewStale = true;
+            }
+            else dirty = true;
+            part.viewIndex = -1;
         }
 
         /// <summary>Grows the arrays to what the parts need, with room to spare so that a chunk taking a part or two does not grow them again.</summary>
