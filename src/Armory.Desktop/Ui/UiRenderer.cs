@@ -101,33 +101,44 @@ public sealed class UiRenderer : IDisposable
 
     // ---- canvases ----
 
+    /// <summary>
+    /// The canvases to draw this frame in sorting order. Of canvases of the same order the world's come first, so a
+    /// price tag near the eye never covers a button of the screen's.
+    /// </summary>
     private void CollectCanvases(Engine engine)
     {
         var camera = engine.cameras.main;
         var screen = new System.Numerics.Vector2(_screenWidth, _screenHeight);
         var projection = camera?.Projection(_screenWidth / MathF.Max(1f, _screenHeight)) ?? default;
         var canvases = engine.canvases.all;
-        for (int i = 0; i < canvases.Count; i++)
+        for (int start = 0, end; start < canvases.Count; start = end)
         {
-            var canvas = canvases[i];
-            if (!canvas.isActiveAndEnabled) continue;
-            if (!canvas.worldSpace)
+            int order = canvases[start].sortingOrder;
+            for (end = start; end < canvases.Count && canvases[end].sortingOrder == order; end++)
             {
-                _views.Add(new CanvasView(canvas, Vector2.Zero, canvas.scaleFactor, 0f, 0f));
-                continue;
+                var canvas = canvases[end];
+                if (canvas.isActiveAndEnabled && canvas.worldSpace && camera is not null) CollectWorld(canvas, camera, screen, projection);
             }
-            if (camera is null) continue;
-            var p = camera.WorldToScreenPoint(canvas.transform.position, screen);
-            float depth = p.Z;
-            if (depth <= camera.nearClip || depth > canvas.maxDistance) continue;
-            if (!canvas.FacesTowards(camera.transform.position)) continue;
-            float tanHalf = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
-            float scale = canvas.worldScale * _screenHeight / (2f * depth * tanHalf);
-            // Generous bounds: children may reach beyond the canvas rectangle.
-            float reachX = canvas.worldSize.X * scale, reachY = canvas.worldSize.Y * scale;
-            if (p.X + reachX < 0 || p.X - reachX > _screenWidth || p.Y + reachY < 0 || p.Y - reachY > _screenHeight) continue;
-            InsertWorldView(new CanvasView(canvas, new Vector2(p.X, p.Y), scale, depth, LayerDepth(canvas, depth, projection, camera.nearClip)));
+            for (int i = start; i < end; i++)
+            {
+                var canvas = canvases[i];
+                if (canvas.isActiveAndEnabled && !canvas.worldSpace) _views.Add(new CanvasView(canvas, Vector2.Zero, canvas.scaleFactor, 0f, 0f));
+            }
         }
+    }
+
+    private void CollectWorld(Canvas canvas, Camera camera, System.Numerics.Vector2 screen, in System.Numerics.Matrix4x4 projection)
+    {
+        var p = camera.WorldToScreenPoint(canvas.transform.position, screen);
+        float depth = p.Z;
+        if (depth <= camera.nearClip || depth > canvas.maxDistance) return;
+        if (!canvas.FacesTowards(camera.transform.position)) return;
+        float tanHalf = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        float scale = canvas.worldScale * _screenHeight / (2f * depth * tanHalf);
+        // Generous bounds: children may reach beyond the canvas rectangle.
+        float reachX = canvas.worldSize.X * scale, reachY = canvas.worldSize.Y * scale;
+        if (p.X + reachX < 0 || p.X - reachX > _screenWidth || p.Y + reachY < 0 || p.Y - reachY > _screenHeight) return;
+        InsertWorldView(new CanvasView(canvas, new Vector2(p.X, p.Y), scale, depth, LayerDepth(canvas, depth, projection, camera.nearClip)));
     }
 
     /// <summary>
