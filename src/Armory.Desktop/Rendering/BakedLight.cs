@@ -41,14 +41,10 @@ public readonly record struct BakedLight(NumVector3 ambient, NumVector3 directio
         return new Color(Math.Clamp(c.X, 0f, 1f), Math.Clamp(c.Y, 0f, 1f), Math.Clamp(c.Z, 0f, 1f), 1f);
     }
 
-    /// <summary>A light that is missing or has no direction is off, as <see cref="Lighting.Apply"/> leaves it.</summary>
+    /// <summary>The way a light travels and its colour; nothing for a light that is off (see <see cref="Lighting.IsOn"/>).</summary>
     private static NumVector3 Direction(List<DirectionalLight> lights, int index) =>
-        index < lights.Count && lights[index].direction.LengthSquared() >= 1e-12f ? NumVector3.Normalize(lights[index].direction) : NumVector3.Zero;
+        Lighting.IsOn(lights, index) ? NumVector3.Normalize(lights[index].direction) : NumVector3.Zero;
 
-    private static NumVector3 Diffuse(List<DirectionalLight> lights, int index)
-    {
-        if (index >= lights.Count || lights[index].direction.LengthSquared() < 1e-12f) return NumVector3.Zero;
-        var c = lights[index].color;
-        return new NumVector3(c.r, c.g, c.b);
-    }
+    private static NumVector3 Diffuse(List<DirectionalLight> lights, int index) =>
+        Lighting.IsOn(lights, index) ? new NumVector3(lights[index].color.r, lights[index].color.g, lights[index].color.b) : NumVector3.Zero;
 }

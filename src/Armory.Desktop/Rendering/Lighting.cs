@@ -29,9 +29,13 @@ public static class Lighting
         effect.FogEnd = settings.fogEnd;
     }
 
+    /// <summary>Whether a scene's light at <paramref name="index"/> shines: a missing light or one with no direction is off.</summary>
+    public static bool IsOn(List<SceneLight> lights, int index) =>
+        index < lights.Count && lights[index].direction.LengthSquared() >= 1e-12f;
+
     private static void SetLight(XnaLight target, List<SceneLight> lights, int index)
     {
-        if (index >= lights.Count || lights[index].direction.LengthSquared() < 1e-12f)
+        if (!IsOn(lights, index))
         {
             target.Enabled = false;
             return;
