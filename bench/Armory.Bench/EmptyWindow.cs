@@ -36,7 +36,7 @@ internal sealed class EmptyWindow : Microsoft.Xna.Framework.Game
     {
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.CornflowerBlue, 1f, 0);
         if (_drawn++ == 0) Console.WriteLine(FirstFrameLine);
-        _meter.FrameDrawn((int)GraphicsDevice.Metrics.DrawCount);
+        _meter.FrameDrawn((int)GraphicsDevice.Metrics.DrawCount, (int)GraphicsDevice.Metrics.PrimitiveCount);
         if (_drawn >= _frames) Exit();
         base.Draw(gameTime);
     }

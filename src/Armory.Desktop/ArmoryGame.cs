@@ -155,7 +155,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         _scene!.Draw(engine);
         _ui!.Draw(engine);
         _framesDrawn++;
-        if (_options.frames is not null) _frameRate.FrameDrawn((int)GraphicsDevice.Metrics.DrawCount);
+        if (_options.frames is not null) _frameRate.FrameDrawn((int)GraphicsDevice.Metrics.DrawCount, (int)GraphicsDevice.Metrics.PrimitiveCount);
         if (!_shopDrawn && engine.activeScene.name == GameBoot.GameSceneName && engine.cameras.main is not null)
         {
             // The start-up figure: the benchmark times the launch to this line.
