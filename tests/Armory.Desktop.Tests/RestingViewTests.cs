@@ -57,7 +57,8 @@ public sealed class RestingViewTests
         string[] names = ["plain", "full", "coarse"];
         PartView[] parts = [new(Vector3.Zero, size, alwaysKept, 0, 1, 0), new(Vector3.Zero, size, alwaysKept, 1, 1, 1)];
         var drawn = new ushort[indices.Length];
-        int count = ChunkView.Tell(parts, indices, Planes(positions, indices), new Vector3(0f, 0f, distance), RestingBatch.PixelsPerMetre(65f, 720), drawn);
+        var (planes, areas) = Planes(positions, indices);
+        int count = ChunkView.Tell(parts, indices, planes, areas, new Vector3(0f, 0f, distance), RestingBatch.PixelsPerMetre(65f, 720), drawn);
         var kept = Enumerable.Range(0, count / 3).Select(t => names[drawn[3 * t] / 3]);
         Assert.Equal(expected, string.Join(",", kept));
     }
@@ -75,14 +76,41 @@ public sealed class RestingViewTests
         Assert.Equal(drawn ? 3 : 0, count);
     }
 
-    private static int Tell(PartView[] parts, Vector3[] positions, ushort[] indices, Vector3 eye) =>
-        ChunkView.Tell(parts, indices, Planes(positions, indices), eye, RestingBatch.PixelsPerMetre(65f, 720), new ushort[indices.Length]);
+    /// <summary>
+    /// A square face a centimetre across, seen from several places on a 720-pixel view: a triangle drawn smaller than
+    /// a quarter of a pixel is left out, unless its part is always kept, and one that a step of the eye within the
+    /// margin could grow past that is drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(2f, 0f, false, true)]     // 8 px straight on
+    [InlineData(12f, 0f, false, false)]   // 0.2 px straight on
+    [InlineData(12f, 0f, true, true)]     // the same, always kept
+    [InlineData(0.2f, 4f, false, false)]  // under 0.01 px, seen from well off its side
+    [InlineData(0.01f, 1.5f, false, true)] // 0.05 px nearly edge on, yet a step in front of it would show it
+    [InlineData(0.001f, 8f, false, false)] // edge on and far
+    public void Tell_LeavesOutTrianglesSmallerThanAQuarterPixel(float height, float across, bool alwaysKept, bool drawn)
+    {
+        // Two triangles in the plane z = 0 facing +z; the eye stands height in front of them and across to their side.
+        const float side = 0.01f;
+        Vector3[] positions = [new(0f, 0f, 0f), new(side, 0f, 0f), new(side, side, 0f), new(0f, side, 0f)];
+        ushort[] indices = [0, 1, 2, 0, 2, 3];
+        var part = new PartView(new Vector3(side / 2f, side / 2f, 0f), 1.5f * side, alwaysKept, 0, 2, 0);
+        int count = Tell([part], positions, indices, new Vector3(side / 2f + across, side / 2f, height));
+        Assert.Equal(drawn ? 6 : 0, count);
+    }
 
-    private static Vector4[] Planes(Vector3[] positions, ushort[] indices)
+    private static int Tell(PartView[] parts, Vector3[] positions, ushort[] indices, Vector3 eye)
+    {
+        var (planes, areas) = Planes(positions, indices);
+        return ChunkView.Tell(parts, indices, planes, areas, eye, RestingBatch.PixelsPerMetre(65f, 720), new ushort[indices.Length]);
+    }
+
+    private static (Vector4[] planes, float[] areas) Planes(Vector3[] positions, ushort[] indices)
     {
         var planes = new Vector4[indices.Length / 3];
-        ChunkView.Planes(positions, indices, planes);
-        return planes;
+        var areas = new float[indices.Length / 3];
+        ChunkView.Planes(positions, indices, planes, areas);
+        return (planes, areas);
     }
 
     /// <summary>Baked colours are what the lit effect gives a face: ambient plus each light by its angle, none from behind, clamped; emissive parts keep their colour.</summary>

@@ -22,17 +22,24 @@ public readonly record struct PartView(NumVector3 centre, float size, bool alway
 /// Picks the triangles of a chunk worth handing to the rasteriser from where the eye is. A software rasteriser's cost
 /// follows the triangles it is given, however small they come out on screen: so a part drawn smaller than
 /// <see cref="LeftOutPixels"/> across is left out (a trigger on a shelf across the shop), a round part drawn smaller
-/// than <see cref="CoarsePixels"/> takes its mesh with fewer segments, and the triangles that face away are left out
-/// before the rasteriser shades their corners only to cull them. Told again once the eye has moved
-/// <see cref="Margin"/>, so that no face left out for facing away can turn towards the eye sooner; sizes on screen
-/// hardly change over so short a step.
+/// than <see cref="CoarsePixels"/> takes its mesh with fewer segments, the triangles that face away are left out
+/// before the rasteriser shades their corners only to cull them, and so are those that would cover less than
+/// <see cref="LeastTrianglePixels"/> of a pixel (the end of a barrel, the edge of a blade seen across the shop).
+/// Told again once the eye has moved <see cref="Margin"/>, so that no triangle left out can turn towards the eye
+/// or grow past that size sooner.
 /// </summary>
 public static class ChunkView
 {
     public const float LeftOutPixels = 4f;
     public const float CoarsePixels = 12f;
 
-    /// <summary>How far the eye may move before the view is told again: a triangle left out faces away by more than this.</summary>
+    /// <summary>
+    /// The area on screen, in pixels, under which a triangle of a part that may be left out is not drawn: it would
+    /// colour a quarter of a pixel on average, and most such triangles colour none.
+    /// </summary>
+    public const float LeastTrianglePixels = 0.25f;
+
+    /// <summary>How far the eye may move before the view is told again: a triangle left out faces away by more than this, or stays too small from this much nearer.</summary>
     public const float Margin = 0.1f;
 
     /// <summary>How a part of <paramref name="size"/> at <paramref name="distance"/> from the eye is drawn (round parts coarse once small).</summary>
@@ -43,18 +50,19 @@ public static class ChunkView
     }
 
     /// <summary>
-    /// Writes each triangle's plane (outward normal of unit length, then its offset) into <paramref name="planes"/>:
-    /// the corners of a face wind counter-clockwise seen from outside.
+    /// Writes each triangle's plane (outward normal of unit length, then its offset) into <paramref name="planes"/>,
+    /// and its area into <paramref name="areas"/>: the corners of a face wind counter-clockwise seen from outside.
     /// </summary>
-    public static void Planes(ReadOnlySpan<NumVector3> positions, ReadOnlySpan<ushort> indices, Span<NumVector4> planes)
+    public static void Planes(ReadOnlySpan<NumVector3> positions, ReadOnlySpan<ushort> indices, Span<NumVector4> planes, Span<float> areas)
     {
         for (int t = 0, i = 0; i + 2 < indices.Length; t++, i += 3)
         {
             var a = positions[indices[i]];
             var n = NumVector3.Cross(positions[indices[i + 1]] - a, positions[indices[i + 2]] - a);
             float length = n.Length();
-            // A sliver with no plane is kept: it faces whichever way the eye is.
+            // A sliver with no plane faces whichever way the eye is, and covers nothing.
             planes[t] = length > 1e-12f ? new NumVector4(n / length, -NumVector3.Dot(n / length, a)) : NumVector4.Zero;
+            areas[t] = 0.5f * length;
         }
     }
 
@@ -62,21 +70,33 @@ public static class ChunkView
     /// Copies the triangles to draw from <paramref name="eye"/> into <paramref name="drawn"/> and returns how many
     /// indices it wrote.
     /// </summary>
-    public static int Tell(ReadOnlySpan<PartView> parts, ReadOnlySpan<ushort> indices, ReadOnlySpan<NumVector4> planes,
+    /// <remarks>
+    /// A triangle of area A whose plane lies h from the eye, d away, covers about A·h/d³ of the view's square radians,
+    /// times the square of <paramref name="pixelsPerMetre"/> in pixels. It is weighed with the eye as near as the
+    /// margin lets it come, to its plane and to the part, so a triangle left out cannot outgrow
+    /// <see cref="LeastTrianglePixels"/> before the view is told again.
+    /// </remarks>
+    public static int Tell(ReadOnlySpan<PartView> parts, ReadOnlySpan<ushort> indices, ReadOnlySpan<NumVector4> planes, ReadOnlySpan<float> areas,
         NumVector3 eye, float pixelsPerMetre, Span<ushort> drawn)
     {
         var point = new NumVector4(eye, 1f);
+        float perPixel = LeastTrianglePixels / (pixelsPerMetre * pixelsPerMetre);
         int count = 0;
         foreach (ref readonly var part in parts)
         {
-            var drawnAs = At(part.size, NumVector3.Distance(part.centre, eye), pixelsPerMetre, part.alwaysKept);
+            float distance = NumVector3.Distance(part.centre, eye);
+            var drawnAs = At(part.size, distance, pixelsPerMetre, part.alwaysKept);
             if (drawnAs == DrawnAs.LeftOut) continue;
             bool coarse = drawnAs == DrawnAs.Coarse && part.coarseTriangles > 0;
             int first = coarse ? part.firstTriangle + part.fullTriangles : part.firstTriangle;
             int end = first + (coarse ? part.coarseTriangles : part.fullTriangles);
+            // No point of the part lies further than its size from its middle.
+            float nearest = MathF.Max(0f, distance - part.size - Margin);
+            float least = part.alwaysKept ? 0f : perPixel * nearest * nearest * nearest;
             for (int t = first; t < end; t++)
             {
-                if (NumVector4.Dot(planes[t], point) <= -Margin) continue;
+                float height = NumVector4.Dot(planes[t], point);
+                if (height <= -Margin || areas[t] * (height + Margin) < least) continue;
                 int i = 3 * t;
                 drawn[count] = indices[i];
                 drawn[count + 1] = indices[i + 1];

@@ -103,8 +103,9 @@ public sealed class RestingBatch : IDisposable
     /// <summary>
     /// Draws the chunks of one kind that the frustum can see, nearest first, as ordered by <see cref="Update"/>: those
     /// lit by the shader, or those with the light in their colours. The caller sets up the effect lit or unlit to match.
+    /// Each chunk's triangles are counted to <paramref name="handover"/>.
     /// </summary>
-    public void Draw(BasicEffect effect, BoundingFrustum frustum, bool lit)
+    public void Draw(BasicEffect effect, BoundingFrustum frustum, bool lit, RasterHandover handover)
     {
         foreach (var chunk in _chunks)
         {
@@ -120,6 +121,7 @@ public sealed class RestingBatch : IDisposable
                 pass.Apply();
                 _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, chunk.drawnCount / 3);
             }
+            handover.Drawn(chunk.drawnCount / 3);
         }
     }
 
@@ -148,7 +150,7 @@ public sealed class RestingBatch : IDisposable
     private void TellView(Chunk chunk)
     {
         chunk.drawnCount = ChunkView.Tell(chunk.views.AsSpan(0, chunk.writtenParts), chunk.indices.AsSpan(0, chunk.writtenIndices),
-            chunk.planes.AsSpan(0, chunk.writtenIndices / 3), _eye, _pixelsPerMetre, _drawn);
+            chunk.planes.AsSpan(0, chunk.writtenIndices / 3), chunk.areas.AsSpan(0, chunk.writtenIndices / 3), _eye, _pixelsPerMetre, _drawn);
         if (chunk.drawnCount > 0) chunk.drawnBuffer!.SetData(_drawn, 0, chunk.drawnCount, SetDataOptions.Discard);
         chunk.viewEye = _eye;
         chunk.viewPixelsPerMetre = _pixelsPerMetre;
@@ -276,7 +278,7 @@ public sealed class RestingBatch : IDisposable
         chunk.vertexBuffer.SetData(_vertices, 0, v);
         for (int i = 0; i < v; i++) _positions[i] = XnaConvert.ToNumerics(_vertices[i].position);
         Array.Copy(_indices, chunk.indices, n);
-        ChunkView.Planes(_positions.AsSpan(0, v), _indices.AsSpan(0, n), chunk.planes);
+        ChunkView.Planes(_positions.AsSpan(0, v), _indices.AsSpan(0, n), chunk.planes, chunk.areas);
         chunk.bounds = bounds;
         chunk.viewStale = true;
     }
@@ -368,11 +370,12 @@ public sealed class RestingBatch : IDisposable
         public BoundingBox bounds;
         public bool dirty;
 
-        /// <summary>As last written: the indices, each triangle's plane, and each part's view (see <see cref="ChunkView"/>).</summary>
+        /// <summary>As last written: the indices, each triangle's plane and area, and each part's view (see <see cref="ChunkView"/>).</summary>
         public int writtenParts;
         public int writtenIndices;
         public ushort[] indices = [];
         public NumVector4[] planes = [];
+        public float[] areas = [];
         public PartView[] views = [];
 
         /// <summary>The triangles drawn, as told from <see cref="viewEye"/>.</summary>
@@ -423,6 +426,7 @@ public sealed class RestingBatch : IDisposable
                 int capacity = Math.Max(indexCount, 2 * indices.Length);
                 indices = new ushort[capacity];
                 planes = new NumVector4[capacity / 3];
+                areas = new float[capacity / 3];
             }
             if (views.Length < parts.Count) views = new PartView[parts.Capacity];
         }

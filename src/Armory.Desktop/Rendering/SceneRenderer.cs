@@ -11,7 +11,8 @@ namespace Armory.Desktop.Rendering;
 /// cached chunks, the level's lit by the shader and the rest with their light baked in, then the moving opaque parts
 /// gathered into one batch each for lit and emissive, then the transparent parts sorted from far to near and batched
 /// (one draw for each run of lit or emissive ones in that order), all fogged by the active scene's settings; last the
-/// outlines around highlighted objects.
+/// outlines around highlighted objects. The frame goes to the rasteriser in parts as it is drawn (see
+/// <see cref="RasterHandover"/>): the level, the rest at rest, then whatever follows.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -34,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DynamicBatch _blended;
     private readonly List<DrawItem> _transparent = new();
     private readonly OutlinePass _outlines;
+    private readonly RasterHandover _handover = new();
 
     public SceneRenderer(GraphicsDevice device, MeshCache meshes)
     {
@@ -72,9 +74,11 @@ public sealed class SceneRenderer : IDisposable
         float pixelsPerMetre = RestingBatch.PixelsPerMetre(camera.fieldOfView, viewport.Height);
         _resting.Update(engine.renderers, settings, eye, pixelsPerMetre);
         _batchEffect.LightingEnabled = true;
-        _resting.Draw(_batchEffect, _frustum, lit: true);
+        _resting.Draw(_batchEffect, _frustum, lit: true, _handover);
+        _handover.Now();
         _batchEffect.LightingEnabled = false;
-        _resting.Draw(_batchEffect, _frustum, lit: false);
+        _resting.Draw(_batchEffect, _frustum, lit: false, _handover);
+        _handover.Now();
 
         CollectParts(_resting.moving, view, eye, pixelsPerMetre);
         _batchEffect.LightingEnabled = true;
