@@ -49,21 +49,24 @@ public static class ChunkView
         return pixels < LeftOutPixels && !alwaysKept ? DrawnAs.LeftOut : pixels < CoarsePixels ? DrawnAs.Coarse : DrawnAs.Full;
     }
 
-    /// <summary>
-    /// Writes each triangle's plane (outward normal of unit length, then its offset) into <paramref name="planes"/>,
-    /// and its area into <paramref name="areas"/>: the corners of a face wind counter-clockwise seen from outside.
-    /// </summary>
+    /// <summary>Writes each triangle's <see cref="Plane"/> into <paramref name="planes"/> and its area into <paramref name="areas"/>.</summary>
     public static void Planes(ReadOnlySpan<NumVector3> positions, ReadOnlySpan<ushort> indices, Span<NumVector4> planes, Span<float> areas)
     {
         for (int t = 0, i = 0; i + 2 < indices.Length; t++, i += 3)
-        {
-            var a = positions[indices[i]];
-            var n = NumVector3.Cross(positions[indices[i + 1]] - a, positions[indices[i + 2]] - a);
-            float length = n.Length();
-            // A sliver with no plane faces whichever way the eye is, and covers nothing.
-            planes[t] = length > 1e-12f ? new NumVector4(n / length, -NumVector3.Dot(n / length, a)) : NumVector4.Zero;
-            areas[t] = 0.5f * length;
-        }
+            planes[t] = Plane(positions[indices[i]], positions[indices[i + 1]], positions[indices[i + 2]], out areas[t]);
+    }
+
+    /// <summary>
+    /// The plane of the triangle a, b, c (counter-clockwise seen from outside): its outward normal of unit length,
+    /// then its offset, so that a point's dot product with it is its height over the face. A sliver has no plane
+    /// (zero), faces whichever way the eye is, and covers nothing.
+    /// </summary>
+    public static NumVector4 Plane(NumVector3 a, NumVector3 b, NumVector3 c, out float area)
+    {
+        var n = NumVector3.Cross(b - a, c - a);
+        float length = n.Length();
+        area = 0.5f * length;
+        return length > 1e-12f ? new NumVector4(n / length, -NumVector3.Dot(n / length, a)) : NumVector4.Zero;
     }
 
     /// <summary>

@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NumMatrix = System.Numerics.Matrix4x4;
+using NumVector3 = System.Numerics.Vector3;
+using NumVector4 = System.Numerics.Vector4;
 
 namespace Armory.Desktop.Rendering;
 
@@ -27,17 +29,32 @@ public sealed class DynamicBatch : IDisposable
         _indexCount = 0;
     }
 
+    /// <summary>
+    /// Adds a part, with only its triangles that face <paramref name="eye"/>: a software rasteriser would set up the
+    /// others only to cull them. Which side of a face a point lies on survives any change of space, so the eye is
+    /// taken into the mesh's own space and tried against the mesh's planes.
+    /// </summary>
     /// <param name="color">The vertex colour; its alpha blends when the caller draws with blending.</param>
-    public void Add(WeldedMesh mesh, in NumMatrix world, Color color)
+    public void Add(WeldedMesh mesh, in NumMatrix world, Color color, NumVector3 eye)
     {
         int vertices = mesh.positions.Length, indices = mesh.indices.Length;
         Grow(ref _vertices, _vertexCount + vertices);
         Grow(ref _indices, _indexCount + indices);
         WorldVertices.Write(mesh, world, color, _vertices, _vertexCount);
         var source = mesh.indices;
-        for (int i = 0; i < source.Length; i++) _indices[_indexCount + i] = _vertexCount + source[i];
+        var planes = mesh.planes;
+        // A part squashed flat has no inside to see from; it is drawn whole.
+        bool culled = NumMatrix.Invert(world, out var inverse);
+        var local = new NumVector4(NumVector3.Transform(eye, inverse), 1f);
+        for (int t = 0, i = 0; t < planes.Length; t++, i += 3)
+        {
+            if (culled && NumVector4.Dot(planes[t], local) <= 0f) continue;
+            _indices[_indexCount] = _vertexCount + source[i];
+            _indices[_indexCount + 1] = _vertexCount + source[i + 1];
+            _indices[_indexCount + 2] = _vertexCount + source[i + 2];
+            _indexCount += 3;
+        }
         _vertexCount += vertices;
-        _indexCount += indices;
     }
 
     /// <summary>Uploads and draws what was added since <see cref="Clear"/>, with the effect set up by the caller.</summary>

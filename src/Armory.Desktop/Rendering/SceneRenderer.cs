@@ -3,6 +3,7 @@ using Armory.Platform.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NumMatrix = System.Numerics.Matrix4x4;
+using NumVector3 = System.Numerics.Vector3;
 
 namespace Armory.Desktop.Rendering;
 
@@ -37,6 +38,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly OutlinePass _outlines;
     private readonly RasterHandover _handover = new();
 
+    /// <summary>Where this frame is seen from.</summary>
+    private NumVector3 _eye;
+
     public SceneRenderer(GraphicsDevice device, MeshCache meshes)
     {
         _device = device;
@@ -70,7 +74,8 @@ public sealed class SceneRenderer : IDisposable
         _batchEffect.Projection = projection;
         _batchEffect.Alpha = 1f;
 
-        var eye = XnaConvert.ToXna(camera.transform.position);
+        _eye = camera.transform.position;
+        var eye = XnaConvert.ToXna(_eye);
         float pixelsPerMetre = RestingBatch.PixelsPerMetre(camera.fieldOfView, viewport.Height);
         _resting.Update(engine.renderers, settings, eye, pixelsPerMetre);
         _batchEffect.LightingEnabled = true;
@@ -142,8 +147,8 @@ public sealed class SceneRenderer : IDisposable
 
             if (!part.opaque)
                 _transparent.Add(new DrawItem(welded, matrix, part.color, part.emissive, -Vector3.Transform(center, view).Z));
-            else if (part.emissive) _emissive.Add(welded, matrix, XnaConvert.ToOpaqueColor(part.color));
-            else _opaque.Add(welded, matrix, XnaConvert.ToOpaqueColor(part.color));
+            else if (part.emissive) _emissive.Add(welded, matrix, XnaConvert.ToOpaqueColor(part.color), _eye);
+            else _opaque.Add(welded, matrix, XnaConvert.ToOpaqueColor(part.color), _eye);
         }
         _transparent.Sort(FarToNear);
     }
@@ -163,7 +168,7 @@ public sealed class SceneRenderer : IDisposable
             for (; end < _transparent.Count && _transparent[end].emissive == emissive; end++)
             {
                 var item = _transparent[end];
-                _blended.Add(item.mesh, item.world, XnaConvert.ToPremultiplied(item.color));
+                _blended.Add(item.mesh, item.world, XnaConvert.ToPremultiplied(item.color), _eye);
             }
             _batchEffect.LightingEnabled = !emissive;
             _blended.Draw(_batchEffect);

@@ -1,5 +1,6 @@
 using Armory.Platform.Rendering;
 using NumVector3 = System.Numerics.Vector3;
+using NumVector4 = System.Numerics.Vector4;
 
 namespace Armory.Desktop.Rendering;
 
@@ -36,11 +37,17 @@ public sealed class WeldedMesh
         }
         this.positions = positions.ToArray();
         this.normals = normals.ToArray();
+        planes = new NumVector4[indices.Length / 3];
+        for (int t = 0; t < planes.Length; t++)
+            planes[t] = ChunkView.Plane(this.positions[indices[3 * t]], this.positions[indices[3 * t + 1]], this.positions[indices[3 * t + 2]], out _);
     }
 
     public NumVector3[] positions { get; }
     public NumVector3[] normals { get; }
     public int[] indices { get; }
+
+    /// <summary>Each triangle's plane in the mesh's own space (see <see cref="ChunkView.Plane"/>).</summary>
+    public NumVector4[] planes { get; }
 
     private static int Snap(float value) => (int)MathF.Round(value / Tolerance);
 }
