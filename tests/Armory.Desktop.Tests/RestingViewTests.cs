@@ -4,7 +4,7 @@ using Armory.Platform.Rendering;
 
 namespace Armory.Desktop.Tests;
 
-/// <summary>How the parts at rest are drawn: which triangles reach the rasteriser from where the eye is, and in what colour.</summary>
+/// <summary>How the scene's parts are drawn: which triangles reach the rasteriser from where the eye is, and in what colour.</summary>
 public sealed class RestingViewTests
 {
     /// <summary>A unit cube scaled and turned as a part of an item would be: the size that counts is the drawn one, whatever the turn.</summary>
@@ -32,6 +32,38 @@ public sealed class RestingViewTests
         var indices = cube.indices.Select(i => (ushort)i).ToArray();
         int count = Tell([new PartView(Vector3.Zero, 1f, false, 0, indices.Length / 3, 0)], cube.positions, indices, new Vector3(x, y, z));
         Assert.Equal(triangles * 3, count);
+    }
+
+    /// <summary>
+    /// A moving part keeps just the triangles that face the eye, however it is squashed, turned or mirrored: the same
+    /// ones a test in the world picks, corner by corner.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f, 5f)]
+    [InlineData(0.02f, 0.3f, 0.05f, 40f, 1f, 1.5f, -2f)]
+    [InlineData(3f, 0.01f, 0.5f, 120f, -2f, 0.2f, 0.3f)]
+    [InlineData(-0.1f, 0.2f, 0.3f, 10f, 0.5f, 2f, 1f)]
+    public void FacingIndices_KeepTheTrianglesTheEyeSeesInTheWorld(float sx, float sy, float sz, float yawDegrees, float eyeX, float eyeY, float eyeZ)
+    {
+        var mesh = new WeldedMesh(Meshes.Sphere);
+        var world = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0.4f, 1f, -0.2f);
+        var eye = new Vector3(eyeX, eyeY, eyeZ);
+        var into = new int[mesh.indices.Length];
+        int count = DynamicBatch.FacingIndices(mesh, world, eye, 100, into);
+
+        // In the world the outward side of a face is the one away from the mesh's middle, which a mirror does not change.
+        var middle = Vector3.Transform(Vector3.Zero, world);
+        var expected = new List<int>();
+        for (int i = 0; i < mesh.indices.Length; i += 3)
+        {
+            var (a, b, c) = (Vector3.Transform(mesh.positions[mesh.indices[i]], world), Vector3.Transform(mesh.positions[mesh.indices[i + 1]], world),
+                Vector3.Transform(mesh.positions[mesh.indices[i + 2]], world));
+            var normal = Vector3.Cross(b - a, c - a);
+            if (Vector3.Dot(normal, a - middle) < 0f) normal = -normal;
+            if (Vector3.Dot(normal, eye - a) > 0f) expected.AddRange([100 + mesh.indices[i], 100 + mesh.indices[i + 1], 100 + mesh.indices[i + 2]]);
+        }
+        Assert.InRange(count, 3, mesh.indices.Length - 3);
+        Assert.Equal(expected, into.Take(count));
     }
 
     /// <summary>
@@ -78,13 +110,13 @@ public sealed class RestingViewTests
 
     /// <summary>
     /// A square face a centimetre across, seen from several places on a 720-pixel view: a triangle drawn smaller than
-    /// a quarter of a pixel is left out, unless its part is always kept, and one that a step of the eye within the
-    /// margin could grow past that is drawn.
+    /// a quarter of a pixel is left out, even of a part always kept, and one that a step of the eye within the margin
+    /// could grow past that is drawn.
     /// </summary>
     [Theory]
     [InlineData(2f, 0f, false, true)]     // 8 px straight on
     [InlineData(12f, 0f, false, false)]   // 0.2 px straight on
-    [InlineData(12f, 0f, true, true)]     // the same, always kept
+    [InlineData(12f, 0f, true, false)]    // the same, of a part always kept
     [InlineData(0.2f, 4f, false, false)]  // under 0.01 px, seen from well off its side
     [InlineData(0.01f, 1.5f, false, true)] // 0.05 px nearly edge on, yet a step in front of it would show it
     [InlineData(0.001f, 8f, false, false)] // edge on and far

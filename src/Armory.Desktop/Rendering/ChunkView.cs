@@ -34,7 +34,7 @@ public static class ChunkView
     public const float CoarsePixels = 12f;
 
     /// <summary>
-    /// The area on screen, in pixels, under which a triangle of a part that may be left out is not drawn: it would
+    /// The area on screen, in pixels, under which a triangle is not drawn, even one of a part always kept: it would
     /// colour a quarter of a pixel on average, and most such triangles colour none.
     /// </summary>
     public const float LeastTrianglePixels = 0.25f;
@@ -95,7 +95,7 @@ public static class ChunkView
             int end = first + (coarse ? part.coarseTriangles : part.fullTriangles);
             // No point of the part lies further than its size from its middle.
             float nearest = MathF.Max(0f, distance - part.size - Margin);
-            float least = part.alwaysKept ? 0f : perPixel * nearest * nearest * nearest;
+            float least = perPixel * nearest * nearest * nearest;
             for (int t = first; t < end; t++)
             {
                 float height = NumVector4.Dot(planes[t], point);

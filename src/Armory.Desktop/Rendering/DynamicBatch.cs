@@ -23,10 +23,14 @@ public sealed class DynamicBatch : IDisposable
 
     public DynamicBatch(GraphicsDevice device) => _device = device;
 
+    /// <summary>Where the parts added since <see cref="Clear"/> lie.</summary>
+    public BoundingBox bounds { get; private set; } = WorldVertices.Empty;
+
     public void Clear()
     {
         _vertexCount = 0;
         _indexCount = 0;
+        bounds = WorldVertices.Empty;
     }
 
     /// <summary>
@@ -40,27 +44,43 @@ public sealed class DynamicBatch : IDisposable
         int vertices = mesh.positions.Length, indices = mesh.indices.Length;
         Grow(ref _vertices, _vertexCount + vertices);
         Grow(ref _indices, _indexCount + indices);
-        WorldVertices.Write(mesh, world, color, _vertices, _vertexCount);
+        var part = WorldVertices.Write(mesh, world, color, _vertices, _vertexCount);
+        bounds = new BoundingBox(Vector3.Min(bounds.Min, part.Min), Vector3.Max(bounds.Max, part.Max));
+        _indexCount += FacingIndices(mesh, world, eye, _vertexCount, _indices.AsSpan(_indexCount));
+        _vertexCount += vertices;
+    }
+
+    /// <summary>
+    /// Writes the indices of the triangles of <paramref name="mesh"/>, placed by <paramref name="world"/>, that face
+    /// <paramref name="eye"/>, each moved on by <paramref name="offset"/>, and returns how many it wrote.
+    /// </summary>
+    public static int FacingIndices(WeldedMesh mesh, in NumMatrix world, NumVector3 eye, int offset, Span<int> into)
+    {
         var source = mesh.indices;
         var planes = mesh.planes;
         // A part squashed flat has no inside to see from; it is drawn whole.
         bool culled = NumMatrix.Invert(world, out var inverse);
         var local = new NumVector4(NumVector3.Transform(eye, inverse), 1f);
+        int count = 0;
         for (int t = 0, i = 0; t < planes.Length; t++, i += 3)
         {
             if (culled && NumVector4.Dot(planes[t], local) <= 0f) continue;
-            _indices[_indexCount] = _vertexCount + source[i];
-            _indices[_indexCount + 1] = _vertexCount + source[i + 1];
-            _indices[_indexCount + 2] = _vertexCount + source[i + 2];
-            _indexCount += 3;
+            into[count] = offset + source[i];
+            into[count + 1] = offset + source[i + 1];
+            into[count + 2] = offset + source[i + 2];
+            count += 3;
         }
-        _vertexCount += vertices;
+        return count;
     }
 
-    /// <summary>Uploads and draws what was added since <see cref="Clear"/>, with the effect set up by the caller.</summary>
-    public void Draw(BasicEffect effect)
+    /// <summary>
+    /// Uploads and draws what was added since <see cref="Clear"/>, with the effect set up by the caller, fogged only
+    /// if some of it lies beyond <paramref name="fogStart"/> from <paramref name="eye"/>.
+    /// </summary>
+    public void Draw(BasicEffect effect, Vector3 eye, float fogStart)
     {
         if (_indexCount == 0) return;
+        effect.FogEnabled = Lighting.FogReaches(bounds, eye, fogStart);
         if (_vertexBuffer is null || _vertexBuffer.VertexCount < _vertexCount)
         {
             _vertexBuffer?.Dispose();

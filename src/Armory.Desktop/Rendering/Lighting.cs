@@ -23,10 +23,27 @@ public static class Lighting
         SetLight(effect.DirectionalLight1, lights, 1);
         SetLight(effect.DirectionalLight2, lights, 2);
 
-        effect.FogEnabled = settings.fogEnabled && settings.fogEnd > settings.fogStart;
+        effect.FogEnabled = FogStart(settings) < float.PositiveInfinity;
         effect.FogColor = XnaConvert.ToVector3(settings.fogColor);
         effect.FogStart = settings.fogStart;
         effect.FogEnd = settings.fogEnd;
+    }
+
+    /// <summary>Where the fog of a scene's settings starts; nowhere when the scene has none.</summary>
+    public static float FogStart(RenderSettings settings) =>
+        settings.fogEnabled && settings.fogEnd > settings.fogStart ? settings.fogStart : float.PositiveInfinity;
+
+    /// <summary>
+    /// Whether any of <paramref name="bounds"/> lies beyond <paramref name="fogStart"/> from the eye. Fog takes nothing
+    /// off what lies nearer than its start, so a draw wholly nearer goes without it: the same picture, and a software
+    /// rasteriser shades each pixel for less.
+    /// </summary>
+    public static bool FogReaches(in BoundingBox bounds, Vector3 eye, float fogStart)
+    {
+        float x = MathF.Max(MathF.Abs(eye.X - bounds.Min.X), MathF.Abs(eye.X - bounds.Max.X));
+        float y = MathF.Max(MathF.Abs(eye.Y - bounds.Min.Y), MathF.Abs(eye.Y - bounds.Max.Y));
+        float z = MathF.Max(MathF.Abs(eye.Z - bounds.Min.Z), MathF.Abs(eye.Z - bounds.Max.Z));
+        return x * x + y * y + z * z > fogStart * fogStart;
     }
 
     /// <summary>Whether a scene's light at <paramref name="index"/> shines: a missing light or one with no direction is off.</summary>

@@ -103,10 +103,12 @@ public sealed class RestingBatch : IDisposable
     /// <summary>
     /// Draws the chunks of one kind that the frustum can see, nearest first, as ordered by <see cref="Update"/>: those
     /// lit by the shader, or those with the light in their colours. The caller sets up the effect lit or unlit to match.
-    /// Each chunk's triangles are counted to <paramref name="handover"/>.
+    /// Each chunk's triangles are counted to <paramref name="handover"/>; a chunk is fogged only if some of it lies
+    /// beyond <paramref name="fogStart"/>.
     /// </summary>
-    public void Draw(BasicEffect effect, BoundingFrustum frustum, bool lit, RasterHandover handover)
+    public void Draw(BasicEffect effect, BoundingFrustum frustum, bool lit, RasterHandover handover, float fogStart)
     {
+        var eye = XnaConvert.ToXna(_eye);
         foreach (var chunk in _chunks)
         {
             if (chunk.lit != lit || chunk.parts.Count == 0 || chunk.vertexBuffer is null || chunk.drawnBuffer is null) continue;
@@ -114,6 +116,7 @@ public sealed class RestingBatch : IDisposable
             if (chunk.viewStale || chunk.viewPixelsPerMetre != _pixelsPerMetre || NumVector3.DistanceSquared(_eye, chunk.viewEye) > ChunkView.Margin * ChunkView.Margin)
                 TellView(chunk);
             if (chunk.drawnCount == 0) continue;
+            effect.FogEnabled = Lighting.FogReaches(chunk.bounds, eye, fogStart);
             _device.SetVertexBuffer(chunk.vertexBuffer);
             _device.Indices = chunk.drawnBuffer;
             foreach (var pass in effect.CurrentTechnique.Passes)

@@ -11,9 +11,9 @@ namespace Armory.Desktop.Rendering;
 /// Draws the 3D scene from the main camera: the parts at rest (the level and whatever stands still) from their
 /// cached chunks, the level's lit by the shader and the rest with their light baked in, then the moving opaque parts
 /// gathered into one batch each for lit and emissive, then the transparent parts sorted from far to near and batched
-/// (one draw for each run of lit or emissive ones in that order), all fogged by the active scene's settings; last the
-/// outlines around highlighted objects. The frame goes to the rasteriser in parts as it is drawn (see
-/// <see cref="RasterHandover"/>): the level, the rest at rest, then whatever follows.
+/// (one draw for each run of lit or emissive ones in that order), each draw fogged by the active scene's settings
+/// if the fog reaches it; last the outlines around highlighted objects. The frame goes to the rasteriser in parts as
+/// it is drawn (see <see cref="RasterHandover"/>): the level, the rest at rest, then whatever follows.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -77,24 +77,25 @@ public sealed class SceneRenderer : IDisposable
         _eye = camera.transform.position;
         var eye = XnaConvert.ToXna(_eye);
         float pixelsPerMetre = RestingBatch.PixelsPerMetre(camera.fieldOfView, viewport.Height);
+        float fogStart = Lighting.FogStart(settings);
         _resting.Update(engine.renderers, settings, eye, pixelsPerMetre);
         _batchEffect.LightingEnabled = true;
-        _resting.Draw(_batchEffect, _frustum, lit: true, _handover);
+        _resting.Draw(_batchEffect, _frustum, lit: true, _handover, fogStart);
         _handover.Now();
         _batchEffect.LightingEnabled = false;
-        _resting.Draw(_batchEffect, _frustum, lit: false, _handover);
+        _resting.Draw(_batchEffect, _frustum, lit: false, _handover, fogStart);
         _handover.Now();
 
         CollectParts(_resting.moving, view, eye, pixelsPerMetre);
         _batchEffect.LightingEnabled = true;
-        _opaque.Draw(_batchEffect);
+        _opaque.Draw(_batchEffect, eye, fogStart);
         _batchEffect.LightingEnabled = false;
-        _emissive.Draw(_batchEffect);
+        _emissive.Draw(_batchEffect, eye, fogStart);
         if (_transparent.Count > 0)
         {
             _device.BlendState = BlendState.AlphaBlend;
             _device.DepthStencilState = DepthStencilState.DepthRead;
-            DrawTransparent();
+            DrawTransparent(eye, fogStart);
             _device.BlendState = BlendState.Opaque;
             _device.DepthStencilState = DepthStencilState.Default;
         }
@@ -158,7 +159,7 @@ public sealed class SceneRenderer : IDisposable
     /// emissive ones, and so on. Each part's colour goes in premultiplied by its alpha, as BasicEffect premultiplies
     /// a material's own alpha, so the blend gives what one draw per part with the part's alpha gave.
     /// </summary>
-    private void DrawTransparent()
+    private void DrawTransparent(Vector3 eye, float fogStart)
     {
         for (int start = 0; start < _transparent.Count;)
         {
@@ -171,7 +172,7 @@ public sealed class SceneRenderer : IDisposable
                 _blended.Add(item.mesh, item.world, XnaConvert.ToPremultiplied(item.color), _eye);
             }
             _batchEffect.LightingEnabled = !emissive;
-            _blended.Draw(_batchEffect);
+            _blended.Draw(_batchEffect, eye, fogStart);
             start = end;
         }
     }
