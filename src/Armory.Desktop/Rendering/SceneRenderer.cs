@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = new();
     private readonly OutlinePass _outlines;
     private readonly RasterHandover _handover = new();
+    private readonly ShaderWarmUp _warmUp;
 
     /// <summary>Where this frame is seen from.</summary>
     private NumVector3 _eye;
@@ -50,6 +51,7 @@ public sealed class SceneRenderer : IDisposable
         _emissive = new DynamicBatch(device);
         _blended = new DynamicBatch(device);
         _outlines = new OutlinePass(device, meshes);
+        _warmUp = new ShaderWarmUp(device);
         _batchEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, DiffuseColor = Vector3.One };
     }
 
@@ -73,6 +75,11 @@ public sealed class SceneRenderer : IDisposable
         _batchEffect.View = view;
         _batchEffect.Projection = projection;
         _batchEffect.Alpha = 1f;
+        if (!_warmUp.finished)
+        {
+            _warmUp.Next(_batchEffect);
+            Lighting.Apply(_batchEffect, settings);
+        }
 
         _eye = camera.transform.position;
         var eye = XnaConvert.ToXna(_eye);
@@ -120,6 +127,7 @@ public sealed class SceneRenderer : IDisposable
         _emissive.Dispose();
         _blended.Dispose();
         _outlines.Dispose();
+        _warmUp.Dispose();
         _batchEffect.Dispose();
     }
 
