@@ -19,6 +19,19 @@ public sealed class RestingViewTests
         Assert.Equal(expected, RestingBatch.DrawnSize(Meshes.Cube, world), 4);
     }
 
+    /// <summary>The bounds of a rod, a disc and a ball, turned: a rod's width is its thickness however it lies; a disc's, its breadth; a ball's, its size.</summary>
+    [Theory]
+    [InlineData(0.02f, 0.4f, 0.02f, 0f, 0.02f)]
+    [InlineData(0.02f, 0.4f, 0.03f, 90f, 0.03f)]
+    [InlineData(0.3f, 0.01f, 0.3f, 30f, 0.3f)]
+    [InlineData(0.2f, 0.2f, 0.2f, 45f, 0.2f)]
+    [InlineData(0.05f, 0.01f, 0.03f, 0f, 0.03f)]
+    public void DrawnWidth_IsThePartsMiddleScaledEdge(float x, float y, float z, float rollDegrees, float expected)
+    {
+        var world = Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateRotationZ(rollDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(3f, 1f, -4f);
+        Assert.Equal(expected, RestingBatch.DrawnWidth(Meshes.Cube, world), 4);
+    }
+
     /// <summary>A unit cube seen from outside: only the faces turned to the eye are drawn, whatever side it is seen from.</summary>
     [Theory]
     [InlineData(0f, 0f, 5f, 2)]
@@ -30,7 +43,7 @@ public sealed class RestingViewTests
     {
         var cube = new WeldedMesh(Meshes.Cube);
         var indices = cube.indices.Select(i => (ushort)i).ToArray();
-        int count = Tell([new PartView(Vector3.Zero, 1f, false, 0, indices.Length / 3, 0)], cube.positions, indices, new Vector3(x, y, z));
+        int count = Tell([new PartView(Vector3.Zero, 1f, 1f, false, 0, indices.Length / 3, 0)], cube.positions, indices, new Vector3(x, y, z));
         Assert.Equal(triangles * 3, count);
     }
 
@@ -68,18 +81,20 @@ public sealed class RestingViewTests
 
     /// <summary>
     /// A plain part and a round one, all facing the eye, seen from further and further on a 720-pixel view: the round
-    /// one full while large, coarse while small; both gone under four pixels unless always kept.
+    /// one full while wide, coarse while narrow however long; both gone under four pixels unless always kept.
     /// </summary>
     [Theory]
-    [InlineData(0.1f, 1f, false, "plain,full")]
-    [InlineData(0.1f, 4f, false, "plain,full")]
-    [InlineData(0.1f, 5f, false, "plain,coarse")]
-    [InlineData(0.1f, 14f, false, "plain,coarse")]
-    [InlineData(0.1f, 15f, false, "")]
-    [InlineData(0.1f, 15f, true, "plain,coarse")]
-    [InlineData(0.02f, 2f, false, "plain,coarse")]
-    [InlineData(0.02f, 3f, false, "")]
-    public void Tell_TakesEachPartsMeshBySizeOnScreen(float size, float distance, bool alwaysKept, string expected)
+    [InlineData(0.1f, 0.1f, 1f, false, "plain,full")]
+    [InlineData(0.1f, 0.1f, 4f, false, "plain,full")]
+    [InlineData(0.1f, 0.1f, 5f, false, "plain,coarse")]
+    [InlineData(0.1f, 0.1f, 14f, false, "plain,coarse")]
+    [InlineData(0.1f, 0.1f, 15f, false, "")]
+    [InlineData(0.1f, 0.1f, 15f, true, "plain,coarse")]
+    [InlineData(0.02f, 0.02f, 2f, false, "plain,coarse")]
+    [InlineData(0.02f, 0.02f, 3f, false, "")]
+    [InlineData(0.5f, 0.02f, 2f, false, "plain,coarse")]
+    [InlineData(0.5f, 0.1f, 4f, false, "plain,full")]
+    public void Tell_TakesEachPartsMeshBySizeOnScreen(float size, float width, float distance, bool alwaysKept, string expected)
     {
         // Two parts: a plain one of one triangle, and a round one of a full and a coarse triangle, each with corners
         // of its own so that the drawn indices tell which were kept.
@@ -87,7 +102,7 @@ public sealed class RestingViewTests
         var positions = corners.Concat(corners).Concat(corners).ToArray();
         ushort[] indices = [0, 1, 2, 3, 4, 5, 6, 7, 8];
         string[] names = ["plain", "full", "coarse"];
-        PartView[] parts = [new(Vector3.Zero, size, alwaysKept, 0, 1, 0), new(Vector3.Zero, size, alwaysKept, 1, 1, 1)];
+        PartView[] parts = [new(Vector3.Zero, size, width, alwaysKept, 0, 1, 0), new(Vector3.Zero, size, width, alwaysKept, 1, 1, 1)];
         var drawn = new ushort[indices.Length];
         var (planes, areas) = Planes(positions, indices);
         int count = ChunkView.Tell(parts, indices, planes, areas, new Vector3(0f, 0f, distance), RestingBatch.PixelsPerMetre(65f, 720), drawn);
@@ -104,7 +119,7 @@ public sealed class RestingViewTests
     public void Tell_KeepsFacesTurnedAwayByLessThanTheMargin(float eyeZ, bool drawn)
     {
         Vector3[] positions = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)];
-        int count = Tell([new PartView(Vector3.Zero, 1f, true, 0, 1, 0)], positions, [0, 1, 2], new Vector3(0.2f, 0.2f, eyeZ));
+        int count = Tell([new PartView(Vector3.Zero, 1f, 1f, true, 0, 1, 0)], positions, [0, 1, 2], new Vector3(0.2f, 0.2f, eyeZ));
         Assert.Equal(drawn ? 3 : 0, count);
     }
 
@@ -126,7 +141,7 @@ public sealed class RestingViewTests
         const float side = 0.01f;
         Vector3[] positions = [new(0f, 0f, 0f), new(side, 0f, 0f), new(side, side, 0f), new(0f, side, 0f)];
         ushort[] indices = [0, 1, 2, 0, 2, 3];
-        var part = new PartView(new Vector3(side / 2f, side / 2f, 0f), 1.5f * side, alwaysKept, 0, 2, 0);
+        var part = new PartView(new Vector3(side / 2f, side / 2f, 0f), 1.5f * side, 1.5f * side, alwaysKept, 0, 2, 0);
         int count = Tell([part], positions, indices, new Vector3(side / 2f + across, side / 2f, height));
         Assert.Equal(drawn ? 6 : 0, count);
     }

@@ -12,16 +12,16 @@ public enum DrawnAs : byte
 }
 
 /// <summary>
-/// One part of a chunk as the view sees it: where its middle is, its largest size as drawn, whether it is kept at
-/// any size, and where its triangles are: <paramref name="fullTriangles"/> from <paramref name="firstTriangle"/>,
-/// then those of its coarse mesh, if it has one.
+/// One part of a chunk as the view sees it: where its middle is, its largest size and its width as drawn, whether it
+/// is kept at any size, and where its triangles are: <paramref name="fullTriangles"/> from
+/// <paramref name="firstTriangle"/>, then those of its coarse mesh, if it has one.
 /// </summary>
-public readonly record struct PartView(NumVector3 centre, float size, bool alwaysKept, int firstTriangle, int fullTriangles, int coarseTriangles);
+public readonly record struct PartView(NumVector3 centre, float size, float width, bool alwaysKept, int firstTriangle, int fullTriangles, int coarseTriangles);
 
 /// <summary>
 /// Picks the triangles of a chunk worth handing to the rasteriser from where the eye is. A software rasteriser's cost
 /// follows the triangles it is given, however small they come out on screen: so a part drawn smaller than
-/// <see cref="LeftOutPixels"/> across is left out (a trigger on a shelf across the shop), a round part drawn smaller
+/// <see cref="LeftOutPixels"/> across is left out (a trigger on a shelf across the shop), a round part drawn narrower
 /// than <see cref="CoarsePixels"/> takes its mesh with fewer segments, the triangles that face away are left out
 /// before the rasteriser shades their corners only to cull them, and so are those that would cover less than
 /// <see cref="LeastTrianglePixels"/> of a pixel (the end of a barrel, the edge of a blade seen across the shop).
@@ -31,6 +31,11 @@ public readonly record struct PartView(NumVector3 centre, float size, bool alway
 public static class ChunkView
 {
     public const float LeftOutPixels = 4f;
+
+    /// <summary>
+    /// The width of a round part on screen under which its eight segments stray less than half a pixel from a circle
+    /// (a radius of six pixels times one less the cosine of 22.5°).
+    /// </summary>
     public const float CoarsePixels = 12f;
 
     /// <summary>
@@ -42,11 +47,15 @@ public static class ChunkView
     /// <summary>How far the eye may move before the view is told again: a triangle left out faces away by more than this, or stays too small from this much nearer.</summary>
     public const float Margin = 0.1f;
 
-    /// <summary>How a part of <paramref name="size"/> at <paramref name="distance"/> from the eye is drawn (round parts coarse once small).</summary>
-    public static DrawnAs At(float size, float distance, float pixelsPerMetre, bool alwaysKept)
+    /// <summary>
+    /// How a part of largest <paramref name="size"/> at <paramref name="distance"/> from the eye is drawn: left out by
+    /// its size, coarse (if round) by its <paramref name="width"/>, since a round part's segments show across it: a
+    /// long thin rod needs no more of them than a short one as thin.
+    /// </summary>
+    public static DrawnAs At(float size, float width, float distance, float pixelsPerMetre, bool alwaysKept)
     {
-        float pixels = size * pixelsPerMetre / MathF.Max(distance, 1e-3f);
-        return pixels < LeftOutPixels && !alwaysKept ? DrawnAs.LeftOut : pixels < CoarsePixels ? DrawnAs.Coarse : DrawnAs.Full;
+        float perMetre = pixelsPerMetre / MathF.Max(distance, 1e-3f);
+        return size * perMetre < LeftOutPixels && !alwaysKept ? DrawnAs.LeftOut : width * perMetre < CoarsePixels ? DrawnAs.Coarse : DrawnAs.Full;
     }
 
     /// <summary>Writes each triangle's <see cref="Plane"/> into <paramref name="planes"/> and its area into <paramref name="areas"/>.</summary>
@@ -88,7 +97,7 @@ public static class ChunkView
         foreach (ref readonly var part in parts)
         {
             float distance = NumVector3.Distance(part.centre, eye);
-            var drawnAs = At(part.size, distance, pixelsPerMetre, part.alwaysKept);
+            var drawnAs = At(part.size, part.width, distance, pixelsPerMetre, part.alwaysKept);
             if (drawnAs == DrawnAs.LeftOut) continue;
             bool coarse = drawnAs == DrawnAs.Coarse && part.coarseTriangles > 0;
             int first = coarse ? part.firstTriangle + part.fullTriangles : part.firstTriangle;

@@ -135,11 +135,26 @@ public sealed class RestingBatch : IDisposable
     /// <summary>A part's size as drawn: the largest edge of its mesh's bounds, scaled by its transform, whatever the turn.</summary>
     public static float DrawnSize(Mesh mesh, in NumMatrix world)
     {
-        var size = mesh.boundsMax - mesh.boundsMin;
-        var x = new NumVector3(world.M11, world.M12, world.M13).Length() * size.X;
-        var y = new NumVector3(world.M21, world.M22, world.M23).Length() * size.Y;
-        var z = new NumVector3(world.M31, world.M32, world.M33).Length() * size.Z;
+        var (x, y, z) = DrawnEdges(mesh, world);
         return MathF.Max(x, MathF.Max(y, z));
+    }
+
+    /// <summary>
+    /// A part's width as drawn: the middle one of its bounds' three scaled edges. For a round part that is the width
+    /// across its round section, whichever way it lies: a rod's thickness, not its length; a disc's breadth, not its depth.
+    /// </summary>
+    public static float DrawnWidth(Mesh mesh, in NumMatrix world)
+    {
+        var (x, y, z) = DrawnEdges(mesh, world);
+        return MathF.Max(MathF.Min(x, y), MathF.Min(MathF.Max(x, y), z));
+    }
+
+    private static (float x, float y, float z) DrawnEdges(Mesh mesh, in NumMatrix world)
+    {
+        var size = mesh.boundsMax - mesh.boundsMin;
+        return (new NumVector3(world.M11, world.M12, world.M13).Length() * size.X,
+            new NumVector3(world.M21, world.M22, world.M23).Length() * size.Y,
+            new NumVector3(world.M31, world.M32, world.M33).Length() * size.Z);
     }
 
     public void Dispose()
@@ -263,7 +278,7 @@ public sealed class RestingBatch : IDisposable
             Append(part, _meshes.Welded(mesh), ref v, ref n, ref bounds);
             int full = n / 3 - first;
             if (part.coarse is { } coarse) Append(part, coarse, ref v, ref n, ref bounds);
-            chunk.views[p] = new PartView(centre, part.size, part.alwaysKept, first, full, n / 3 - first - full);
+            chunk.views[p] = new PartView(centre, part.size, part.width, part.alwaysKept, first, full, n / 3 - first - full);
             part.viewIndex = p;
         }
         chunk.writtenParts = chunk.parts.Count;
@@ -318,6 +333,9 @@ public sealed class RestingBatch : IDisposable
         /// <summary>Its largest size as drawn (see <see cref="DrawnSize"/>).</summary>
         public float size { get; private set; }
 
+        /// <summary>Its width as drawn (see <see cref="DrawnWidth"/>).</summary>
+        public float width { get; private set; }
+
         /// <summary>Level geometry is never left out: a stroke of a sign's letter is small, yet its loss shows from any distance.</summary>
         public bool alwaysKept => _static;
 
@@ -356,6 +374,7 @@ public sealed class RestingBatch : IDisposable
             _static = r.isStatic;
             lit = _static && !emissive;
             size = DrawnSize(mesh, matrix);
+            width = DrawnWidth(mesh, matrix);
         }
     }
 

@@ -150,7 +150,7 @@ public sealed class SceneRenderer : IDisposable
             var center = Vector3.Transform((min + max) * 0.5f, world);
             float scale = MathF.Sqrt(MathF.Max(world.Right.LengthSquared(), MathF.Max(world.Up.LengthSquared(), world.Backward.LengthSquared())));
             if (!_frustum.Intersects(new BoundingSphere(center, (max - min).Length() * 0.5f * scale))) continue;
-            var drawnAs = ChunkView.At(part.size, Vector3.Distance(center, eye), pixelsPerMetre, part.alwaysKept);
+            var drawnAs = ChunkView.At(part.size, part.width, Vector3.Distance(center, eye), pixelsPerMetre, part.alwaysKept);
             if (drawnAs == DrawnAs.LeftOut) continue;
             var welded = drawnAs == DrawnAs.Coarse ? _meshes.Coarse(mesh) ?? _meshes.Welded(mesh) : _meshes.Welded(mesh);
 
