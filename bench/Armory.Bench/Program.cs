@@ -29,6 +29,9 @@ switch (which)
         break;
     case "render":
         return RenderBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1500);
+    case "render-beside" when args.Length is >= 2 and <= 4:
+        return RenderBench.RunBeside(args[1], args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1500,
+            args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 4);
     case "render-window" when args.Length is 5 or 6:
         return RenderBench.RunWindow(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture),
             capped: args[4] == "capped", screenshot: args.Length == 6 ? args[5] : null);

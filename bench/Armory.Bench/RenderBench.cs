@@ -14,7 +14,7 @@ namespace Armory.Bench;
 /// </summary>
 internal static class RenderBench
 {
-    public const string Usage = "render [FRAMES]|render-window FOLDER CUSTOMERS FRAMES capped|uncapped [SCREENSHOT]|render-shop PIECES ITEMS FOLDER|empty-window FRAMES";
+    public const string Usage = "render [FRAMES]|render-beside OTHER_BENCH_DLL [FRAMES] [RUNS]|render-window FOLDER CUSTOMERS FRAMES capped|uncapped [SCREENSHOT]|render-shop PIECES ITEMS FOLDER|empty-window FRAMES";
 
     private const string ResultLine = "render result:";
 
@@ -86,6 +86,53 @@ internal static class RenderBench
         }
     }
 
+    /// <summary>
+    /// The 20-piece shop uncapped, drawn in turns by this build and by another build's benchmark (an older checkout's
+    /// Armory.Bench.dll), so that both meet the machine as it is in the same minutes: on a shared machine a frame rate
+    /// from another day says as much about the machine then as about the build.
+    /// </summary>
+    public static int RunBeside(string otherBench, int frames, int runs)
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } || !File.Exists(otherBench))
+        {
+            Console.Error.WriteLine("render-beside: needs a display and the path of the other build's Armory.Bench.dll");
+            return 2;
+        }
+        var root = Path.Combine(Path.GetTempPath(), "armory-render", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var save = ShopYard.Save(20, 320, out int placed);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"20 pieces, {placed} items on display, no customers, uncapped; {frames} frames a run, measured over the second half; {runs} runs each, in turns"));
+            var builds = new[] { (name: "this build", bench: BenchProcess.BenchAssembly, medians: new List<double>()), (name: "other build", bench: otherBench, medians: new List<double>()) };
+            for (int run = 0; run < runs; run++)
+            {
+                foreach (var (name, bench, medians) in builds)
+                {
+                    var folder = Path.Combine(root, $"{run}-{name.Replace(' ', '-')}");
+                    WriteShop(folder, save);
+                    var line = Child(["render-window", folder, "0", frames.ToString(CultureInfo.InvariantCulture), "uncapped"], bench);
+                    Print(name, line);
+                    medians.Add(Figure(line, MedianPattern));
+                }
+            }
+            double ours = Median(builds[0].medians), theirs = Median(builds[1].medians);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"median of the runs' medians: this build {ours:F2} ms, the other {theirs:F2} ms; this build draws {theirs / ours:F2} x as many frames a second (target {TwentyPiecesTarget:F1} x against the build before cached chunks)"));
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Where(v => !double.IsNaN(v)).Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
+    }
+
     /// <summary>The child's side: one window run of the shop in <paramref name="folder"/>, then its figures on one line.</summary>
     public static int RunWindow(string folder, int customers, int frames, bool capped, string? screenshot)
     {
@@ -123,9 +170,9 @@ internal static class RenderBench
         return failed ? 1 : 0;
     }
 
-    private static string Child(IEnumerable<string> args)
+    private static string Child(IEnumerable<string> args, string? bench = null)
     {
-        using var child = BenchProcess.Start(BenchProcess.BenchAssembly, args);
+        using var child = BenchProcess.Start(bench ?? BenchProcess.BenchAssembly, args);
         var result = child.WaitFor(ResultLine);
         int exit = child.WaitForExit();
         return result is { } r ? r.line[ResultLine.Length..].Trim() + (exit == 0 ? "" : $" (exit {exit})") : $"no result (exit {exit})";
