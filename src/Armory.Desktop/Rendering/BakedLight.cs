@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Armory.Platform.Rendering;
 using Microsoft.Xna.Framework;
 using NumVector3 = System.Numerics.Vector3;
@@ -27,6 +28,7 @@ public readonly record struct BakedLight(NumVector3 ambient, NumVector3 directio
     /// (of unit length): ambient plus each light by the cosine of its angle to the face, as the lit effect adds them.
     /// An emissive part keeps its colour.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color Shade(Rgba color, NumVector3 normal, bool emissive)
     {
         var c = new NumVector3(color.r, color.g, color.b);

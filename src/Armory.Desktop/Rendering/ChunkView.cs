@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using NumVector3 = System.Numerics.Vector3;
 using NumVector4 = System.Numerics.Vector4;
 
@@ -59,6 +60,8 @@ public static class ChunkView
     }
 
     /// <summary>Writes each triangle's <see cref="Plane"/> into <paramref name="planes"/> and its area into <paramref name="areas"/>.</summary>
+    /// <remarks>Compiled fully optimised at first use, as the corners are (see <see cref="WorldVertices"/>): the shop's first frame takes every chunk's planes.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Planes(ReadOnlySpan<NumVector3> positions, ReadOnlySpan<ushort> indices, Span<NumVector4> planes, Span<float> areas)
     {
         for (int t = 0, i = 0; i + 2 < indices.Length; t++, i += 3)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Armory.Platform.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -7,6 +8,11 @@ using NumVector3 = System.Numerics.Vector3;
 namespace Armory.Desktop.Rendering;
 
 /// <summary>Writes a mesh's corners moved into the world, with one colour, for the batches that draw many parts at once.</summary>
+/// <remarks>
+/// The loops are compiled fully optimised at first use instead of being taken from the ahead-of-time image, where
+/// each vector operation stays a call of its own: there a corner cost about 350 ns against 70 ns, and the shop's first
+/// frame writes some 44,000 corners.
+/// </remarks>
 public static class WorldVertices
 {
     /// <summary>Writes the vertices at <paramref name="at"/> and returns the bounds they span.</summary>
@@ -26,6 +32,7 @@ public static class WorldVertices
         Span<VertexPositionNormalColor> vertices, Span<ushort> indices, ref int vertexCount, ref int indexCount, ref BoundingBox bounds) =>
         Append(mesh, world, default, light, color, emissive, vertices, indices, ref vertexCount, ref indexCount, ref bounds);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Append(WeldedMesh mesh, in NumMatrix world, Color color, BakedLight? light, Rgba shaded, bool emissive,
         Span<VertexPositionNormalColor> vertices, Span<ushort> indices, ref int vertexCount, ref int indexCount, ref BoundingBox bounds)
     {
@@ -36,6 +43,7 @@ public static class WorldVertices
     }
 
     /// <summary>Each corner takes <paramref name="color"/>, or with a <paramref name="light"/> the colour it shades <paramref name="shaded"/> to.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static BoundingBox Write(WeldedMesh mesh, in NumMatrix world, Color color, BakedLight? light, Rgba shaded, bool emissive,
         Span<VertexPositionNormalColor> vertices, int at)
     {
