@@ -80,6 +80,20 @@ public sealed class RestingViewTests
     }
 
     /// <summary>
+    /// How a part is drawn one metre away on a 720-pixel view (565 px to the metre), by its size for leaving out and
+    /// by its width for the segments: under 4 px gone, under 12 px across eight segments, under 29 px twelve.
+    /// </summary>
+    [Theory]
+    [InlineData(0.006f, 0.006f, false, DrawnAs.LeftOut)]
+    [InlineData(0.006f, 0.006f, true, DrawnAs.Coarse)]
+    [InlineData(0.3f, 0.02f, false, DrawnAs.Coarse)]
+    [InlineData(0.3f, 0.03f, false, DrawnAs.Medium)]
+    [InlineData(0.05f, 0.05f, false, DrawnAs.Medium)]
+    [InlineData(0.3f, 0.06f, false, DrawnAs.Full)]
+    public void At_LeavesOutBySizeAndPicksSegmentsByWidth(float size, float width, bool alwaysKept, DrawnAs expected) =>
+        Assert.Equal(expected, ChunkView.At(size, width, 1f, RestingBatch.PixelsPerMetre(65f, 720), alwaysKept));
+
+    /// <summary>
     /// A plain part and a round one, all facing the eye, seen from further and further on a 720-pixel view: the round
     /// one full while wide, coarse while narrow however long; both gone under four pixels unless always kept.
     /// </summary>

@@ -9,6 +9,9 @@ public enum DrawnAs : byte
 {
     LeftOut,
     Full,
+
+    /// <summary>Twelve segments for a round part; chunks, which keep only a part's full and coarse meshes, draw it full.</summary>
+    Medium,
     Coarse,
 }
 
@@ -39,6 +42,9 @@ public static class ChunkView
     /// </summary>
     public const float CoarsePixels = 12f;
 
+    /// <summary>The same for twelve segments: a radius of 14.7 pixels times one less the cosine of 15°.</summary>
+    public const float MediumPixels = 29f;
+
     /// <summary>
     /// The area on screen, in pixels, under which a triangle is not drawn, even one of a part always kept: it would
     /// colour a quarter of a pixel on average, and most such triangles colour none.
@@ -56,7 +62,11 @@ public static class ChunkView
     public static DrawnAs At(float size, float width, float distance, float pixelsPerMetre, bool alwaysKept)
     {
         float perMetre = pixelsPerMetre / MathF.Max(distance, 1e-3f);
-        return size * perMetre < LeftOutPixels && !alwaysKept ? DrawnAs.LeftOut : width * perMetre < CoarsePixels ? DrawnAs.Coarse : DrawnAs.Full;
+        float across = width * perMetre;
+        return size * perMetre < LeftOutPixels && !alwaysKept ? DrawnAs.LeftOut
+            : across < CoarsePixels ? DrawnAs.Coarse
+            : across < MediumPixels ? DrawnAs.Medium
+            : DrawnAs.Full;
     }
 
     /// <summary>Writes each triangle's <see cref="Plane"/> into <paramref name="planes"/> and its area into <paramref name="areas"/>.</summary>

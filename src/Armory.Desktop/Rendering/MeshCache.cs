@@ -47,6 +47,14 @@ public sealed class MeshCache : IDisposable
         : ReferenceEquals(mesh, Meshes.Capsule) ? Welded(Meshes.Capsule8)
         : null;
 
+    /// <summary>The welded mesh to draw a round part with while it is middling on screen: twelve segments rather than sixteen; null for a mesh that has none.</summary>
+    public WeldedMesh? Medium(Mesh mesh) =>
+        ReferenceEquals(mesh, Meshes.Cylinder) ? Welded(Meshes.Cylinder12)
+        : ReferenceEquals(mesh, Meshes.Cone) ? Welded(Meshes.Cone12)
+        : ReferenceEquals(mesh, Meshes.Sphere) ? Welded(Meshes.Sphere12)
+        : ReferenceEquals(mesh, Meshes.Capsule) ? Welded(Meshes.Capsule12)
+        : null;
+
     public HullMesh Hull(Mesh mesh)
     {
         if (!_hulls.TryGetValue(mesh, out var hull))

@@ -152,7 +152,12 @@ public sealed class SceneRenderer : IDisposable
             if (!_frustum.Intersects(new BoundingSphere(center, (max - min).Length() * 0.5f * scale))) continue;
             var drawnAs = ChunkView.At(part.size, part.width, Vector3.Distance(center, eye), pixelsPerMetre, part.alwaysKept);
             if (drawnAs == DrawnAs.LeftOut) continue;
-            var welded = drawnAs == DrawnAs.Coarse ? _meshes.Coarse(mesh) ?? _meshes.Welded(mesh) : _meshes.Welded(mesh);
+            var welded = drawnAs switch
+            {
+                DrawnAs.Coarse => _meshes.Coarse(mesh),
+                DrawnAs.Medium => _meshes.Medium(mesh),
+                _ => null,
+            } ?? _meshes.Welded(mesh);
 
             if (!part.opaque)
                 _transparent.Add(new DrawItem(welded, matrix, part.color, part.emissive, -Vector3.Transform(center, view).Z));

@@ -10,14 +10,22 @@ public static class Meshes
 {
     public static readonly Mesh Cube = Box();
     public static readonly Mesh Cylinder = BuildCylinder(16, 1f, "Cylinder");
+    public static readonly Mesh Cylinder12 = BuildCylinder(12, 1f, "Cylinder12");
     public static readonly Mesh Cylinder8 = BuildCylinder(8, 1f, "Cylinder8");
     public static readonly Mesh Cone = BuildCylinder(16, 0f, "Cone");
+    public static readonly Mesh Cone12 = BuildCylinder(12, 0f, "Cone12");
     public static readonly Mesh Cone8 = BuildCylinder(8, 0f, "Cone8");
     public static readonly Mesh Sphere = BuildSphere(10, 16, "Sphere");
+
+    /// <summary>A sphere of 6 rings and 12 segments, for a part seen from across a room.</summary>
+    public static readonly Mesh Sphere12 = BuildSphere(6, 12, "Sphere12");
 
     /// <summary>A sphere of 6 rings and 8 segments, for a part seen from afar.</summary>
     public static readonly Mesh Sphere6 = BuildSphere(6, 8, "Sphere6");
     public static readonly Mesh Capsule = BuildCapsule(8, 16, "Capsule");
+
+    /// <summary>A capsule of 6 rings and 12 segments, for a limb seen from across a room.</summary>
+    public static readonly Mesh Capsule12 = BuildCapsule(6, 12, "Capsule12");
 
     /// <summary>A capsule of 6 rings and 8 segments, for a limb seen from afar.</summary>
     public static readonly Mesh Capsule8 = BuildCapsule(6, 8, "Capsule8");
