@@ -37,22 +37,20 @@ public sealed class MeshCache : IDisposable
     }
 
     /// <summary>
-    /// The welded mesh to draw a part with while it is small on screen: a round primitive with fewer segments, since a
+    /// The welded mesh to draw a part with while it is small on screen: a round primitive with eight segments, since a
     /// software rasteriser pays for each of its small triangles; null for a mesh that has no cheaper form.
     /// </summary>
-    public WeldedMesh? Coarse(Mesh mesh) =>
-        ReferenceEquals(mesh, Meshes.Cylinder) ? Welded(Meshes.Cylinder8)
-        : ReferenceEquals(mesh, Meshes.Cone) ? Welded(Meshes.Cone8)
-        : ReferenceEquals(mesh, Meshes.Sphere) ? Welded(Meshes.Sphere6)
-        : ReferenceEquals(mesh, Meshes.Capsule) ? Welded(Meshes.Capsule8)
-        : null;
+    public WeldedMesh? Coarse(Mesh mesh) => RoundForm(mesh, Meshes.Cylinder8, Meshes.Cone8, Meshes.Sphere6, Meshes.Capsule8);
 
     /// <summary>The welded mesh to draw a round part with while it is middling on screen: twelve segments rather than sixteen; null for a mesh that has none.</summary>
-    public WeldedMesh? Medium(Mesh mesh) =>
-        ReferenceEquals(mesh, Meshes.Cylinder) ? Welded(Meshes.Cylinder12)
-        : ReferenceEquals(mesh, Meshes.Cone) ? Welded(Meshes.Cone12)
-        : ReferenceEquals(mesh, Meshes.Sphere) ? Welded(Meshes.Sphere12)
-        : ReferenceEquals(mesh, Meshes.Capsule) ? Welded(Meshes.Capsule12)
+    public WeldedMesh? Medium(Mesh mesh) => RoundForm(mesh, Meshes.Cylinder12, Meshes.Cone12, Meshes.Sphere12, Meshes.Capsule12);
+
+    /// <summary>Of a round primitive, its form among the four given; null for any other mesh.</summary>
+    private WeldedMesh? RoundForm(Mesh mesh, Mesh cylinder, Mesh cone, Mesh sphere, Mesh capsule) =>
+        ReferenceEquals(mesh, Meshes.Cylinder) ? Welded(cylinder)
+        : ReferenceEquals(mesh, Meshes.Cone) ? Welded(cone)
+        : ReferenceEquals(mesh, Meshes.Sphere) ? Welded(sphere)
+        : ReferenceEquals(mesh, Meshes.Capsule) ? Welded(capsule)
         : null;
 
     public HullMesh Hull(Mesh mesh)
