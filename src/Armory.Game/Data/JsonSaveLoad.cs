@@ -60,11 +60,12 @@ public sealed partial class JsonSaveLoad : Component
     private bool _loaded;
 
     /// <summary>
-    /// The empty shop the game fell back to when the starting file could not be read, until something in it
-    /// changes. Writing it unchanged would make the next start load an empty shop instead of trying the starting
-    /// file again; once the player has changed something the save is worth keeping.
+    /// The text of the empty shop the game fell back to when the starting file could not be read, until something
+    /// in it changes. Writing it unchanged would make the next start load an empty shop instead of trying the
+    /// starting file again; once the player has changed something the save is worth keeping. Saves are told against
+    /// it in the order they are made, until the first that differs.
     /// </summary>
-    private UnchangedFallback? _unchangedFallback;
+    private string? _unchangedFallback;
 
     private BackgroundFileWriter? _writer;
 
@@ -226,7 +227,7 @@ public sealed partial class JsonSaveLoad : Component
             // a change undone before the writer got to it would otherwise never be seen as a change. The fallback
             // shop is empty, so its text costs next to nothing.
             var text = SaveJson.Write(snapshot);
-            if (fallback.Holds(text)) return;
+            if (text == fallback) return;
             _unchangedFallback = null;
             WriteFile(() => text);
             return;
@@ -277,7 +278,7 @@ public sealed partial class JsonSaveLoad : Component
         }
         ScreenNotice.Show("The starting shop could not be loaded. You are playing in an empty shop.");
         Apply(new Store { _ObjectsInWorld = new ObjectsInWorld() });
-        _unchangedFallback = new UnchangedFallback(SaveJson.Write(_Store));
+        _unchangedFallback = SaveJson.Write(_Store);
     }
 
     private void Apply(Store store)
