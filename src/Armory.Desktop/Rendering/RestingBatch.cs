@@ -71,7 +71,7 @@ public sealed class RestingBatch : IDisposable
     /// Follows the registry: caches the parts that came to rest, takes out the ones that changed, rewrites the
     /// chunks that lost or gained parts, and orders the chunks for this frame's <paramref name="eye"/>, on a view of
     /// <paramref name="pixelsPerMetre"/> pixels to a metre one metre away. A change in the scene's light rewrites
-    /// every chunk.
+    /// every chunk with the light in its colours.
     /// </summary>
     public void Update(RendererRegistry registry, RenderSettings settings, Vector3 eye, float pixelsPerMetre)
     {
@@ -79,7 +79,8 @@ public sealed class RestingBatch : IDisposable
         if (light != _light)
         {
             _light = light;
-            foreach (var chunk in _chunks) chunk.dirty = true;
+            foreach (var chunk in _chunks)
+                if (!chunk.lit) chunk.dirty = true;
         }
         if (registry.version != _seenVersion)
         {
@@ -133,21 +134,17 @@ public sealed class RestingBatch : IDisposable
         viewHeight / (2f * MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f));
 
     /// <summary>A part's size as drawn: the largest edge of its mesh's bounds, scaled by its transform, whatever the turn.</summary>
-    public static float DrawnSize(Mesh mesh, in NumMatrix world)
-    {
-        var (x, y, z) = DrawnEdges(mesh, world);
-        return MathF.Max(x, MathF.Max(y, z));
-    }
+    public static float DrawnSize(Mesh mesh, in NumMatrix world) => Largest(DrawnEdges(mesh, world));
 
     /// <summary>
     /// A part's width as drawn: the middle one of its bounds' three scaled edges. For a round part that is the width
     /// across its round section, whichever way it lies: a rod's thickness, not its length; a disc's breadth, not its depth.
     /// </summary>
-    public static float DrawnWidth(Mesh mesh, in NumMatrix world)
-    {
-        var (x, y, z) = DrawnEdges(mesh, world);
-        return MathF.Max(MathF.Min(x, y), MathF.Min(MathF.Max(x, y), z));
-    }
+    public static float DrawnWidth(Mesh mesh, in NumMatrix world) => Middle(DrawnEdges(mesh, world));
+
+    private static float Largest((float x, float y, float z) e) => MathF.Max(e.x, MathF.Max(e.y, e.z));
+
+    private static float Middle((float x, float y, float z) e) => MathF.Max(MathF.Min(e.x, e.y), MathF.Min(MathF.Max(e.x, e.y), e.z));
 
     private static (float x, float y, float z) DrawnEdges(Mesh mesh, in NumMatrix world)
     {
@@ -373,8 +370,9 @@ public sealed class RestingBatch : IDisposable
             emissive = r.emissive;
             _static = r.isStatic;
             lit = _static && !emissive;
-            size = DrawnSize(mesh, matrix);
-            width = DrawnWidth(mesh, matrix);
+            var edges = DrawnEdges(mesh, matrix);
+            size = Largest(edges);
+            width = Middle(edges);
         }
     }
 
