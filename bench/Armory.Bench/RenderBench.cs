@@ -41,50 +41,37 @@ internal static class RenderBench
         (40, 680, Customers, true),
     ];
 
-    public static int Run(int frames)
+    public static int Run(int frames) => InScratchFolder("render", root =>
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
-        {
-            Console.Error.WriteLine("render: needs a display (for example: Xvfb :79 -screen 0 1280x720x24 & DISPLAY=:79)");
-            return 2;
-        }
-        var root = Path.Combine(Path.GetTempPath(), "armory-render", Guid.NewGuid().ToString("N"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{CommandLineOptions.DefaultWidth}x{CommandLineOptions.DefaultHeight}, {frames} frames a run, measured over the second half"));
-        try
+        var empty = Child(["empty-window", frames.ToString(CultureInfo.InvariantCulture)]);
+        Print("empty MonoGame window", empty);
+        double emptyMs = Figure(empty, MedianPattern);
+        double? twentyFps = null, busyCappedFps = null;
+        var saves = new Dictionary<int, string>();
+        foreach (var (pieces, items, customers, capped) in Cases)
         {
-            var empty = Child(["empty-window", frames.ToString(CultureInfo.InvariantCulture)]);
-            Print("empty MonoGame window", empty);
-            double emptyMs = Figure(empty, MedianPattern);
-            double? twentyFps = null, busyCappedFps = null;
-            var saves = new Dictionary<int, string>();
-            foreach (var (pieces, items, customers, capped) in Cases)
+            if (!saves.TryGetValue(pieces, out var save))
             {
-                if (!saves.TryGetValue(pieces, out var save))
-                {
-                    saves[pieces] = save = ShopYard.Save(pieces, items, out int placed);
-                    Console.WriteLine($"  shop of {pieces} pieces: {placed} items on display");
-                }
-                var folder = Path.Combine(root, $"{pieces}-{customers}-{(capped ? "capped" : "uncapped")}");
-                WriteShop(folder, save);
-                var line = Child(["render-window", folder, customers.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture), capped ? "capped" : "uncapped"]);
-                Print($"{pieces,2} pieces, {items,3} items, {(customers > 0 ? $"{customers} customers" : "no customers"),-12}{(capped ? " capped  " : " uncapped")}",
-                    line + string.Create(CultureInfo.InvariantCulture, $", {Figure(line, MedianPattern) / emptyMs:F1} x the empty window's frame"));
-                if (pieces == 20 && customers == 0 && !capped) twentyFps = Figure(line, FpsPattern);
-                if (pieces == 40 && customers > 0 && capped) busyCappedFps = Figure(line, FpsPattern);
+                saves[pieces] = save = ShopYard.Save(pieces, items, out int placed);
+                Console.WriteLine($"  shop of {pieces} pieces: {placed} items on display");
             }
-            if (twentyFps is { } twenty)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"20 pieces uncapped: {twenty:F0} fps, {twenty / TwentyPiecesBeforeFps:F2} x the {TwentyPiecesBeforeFps} fps drawn before the shop was drawn from cached chunks (target {TwentyPiecesTarget:F1} x)"));
-            if (busyCappedFps is { } busy)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"40 pieces with {Customers} customers capped: {busy:F0} fps, {busy / CappedTargetFps:F2} x the {CappedTargetFps} fps aimed at"));
-            return 0;
+            var folder = Path.Combine(root, $"{pieces}-{customers}-{(capped ? "capped" : "uncapped")}");
+            WriteShop(folder, save);
+            var line = Child(["render-window", folder, customers.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture), capped ? "capped" : "uncapped"]);
+            Print($"{pieces,2} pieces, {items,3} items, {(customers > 0 ? $"{customers} customers" : "no customers"),-12}{(capped ? " capped  " : " uncapped")}",
+                line + string.Create(CultureInfo.InvariantCulture, $", {Figure(line, MedianPattern) / emptyMs:F1} x the empty window's frame"));
+            if (pieces == 20 && customers == 0 && !capped) twentyFps = Figure(line, FpsPattern);
+            if (pieces == 40 && customers > 0 && capped) busyCappedFps = Figure(line, FpsPattern);
         }
-        finally
-        {
-            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-        }
-    }
+        if (twentyFps is { } twenty)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"20 pieces uncapped: {twenty:F0} fps, {twenty / TwentyPiecesBeforeFps:F2} x the {TwentyPiecesBeforeFps} fps drawn before the shop was drawn from cached chunks (target {TwentyPiecesTarget:F1} x)"));
+        if (busyCappedFps is { } busy)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"40 pieces with {Customers} customers capped: {busy:F0} fps, {busy / CappedTargetFps:F2} x the {CappedTargetFps} fps aimed at"));
+        return 0;
+    });
 
     /// <summary>
     /// The 20-piece shop uncapped, drawn in turns by this build and by another build's benchmark (an older checkout's
@@ -93,13 +80,12 @@ internal static class RenderBench
     /// </summary>
     public static int RunBeside(string otherBench, int frames, int runs)
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } || !File.Exists(otherBench))
+        if (!File.Exists(otherBench))
         {
-            Console.Error.WriteLine("render-beside: needs a display and the path of the other build's Armory.Bench.dll");
+            Console.Error.WriteLine($"render-beside: no benchmark at {otherBench} (the path of the other build's Armory.Bench.dll)");
             return 2;
         }
-        var root = Path.Combine(Path.GetTempPath(), "armory-render", Guid.NewGuid().ToString("N"));
-        try
+        return InScratchFolder("render-beside", root =>
         {
             var save = ShopYard.Save(20, 320, out int placed);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -116,21 +102,30 @@ internal static class RenderBench
                     medians.Add(Figure(line, MedianPattern));
                 }
             }
-            double ours = Median(builds[0].medians), theirs = Median(builds[1].medians);
+            double ours = Stats.Median(builds[0].medians.Where(m => !double.IsNaN(m))), theirs = Stats.Median(builds[1].medians.Where(m => !double.IsNaN(m)));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"median of the runs' medians: this build {ours:F2} ms, the other {theirs:F2} ms; this build draws {theirs / ours:F2} x as many frames a second (target {TwentyPiecesTarget:F1} x against the build before cached chunks)"));
             return 0;
+        });
+    }
+
+    /// <summary>Runs <paramref name="run"/> with a folder of its own for the shops' saves, on a display, and clears the folder after.</summary>
+    private static int InScratchFolder(string verb, Func<string, int> run)
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
+        {
+            Console.Error.WriteLine($"{verb}: needs a display (for example: Xvfb :79 -screen 0 1280x720x24 & DISPLAY=:79)");
+            return 2;
+        }
+        var root = Path.Combine(Path.GetTempPath(), "armory-render", Guid.NewGuid().ToString("N"));
+        try
+        {
+            return run(root);
         }
         finally
         {
             try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         }
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Where(v => !double.IsNaN(v)).Order().ToArray();
-        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
     }
 
     /// <summary>The child's side: one window run of the shop in <paramref name="folder"/>, then its figures on one line.</summary>
