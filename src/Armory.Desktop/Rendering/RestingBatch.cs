@@ -40,7 +40,10 @@ public sealed class RestingBatch : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly MeshCache _meshes;
-    private readonly List<Part> _parts = new();
+    private List<Part> _parts = new();
+
+    /// <summary>The parts followed before the registry last changed, kept for the next change to tell which went.</summary>
+    private List<Part> _previous = new();
     private readonly Dictionary<MeshRenderer, Part> _byRenderer = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(long cell, bool lit), List<Chunk>> _cells = new();
     private readonly List<Chunk> _chunks = new();
@@ -192,7 +195,7 @@ public sealed class RestingBatch : IDisposable
     private void Follow(IReadOnlyList<MeshRenderer> all)
     {
         foreach (var part in _parts) part.seen = false;
-        var previous = _parts.ToArray();
+        (_previous, _parts) = (_parts, _previous);
         _parts.Clear();
         for (int i = 0; i < all.Count; i++)
         {
@@ -206,12 +209,13 @@ public sealed class RestingBatch : IDisposable
             part.seen = true;
             _parts.Add(part);
         }
-        foreach (var part in previous)
+        foreach (var part in _previous)
         {
             if (part.seen) continue;
             Take(part);
             _byRenderer.Remove(part.renderer);
         }
+        _previous.Clear();
     }
 
     private void Take(Part part)
