@@ -73,6 +73,9 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => _input.OnKeyUp(e.Key);
     }
 
+    /// <summary>Cancelled when the process is asked to end (a quit signal): the game then quits as by its own Quit, at the next frame.</summary>
+    public CancellationToken quitSignal { get; init; }
+
     /// <summary>Something went wrong that should make the process exit with an error (a crash, a screenshot not written).</summary>
     public bool failed { get; private set; }
 
@@ -140,6 +143,11 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         _driver?.Invoke(dt);
         engine.Tick(dt);
         ApplyFullscreen(engine.fullscreen);
+        if (quitSignal.IsCancellationRequested && !engine.quitRequested)
+        {
+            engine.log.Write("Armory: asked to stop, quitting");
+            engine.RequestQuit();
+        }
         if (engine.quitRequested && !_exitRequested)
         {
             _exitRequested = true;

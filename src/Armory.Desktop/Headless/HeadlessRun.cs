@@ -82,6 +82,7 @@ public static class HeadlessRun
             }
             real.Stop();
 
+            if (settings.stop.IsCancellationRequested) engine.log.Write($"Armory: asked to stop at frame {frames}, quitting");
             engine.ApplicationQuit();
             var money = MoneyTextConverter.instance;
             var report = new HeadlessReport
