@@ -17,7 +17,7 @@ namespace Armory.Desktop;
 /// The window around the engine. Each frame: devices into the engine's input, one engine tick with the real
 /// elapsed time, then the scene and the interface drawn. The game decides when the pointer is captured and whether
 /// the window fills the screen; the window only carries it out. Losing focus lets go of every key and pointer and
-/// pauses the game; closing (or the game's Quit) quits it once and disposes the engine.
+/// pauses the game; closing (or the game's Quit, or a quit signal) quits it once and disposes the engine.
 /// </summary>
 public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
 {

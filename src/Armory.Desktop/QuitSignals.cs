@@ -14,7 +14,6 @@ public sealed class QuitSignals : IDisposable
 
     private readonly CancellationTokenSource _requested = new();
     private readonly List<PosixSignalRegistration> _registrations = [];
-    private int _first;
 
     public QuitSignals()
     {
@@ -23,9 +22,6 @@ public sealed class QuitSignals : IDisposable
 
     /// <summary>Cancelled once one of the signals has come.</summary>
     public CancellationToken token => _requested.Token;
-
-    /// <summary>The first signal that came, for the log; null until one has.</summary>
-    public PosixSignal? received => Volatile.Read(ref _first) is var first and not 0 ? (PosixSignal)first : null;
 
     /// <summary>Gives the signals back to the runtime. The token's source stays undisposed: a handler already running on
     /// the signal thread may still cancel it, and a source without a timer holds nothing to release.</summary>
@@ -38,8 +34,6 @@ public sealed class QuitSignals : IDisposable
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
-        // The signal values are negative and never 0, so 0 stays "none yet".
-        Interlocked.CompareExchange(ref _first, (int)context.Signal, 0);
         _requested.Cancel();
     }
 }

@@ -64,6 +64,19 @@ public sealed class SecondCopyTests
     }
 
     [Fact]
+    public void CopyWithFileLockingTurnedOff_SaysItRunsUnlocked_AndRuns()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(["--headless", "--frames", "60", "--data-dir", folder.path],
+            environment: new Dictionary<string, string> { [DataFolderLock.DisableLockingVariable] = "1" });
+        Assert.Equal(Program.ExitOk, game.WaitForExit());
+        Assert.Equal(
+            $"Armory: the data folder is not locked against a second copy: file locking is turned off ({DataFolderLock.DisableLockingVariable})",
+            Assert.Single(game.errors));
+    }
+
+    [Fact]
     public void TwoRunningCopies_TheSecondIsRefused_AndTheFolderIsFreeAfterTheFirstQuits()
     {
         using var folder = new TempFolder();

@@ -23,6 +23,10 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>ERROR_SHARING_VIOLATION, the low word of the HResult Windows gives for a file another handle holds unshared.</summary>
     private const int WindowsSharingViolation = 32;
 
+    /// <summary>Turn off .NET's flock on Unix, and with it this lock.</summary>
+    public const string DisableLockingVariable = "DOTNET_SYSTEM_IO_DISABLEFILELOCKING";
+    private const string DisableLockingSwitch = "System.IO.DisableFileLocking";
+
     private readonly SafeFileHandle _handle;
 
     private DataFolderLock(SafeFileHandle handle, string path)
@@ -36,11 +40,18 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>
     /// Takes the folder's lock without waiting. <see cref="DataFolderLockOutcome.InUse"/> when another copy holds it;
     /// <see cref="DataFolderLockOutcome.Unavailable"/> (with the reason) when the lock file cannot be opened at all,
-    /// e.g. in a read-only folder, where a copy cannot write over another's files either.
+    /// e.g. in a read-only folder, where a copy cannot write over another's files either, or when the runtime's file
+    /// locking is turned off.
     /// </summary>
     public static DataFolderLockOutcome TryTake(DataFolder folder, out DataFolderLock? held, out string? reason)
     {
         held = null;
+        if (!OperatingSystem.IsWindows() && LockingTurnedOff())
+        {
+            // .NET would open the file without its flock and say nothing: running unlocked is then said out loud.
+            reason = $"file locking is turned off ({DisableLockingVariable})";
+            return DataFolderLockOutcome.Unavailable;
+        }
         var path = folder.Combine(FileName);
         try
         {
@@ -65,6 +76,14 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>Lets go of the folder (the process's end does the same).</summary>
     public void Dispose() => _handle.Dispose();
+
+    /// <summary>The runtime's own switch for its flock, as it reads it: the runtime setting first, then the environment.</summary>
+    private static bool LockingTurnedOff()
+    {
+        if (AppContext.TryGetSwitch(DisableLockingSwitch, out var off)) return off;
+        var value = Environment.GetEnvironmentVariable(DisableLockingVariable);
+        return value == "1" || string.Equals(value, "true", StringComparison.OrdinalIgnoreCase);
+    }
 
     private static bool HeldElsewhere(IOException e)
     {

@@ -22,7 +22,7 @@ public sealed class GameProcess : IDisposable
 
     public int id => _process.Id;
 
-    public static GameProcess Start(IEnumerable<string> args, string? display = null)
+    public static GameProcess Start(IEnumerable<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -35,6 +35,7 @@ public sealed class GameProcess : IDisposable
         info.Environment["ALSOFT_DRIVERS"] = "null";
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         var process = new Process { StartInfo = info };
         var game = new GameProcess(process);
         process.OutputDataReceived += (_, e) => Collect(game._output, e.Data);
