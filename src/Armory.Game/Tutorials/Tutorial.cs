@@ -77,6 +77,9 @@ public sealed partial class Tutorial : Component
     public GameObject? openBoxTutorial;
     public GameObject? priceConfirmTutorial;
     public GameObject? serveTutorial;
+
+    /// <summary>At the till while the shop is closed: no customer can come, so the way on is out of the till to the sign.</summary>
+    public GameObject? leaveRegisterTutorial;
     public GameObject? buyTutorial;
 
     public GameObject? handBuy1;

@@ -75,6 +75,7 @@ public static class TutorialRig
         tutorial.OpenCloseTutorial = TutorialHud.Card(hintLayer, TutorialHud.OpenShop);
         tutorial.cashregisterTutorial = TutorialHud.Card(hintLayer, TutorialHud.GoToRegister);
         tutorial.serveTutorial = TutorialHud.Card(hintLayer, TutorialHud.Serve);
+        tutorial.leaveRegisterTutorial = TutorialHud.Card(hintLayer, TutorialHud.LeaveRegister);
         tutorial.pcTutorial = TutorialHud.Card(hintLayer, TutorialHud.GoToTerminal);
         tutorial.buyTutorial = TutorialHud.Card(hintLayer, TutorialHud.Buy);
 
