@@ -82,6 +82,9 @@ public sealed partial class Tutorial : Component
     public GameObject? leaveRegisterTutorial;
     public GameObject? buyTutorial;
 
+    /// <summary>Points the way to a world arrow that is off the screen or under a panel.</summary>
+    public TutorialPointer? pointer;
+
     public GameObject? handBuy1;
     public GameObject? handBuy2;
     public GameObject? handBuy3;

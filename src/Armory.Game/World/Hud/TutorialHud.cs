@@ -115,6 +115,30 @@ public static class TutorialHud
         return 16f + TitleSize * 1.3f + 22f + lines * BodySize * 1.05f + 16f;
     }
 
+    public const float PointerSize = 96f;
+    public const float PointerGlyphSize = 64f;
+
+    /// <summary>The on-screen pointer towards a world arrow the screen does not show: a disc with an arrow, hidden until needed.</summary>
+    public static TutorialPointer Pointer(Transform layer)
+    {
+        var element = UiKit.Group(layer, "TutorialPointer");
+        element.Place(Vector2.Zero, new Vector2(PointerSize, PointerSize), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var figure = UiKit.Group(element.transform, "Figure").Filling();
+        var shadow = UiKit.Panel(figure.transform, "Shadow", HandShadow, HudStyle.Dot).Filling();
+        shadow.anchoredPosition = new Vector2(3f, 4f);
+        shadow.raycastTarget = false;
+        var disc = UiKit.Panel(figure.transform, "Disc", HandColor, HudStyle.Dot).Filling();
+        disc.raycastTarget = false;
+        var glyph = UiKit.Text(disc.transform, "Arrow", "\u2193", PointerGlyphSize, HudStyle.PanelDark.WithAlpha(1f), bold: true).Filling();
+        glyph.wrap = false;
+        var pointer = element.gameObject.AddComponent<TutorialPointer>();
+        pointer.element = element;
+        pointer.figure = figure.gameObject;
+        pointer.glyph = glyph;
+        figure.gameObject.SetActive(false);
+        return pointer;
+    }
+
     /// <summary>
     /// A hand pointing at <paramref name="target"/>, from above when <paramref name="fromLeft"/> is false and from
     /// the left otherwise, with an optional caption to its left. Hidden until a stage shows it.
