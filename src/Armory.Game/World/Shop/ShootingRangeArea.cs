@@ -107,7 +107,7 @@ internal static class ShootingRangeArea
     /// <summary>How high the entry card hangs on the low front wall: at the height a player's eye falls to, below the rail.</summary>
     public const float EntryPromptHeight = 0.62f;
 
-    public static readonly Vector2 EntryPromptSize = new(1500f, 300f);
+    public static readonly Vector2 EntryPromptSize = new(1600f, 300f);
     public const float EntryPromptScale = 0.0016f;
 
     /// <summary>The card on the low front wall, facing the shop: the range's name and how to get in.</summary>
@@ -129,7 +129,7 @@ internal static class ShootingRangeArea
         bar.raycastTarget = false;
         UiKit.Text(obj.transform, "Title", "SHOOTING RANGE", 110f, HudStyle.Accent, bold: true).Stretch(30f, 24f, 30f, 140f);
         var prompt = obj.AddComponent<RangeEntryPrompt>();
-        prompt.hint = UiKit.Text(obj.transform, "Hint", RangeEntryPrompt.HowToEnter, 72f, HudStyle.Text, bold: true);
+        prompt.hint = UiKit.Text(obj.transform, "Hint", RangeEntryPrompt.HowToEnter, 64f, HudStyle.Text, bold: true);
         prompt.hint.Stretch(30f, 160f, 30f, 30f);
     }
 
