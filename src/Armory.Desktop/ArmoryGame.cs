@@ -109,7 +109,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         if (_audio is not null)
         {
             _engine.audio.backend = _audio;
-            _audio.SetMasterVolume(_engine.audio.masterVolume);
+            _audio.SetMasterVolume(_engine.audio.heardVolume);
         }
 
         _buttons = SdlButtonWatch.TryAttach(_input);
