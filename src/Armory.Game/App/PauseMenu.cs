@@ -75,6 +75,12 @@ public sealed class PauseMenu : Component
         engine.timeScale = 1f;
     }
 
+    /// <summary>Behind another window the shop stands still, as the menu holds it, and the menu is there on return.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && !isOpen) Open();
+    }
+
     public void ToggleSettings() => _Settings.SetActive(!_Settings.isShown);
 
     public void Quit()

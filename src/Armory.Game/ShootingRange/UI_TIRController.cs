@@ -30,8 +30,11 @@ public sealed class UI_TIRController : Component
     /// <summary>One choice button per catalog item id, and last the button shown when nothing is on display.</summary>
     public readonly List<GameObject> weaponsButtons = new();
 
-    /// <summary>A click of the captured mouse fires for one frame: held until the weapons have seen it, then let go.</summary>
-    private bool _clickFire;
+    /// <summary>
+    /// The captured mouse is firing: held while its button is and the mouse aims, and for at least the frame of the
+    /// press, so that a click the weapons have not yet seen still shoots once.
+    /// </summary>
+    private bool _mouseFire;
 
     /// <summary>The range panel is up and the weapon choice closed: the mouse aims.</summary>
     public bool isAiming => Group.interactable && !PanelCurrentWeapons.activeSelf;
@@ -45,8 +48,8 @@ public sealed class UI_TIRController : Component
 
     protected override void LateUpdate()
     {
-        if (!_clickFire) return;
-        _clickFire = false;
+        if (!_mouseFire || (isAiming && engine.input.capturedHeld)) return;
+        _mouseFire = false;
         Fire(false);
     }
 
@@ -125,11 +128,11 @@ public sealed class UI_TIRController : Component
         range.currentWeapon?.SetShootInController(value);
     }
 
-    /// <summary>The captured mouse's click while aiming: one shot, as a tap on the fire button would be.</summary>
+    /// <summary>The captured mouse's press while aiming: fire held as long as the button is, as on the fire button.</summary>
     public void ClickFire()
     {
         if (!btnFire.activeSelf) return;
         Fire(true);
-        _clickFire = true;
+        _mouseFire = true;
     }
 }
