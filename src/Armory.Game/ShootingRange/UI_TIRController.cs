@@ -21,6 +21,9 @@ public sealed class UI_TIRController : Component
     public GameObject InteractiveButton = null!;
     public GameObject btnLeave = null!;
     public GameObject btnSelecWeapon = null!;
+
+    /// <summary>Closes the weapon choice (Escape), in the leave button's place while the choice is up.</summary>
+    public GameObject btnCloseChoice = null!;
     public GameObject PanelCurrentWeapons = null!;
     public GameObject btnFire = null!;
 
@@ -98,12 +101,15 @@ public sealed class UI_TIRController : Component
         Group.alpha = value ? 1f : 0f;
     }
 
+    /// <summary>The weapon button (Q) opens the choice and closes it again; Escape closes it too, before it would leave the range.</summary>
     public void SetWeaponSelectActive(bool value)
     {
         PanelCurrentWeapons.SetActive(value);
         btnLeave.SetActive(!value);
-        btnSelecWeapon.SetActive(!value);
+        btnCloseChoice.SetActive(value);
     }
+
+    public void ToggleWeaponSelect() => SetWeaponSelectActive(!PanelCurrentWeapons.activeSelf);
 
     public void SelectWeapon(int id)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armory.Game.App;
+using Armory.Platform.Input;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
@@ -54,6 +55,10 @@ public static class PauseMenuHud
         pause._canvasGroup = group;
         pause._Hud = hud;
         pause._Settings = settings;
+        // Every Escape button of the interface, whichever panel it sits in, is found here: none can be forgotten.
+        var buttons = new List<Button>();
+        hud.gameObject.GetComponentsInChildren(buttons, includeInactive: true);
+        pause._EscapeButtons.AddRange(buttons.FindAll(b => b.shortcut == Key.Escape));
         resume.onClick += pause.Close;
         settingsButton.onClick += pause.ToggleSettings;
         quit.onClick += pause.Quit;
