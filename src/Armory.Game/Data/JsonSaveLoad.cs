@@ -71,6 +71,8 @@ public sealed partial class JsonSaveLoad : Component
 
     private bool _lastWriteFailed;
 
+    private bool _backupFailureLogged;
+
     private bool _savePending;
 
     /// <summary>
@@ -93,9 +95,9 @@ public sealed partial class JsonSaveLoad : Component
         _instance = this;
         filePath = engine.dataFolder.Combine(FileName);
         _writer = new BackgroundFileWriter(filePath, backupPath);
-        foreach (var leftover in AtomicFile.RemoveLeftovers(filePath)) engine.log.Write("Save: removed " + leftover + ", left by an interrupted save");
+        foreach (var leftover in AtomicFile.RemoveLeftovers(filePath, backupPath)) engine.log.Write("Save: removed " + leftover + ", left by an interrupted save");
         _endOfFrame = WritePendingSave;
-        engine.AddEndOfFrameListener(_endOfFrame);
+        engine.AddEndOfFrameListener(this, _endOfFrame);
     }
 
     protected override void Start()
@@ -120,8 +122,9 @@ public sealed partial class JsonSaveLoad : Component
         if (_endOfFrame is not null) engine.RemoveEndOfFrameListener(_endOfFrame);
         if (_savePending) HandOverSave();
         _writer?.Dispose();
-        ReportWrites();
+        // Before the outcomes, which throw a fault of the game's own.
         if (_instance == this) _instance = null;
+        ReportWrites();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -204,7 +207,19 @@ public sealed partial class JsonSaveLoad : Component
 
     private void WritePendingSave()
     {
-        if (_savePending) HandOverSave();
+        if (_savePending)
+        {
+            try
+            {
+                HandOverSave();
+            }
+            catch (Exception e)
+            {
+                // A fault of the game's that kept the save from the writer: the player hears of it as of any failed save.
+                SaveFailed(e);
+                throw;
+            }
+        }
         ReportWrites();
     }
 
@@ -309,25 +324,51 @@ public sealed partial class JsonSaveLoad : Component
         _writer?.Post(text);
     }
 
+    /// <summary>
+    /// Tells what the writes ended in: a failed save is logged and shown (once for a run of failures, since the file
+    /// is rewritten after every change), and so is the first save that succeeds after them. A failure that is a
+    /// fault in the game's own code is thrown once all are told, where it would have been without the writer, so
+    /// that the engine reports it as this component's.
+    /// </summary>
     private void ReportWrites()
     {
         if (_writer is null) return;
+        Exception? fault = null;
         while (_writer.TryTakeOutcome(out var outcome))
         {
             if (outcome.text is { } text) jsonString = text;
-            if (outcome.error is null)
+            if (outcome.backupError is { } backupError && !_backupFailureLogged)
             {
-                if (outcome.written) _lastWriteFailed = false;
+                engine.log.Write("Save: could not keep the previous save as " + backupPath + ": " + backupError.Message + "; saves go on without a new backup");
+                _backupFailureLogged = true;
+            }
+            if (outcome.error is not { } error)
+            {
+                if (!outcome.written) continue;
+                if (_lastWriteFailed) ScreenNotice.Show("The game is saved again.");
+                _lastWriteFailed = false;
                 continue;
             }
-            // Anything but the disk refusing is a fault in the game, thrown where it would have been without the writer.
-            if (outcome.error is not (IOException or UnauthorizedAccessException)) ExceptionDispatchInfo.Throw(outcome.error);
-            engine.log.Write("Save: could not write " + filePath + ": " + outcome.error.Message);
-            // One notice per run of failures: the file is rewritten after every change.
-            if (!_lastWriteFailed) ScreenNotice.Show("The game could not be saved: " + outcome.error.Message);
-            _lastWriteFailed = true;
+            SaveFailed(error);
+            if (!IsRefusal(error)) fault ??= error;
         }
+        if (fault is not null) ExceptionDispatchInfo.Throw(fault);
     }
+
+    private void SaveFailed(Exception error)
+    {
+        engine.log.Write("Save: could not write " + filePath + ": " + error.GetType().Name + ": " + error.Message);
+        if (!_lastWriteFailed) ScreenNotice.Show("The game could not be saved: " + error.Message);
+        _lastWriteFailed = true;
+    }
+
+    /// <summary>
+    /// The disk refusing the file, or a shop the file cannot hold (a value too long for the JSON writer, a text too
+    /// large for memory): the save failed, but nothing in the game went wrong.
+    /// </summary>
+    private static bool IsRefusal(Exception e) =>
+        e is IOException or UnauthorizedAccessException or OutOfMemoryException ||
+        (e is ArgumentException && e.Source == typeof(JsonSerializer).Assembly.GetName().Name);
 
     private string? SetAside(string path, string why)
     {
