@@ -18,7 +18,7 @@ public sealed class SaveRecoveryTests
         Encoding.UTF8.GetBytes("{\"isOpened\":true,\"ShopName\":\"Arm"),
         Encoding.UTF8.GetBytes("[1,2]"),
         Encoding.UTF8.GetBytes("null"),
-        Encoding.UTF8.GetBytes("{\"money\":\"lots\"}"),
+        Encoding.UTF8.GetBytes("{\"money\":5,\"_Deliveries\":{\"uID\":\"d\"}}"),
         new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x00 },
     };
 
@@ -58,7 +58,7 @@ public sealed class SaveRecoveryTests
         using var folder = new TempFolder();
         var savePath = folder.Combine(JsonSaveLoad.FileName);
         File.WriteAllText(savePath, "{\"money\":");
-        if (corruptBackup) File.WriteAllText(savePath + JsonSaveLoad.BackupSuffix, "{\"level\":0.5}");
+        if (corruptBackup) File.WriteAllText(savePath + JsonSaveLoad.BackupSuffix, "{\"level\":0,\"_ObjectsInWorld\":[]}");
         using var world = new SaveTestWorld(folder.path);
 
         world.StartUp();
