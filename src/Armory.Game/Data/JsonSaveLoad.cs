@@ -83,6 +83,9 @@ public sealed partial class JsonSaveLoad : Component
 
     private Action? _endOfFrame;
 
+    /// <summary>What the player is told about preferences that could not be read, until it is shown with the next notice of this start.</summary>
+    private string? _preferencesNotice;
+
     /// <summary>Raised after a load has replaced <see cref="_Store"/>, for rebuilding the world from it.</summary>
     public event Action? Loaded;
 
@@ -100,19 +103,18 @@ public sealed partial class JsonSaveLoad : Component
 
     protected override void Start()
     {
-        if (!Tutorial.IsFinished(engine.preferences) && Tutorial.instance is not null)
+        _preferencesNotice = PreferencesNotice(engine.preferences);
+        if (Tutorial.instance is not null)
         {
-            // Every start of the tutorial begins from the starting shop, whatever the save holds.
+            // The tutorial runs only on the starting shop, or on a save that is still one (it decided so as it woke):
+            // every start of it begins from the starting shop.
             engine.log.Write("ResetState");
+            if (KeepUnreadableAside() is { } aside) Notify("Your save could not be read, so the shop starts anew. " + KeptAs(aside));
             SeveFirst();
-            return;
         }
-        if (File.Exists(filePath))
-        {
-            LoadSaveFile();
-            return;
-        }
-        SeveFirst();
+        else if (File.Exists(filePath)) LoadSaveFile();
+        else SeveFirst();
+        if (_preferencesNotice is { } notice) Notify(notice);
     }
 
     protected override void OnDestroy()
@@ -142,7 +144,7 @@ public sealed partial class JsonSaveLoad : Component
     /// <summary>Replaces the in-memory save with the shop parsed from <see cref="jsonString"/>; false (and nothing changed) when it does not parse.</summary>
     public bool Load()
     {
-        if (!TryParse(jsonString, out var store, out var why))
+        if (!TryParse(jsonString, out var store, out var why, Repairs(FileName)))
         {
             engine.log.Write("Error: " + why);
             return false;
@@ -191,7 +193,7 @@ public sealed partial class JsonSaveLoad : Component
         }
         jsonString = body;
         // The file is written only once its text is known to load, so no start can find a save it can never read.
-        if (!TryParse(body, out var store, out var why))
+        if (!TryParse(body, out var store, out var why, Repairs(StartFileName)))
         {
             engine.log.Write("Error: " + StartFileName + " " + why);
             StartingFileFailed();
@@ -242,7 +244,7 @@ public sealed partial class JsonSaveLoad : Component
 
     private void LoadSaveFile()
     {
-        if (TryReadFile(filePath, out var text, out var store, out var why))
+        if (TryReadFile(filePath, out var text, out var store, out var why, Repairs(FileName)))
         {
             jsonString = text;
             Apply(store);
@@ -252,18 +254,38 @@ public sealed partial class JsonSaveLoad : Component
         if (File.Exists(backupPath))
         {
             // The backup stays as it is: the next save leaves it alone, since no main file is there to replace.
-            if (TryReadFile(backupPath, out text, out store, out why))
+            if (TryReadFile(backupPath, out text, out store, out why, Repairs(FileName + BackupSuffix)))
             {
                 jsonString = text;
                 Apply(store);
-                ScreenNotice.Show("Your save could not be read, so the game goes on from the save before it. " + KeptAs(aside));
+                Notify("Your save could not be read, so the game goes on from the save before it. " + KeptAs(aside));
                 return;
             }
             SetAside(backupPath, why);
         }
-        ScreenNotice.Show("Your save could not be read, so the shop starts anew. " + KeptAs(aside));
+        Notify("Your save could not be read, so the shop starts anew. " + KeptAs(aside));
         SeveFirst();
     }
+
+    /// <summary>Shows a notice of this start, together with the one about unreadable preferences when that is still to be shown.</summary>
+    private void Notify(string message)
+    {
+        if (_preferencesNotice is { } preferences) message = preferences + " " + message;
+        _preferencesNotice = null;
+        ScreenNotice.Show(message);
+    }
+
+    private static string? PreferencesNotice(Preferences preferences)
+    {
+        if (!preferences.wasUnreadable) return null;
+        const string Lost = "Your settings and progress could not be read, so the game starts with the default settings.";
+        return preferences.unreadableKeptAs is { } kept
+            ? Lost + " The unreadable file was kept as " + Path.GetFileName(kept) + "."
+            : Lost + " The unreadable file could not be moved aside: it stays as it is, and this game will not change it until the next start.";
+    }
+
+    /// <summary>Writes each repair made while reading <paramref name="file"/> to the log.</summary>
+    private Action<string> Repairs(string file) => line => engine.log.Write("Save: " + file + ": " + line);
 
     /// <summary>
     /// Without a readable starting shop a game that has none yet runs on an empty one in memory; a game already
@@ -345,7 +367,7 @@ public sealed partial class JsonSaveLoad : Component
             : kept + "An unreadable file could not be moved aside: it stays as it is, and this game will not be saved until the next start.";
     }
 
-    private static bool TryReadFile(string path, out string text, out Store store, out string why)
+    private static bool TryReadFile(string path, out string text, out Store store, out string why, Action<string>? repaired)
     {
         try
         {
@@ -358,14 +380,14 @@ public sealed partial class JsonSaveLoad : Component
             why = e.Message;
             return false;
         }
-        return TryParse(text, out store, out why);
+        return TryParse(text, out store, out why, repaired);
     }
 
-    private static bool TryParse(string text, out Store store, out string why)
+    private static bool TryParse(string text, out Store store, out string why, Action<string>? repaired)
     {
         try
         {
-            store = SaveJson.Read(text);
+            store = SaveJson.Read(text, repaired);
             why = "";
             return true;
         }

@@ -45,11 +45,11 @@ public static class SaveJson
     /// <exception cref="JsonException">The text is not a save.</exception>
     public static Store Read(string text) => Read(text, null);
 
-    /// <summary>Reads the save; each field read as its default because its value had the wrong type adds a line to <paramref name="repairs"/>.</summary>
+    /// <summary>Reads the save; each field read as its default because its value had the wrong type is told to <paramref name="repaired"/>.</summary>
     /// <exception cref="JsonException">The text is not a save.</exception>
-    public static Store Read(string text, List<string>? repairs)
+    public static Store Read(string text, Action<string>? repaired)
     {
-        var store = SaveRepairs.Gather(repairs, () => Parse(text));
+        var store = SaveRepairs.Gather(repaired, () => Parse(text));
         FillGaps(store);
         return store;
     }

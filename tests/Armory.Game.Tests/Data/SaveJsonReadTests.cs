@@ -96,7 +96,7 @@ public sealed class SaveJsonReadTests
              "_ObjectsInWorld":{"_Furnitures":[{"position":{"x":{{{value}}}},"rotation":{"w":{{{value}}}},"_Shelvs":[{"price":{{{value}}}}]}],
                                 "_Boxes":[{"position":{"z":{{{value}}}},"rotation":{"y":{{{value}}}}}]},
              "_Deliveries":[{"secondsWait":{{{value}}}}]}
-            """, repairs);
+            """, repairs.Add);
 
         Assert.Empty(repairs);
         var piece = store._ObjectsInWorld!._Furnitures[0];
@@ -117,7 +117,7 @@ public sealed class SaveJsonReadTests
         var store = SaveJson.Read($$$"""
             {"level":{{{value}}},"_ObjectsInWorld":{"_Furnitures":[{"id":{{{value}}},"shelvCount":{{{value}}},"_Shelvs":[{"itemID":{{{value}}},"itemCount":{{{value}}}}]}],
              "_Boxes":[{"id":{{{value}}},"itemID":{{{value}}},"itemCount":{{{value}}}}]},"_Deliveries":[{"itemType":{{{value}}},"itemID":{{{value}}}}]}
-            """, repairs);
+            """, repairs.Add);
 
         Assert.Empty(repairs);
         var piece = store._ObjectsInWorld!._Furnitures[0];
@@ -158,7 +158,7 @@ public sealed class SaveJsonReadTests
              "_ObjectsInWorld":{"_Furnitures":[{"id":1,"uId":"piece","position":{"x":{{{bad}}},"y":2,"z":3},"_Shelvs":[{"itemID":{{{bad}}},"itemCount":4,"price":{{{bad}}}}]}],
                                 "_Boxes":[{"id":{{{bad}}},"uId":"box","itemID":5,"itemCount":{{{bad}}},"rotation":{{{bad}}}}]},
              "_Deliveries":[{"uID":"d","itemType":{{{bad}}},"itemID":6,"secondsWait":{{{bad}}},"time":"t"}]}
-            """, repairs);
+            """, repairs.Add);
 
         Assert.Equal((false, "Kept", 0d, 0, 0.5f), (store.isOpened, store.ShopName, store.money, store.level, store.percentToNextLevel));
         var piece = Assert.Single(store._ObjectsInWorld!._Furnitures);
@@ -185,7 +185,7 @@ public sealed class SaveJsonReadTests
     public void Read_IntegerOutOfRangeOrWithAFraction_CostsOnlyItsField(string number)
     {
         var repairs = new List<string>();
-        var store = SaveJson.Read($$$"""{"level":{{{number}}},"money":9,"_ObjectsInWorld":{"_Furnitures":[{"_Shelvs":[{"itemID":{{{number}}},"itemCount":2}]}]}}""", repairs);
+        var store = SaveJson.Read($$$"""{"level":{{{number}}},"money":9,"_ObjectsInWorld":{"_Furnitures":[{"_Shelvs":[{"itemID":{{{number}}},"itemCount":2}]}]}}""", repairs.Add);
 
         Assert.Equal((0, 9d), (store.level, store.money));
         Assert.Equal((-1, 2), (store._ObjectsInWorld!._Furnitures[0]._Shelvs[0].itemID, store._ObjectsInWorld._Furnitures[0]._Shelvs[0].itemCount));

@@ -74,21 +74,17 @@ public sealed class SaveRecoveryTests
     }
 
     [Theory]
-    [InlineData(null, false)]
-    [InlineData("", false)]
-    [InlineData("{\"isOpened\":", false)]
-    [InlineData("[]", false)]
-    [InlineData(null, true)]
-    [InlineData("{\"isOpened\":", true)]
-    public void UnreadableStartingFile_WritesNoSave_UntilThePlayerChangesSomething(string? startingText, bool tutorialRestartOverSave)
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("{\"isOpened\":")]
+    [InlineData("[]")]
+    public void UnreadableStartingFile_WritesNoSave_UntilThePlayerChangesSomething(string? startingText)
     {
         using var data = new TempFolder();
         using var content = new TempFolder();
         if (startingText is not null) File.WriteAllText(content.Combine(JsonSaveLoad.StartFileName), startingText);
         var savePath = data.Combine(JsonSaveLoad.FileName);
-        var realSave = SaveJson.Write(new Store { money = 321f, _ObjectsInWorld = new ObjectsInWorld() });
-        if (tutorialRestartOverSave) File.WriteAllText(savePath, realSave);
-        using var world = new SaveTestWorld(data.path, content.path, withTutorial: tutorialRestartOverSave);
+        using var world = new SaveTestWorld(data.path, content.path);
 
         world.StartUp();
         world.engine.ApplicationPause(true);
@@ -99,13 +95,39 @@ public sealed class SaveRecoveryTests
         Assert.Single(world.notices);
         Assert.Equal(0f, world.money.money);
         Assert.Empty(world.save._Store._ObjectsInWorld!._Furnitures);
-        if (tutorialRestartOverSave) Assert.Equal(realSave, File.ReadAllText(savePath));
-        else Assert.False(File.Exists(savePath));
+        Assert.False(File.Exists(savePath));
 
         world.money.PlusMoney(10f);
         world.save.Save();
         world.Step();
         Assert.Equal(10f, SaveJson.Read(File.ReadAllText(savePath)).money);
+    }
+
+    /// <summary>
+    /// Without a starting shop to restart the tutorial from, or to tell a tutorial's save by, an unfinished tutorial
+    /// does not run over a readable save: the game goes on with it.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{\"isOpened\":")]
+    public void UnreadableStartingFile_WithASaveAndAnUnfinishedTutorial_GoesOnWithTheSave(string? startingText)
+    {
+        using var data = new TempFolder();
+        using var content = new TempFolder();
+        if (startingText is not null) File.WriteAllText(content.Combine(JsonSaveLoad.StartFileName), startingText);
+        var savePath = data.Combine(JsonSaveLoad.FileName);
+        var realSave = SaveTestWorld.TutorialShopText("Mine", 321);
+        File.WriteAllText(savePath, realSave);
+        using var world = new SaveTestWorld(data.path, content.path, withTutorial: true, tutorialStage: 4);
+
+        world.StartUp();
+        world.engine.ApplicationQuit();
+
+        Assert.Null(Armory.Game.Tutorials.Tutorial.instance);
+        Assert.False(world.Logged("ResetState"));
+        Assert.Equal((321f, "Mine"), (world.money.money, world.save._Store.ShopName));
+        Assert.Equal(realSave, File.ReadAllText(savePath));
+        Assert.Equal(Armory.Game.Tutorials.Tutorial.CompletedStage, world.engine.preferences.GetInt(Armory.Game.Tutorials.Tutorial.StageKey));
     }
 
     /// <summary>
