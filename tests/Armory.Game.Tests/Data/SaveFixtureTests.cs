@@ -77,6 +77,35 @@ public sealed class SaveFixtureTests
         Assert.Empty(Read("null-objects-in-world.json")._ObjectsInWorld!._Boxes);
         Assert.Equal(120f, Read("no-objects-in-world.json").money);
         Assert.Equal(2500f, Read("pretty-printed.json").money);
+        var asText = Read("numbers-written-as-text.json");
+        Assert.Equal((35275d, false, 2), (asText.money, asText.isOpened, asText.level));
+        Assert.Equal((0, 5, 62.5f), (asText._ObjectsInWorld!._Furnitures[0]._Shelvs[0].itemID, asText._ObjectsInWorld._Furnitures[0]._Shelvs[0].itemCount, asText._ObjectsInWorld._Furnitures[0]._Shelvs[0].price));
+        Assert.Equal((true, 3, 4), (asText._ObjectsInWorld._Boxes[0].isOpened, asText._ObjectsInWorld._Boxes[0].itemID, asText._ObjectsInWorld._Boxes[0].itemCount));
+    }
+
+    /// <summary>Values of the wrong type cost only their own fields, each named in the log; the pieces, boxes and stock around them load.</summary>
+    [Fact]
+    public void WrongTypedValues_TakeTheirFieldsDefaults_EachWithALogLine()
+    {
+        using var folder = new TempFolder();
+        File.Copy(Path.Combine(FixtureFolder, "values-of-the-wrong-type.json"), folder.Combine(JsonSaveLoad.FileName));
+        using var world = new SaveTestWorld(folder.path);
+
+        world.StartUp();
+
+        var store = world.save._Store;
+        Assert.Equal((true, 0d, 0, 0f), (store.isOpened, store.money, store.level, store.percentToNextLevel));
+        var piece = Assert.Single(store._ObjectsInWorld!._Furnitures);
+        Assert.Equal(("hhhhhhhhhhhhh01", -6f, 0f), (piece.uId, piece.position.Z, piece.rotation.W));
+        Assert.Equal(new[] { (0, 5, 0f), (-1, 0, 0f) }, piece._Shelvs.Select(s => (s.itemID, s.itemCount, s.price)));
+        var box = Assert.Single(store._ObjectsInWorld._Boxes);
+        Assert.Equal(("hhhhhhhhhhhhh02", false, 3, 4), (box.uId, box.isOpened, box.itemID, box.itemCount));
+        var repairs = world.log.Where(l => l.StartsWith("Save: " + JsonSaveLoad.FileName + ": ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(14, repairs.Count);
+        Assert.Contains("Save: PlayerData.json: money of the shop held true, not a number; read as 0", repairs);
+        Assert.Contains("Save: PlayerData.json: itemCount of a shelf held an object, not a whole number; read as 0", repairs);
+        Assert.Contains("Save: PlayerData.json: isOpened of a box held \"yes\", not true or false; read as false", repairs);
+        Assert.Empty(world.notices);
     }
 
     private static Store Read(string fixture) => SaveJson.Read(File.ReadAllText(Path.Combine(FixtureFolder, fixture)));

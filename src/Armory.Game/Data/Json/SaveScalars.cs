@@ -74,6 +74,7 @@ internal static class SaveScalars
         var kept = fallback switch
         {
             null => "nothing",
+            bool b => b ? "true" : "false",
             IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
             _ => fallback.ToString(),
         };
