@@ -24,7 +24,8 @@ public sealed partial class JsonSaveLoad
             if (!CanBuild(record))
             {
                 // Told once, here: it would wait in the list for ever. The record stays for a version that knows the kind.
-                engine.log.Write($"Restore: delivery {record.uID} brings {record.itemType} kind {record.itemID}, which the catalog does not know; left in the save, not delivered");
+                var what = record.itemType == ItemType.Furniture ? "furniture" : "item";
+                engine.log.Write($"Restore: delivery {record.uID} brings {what} kind {record.itemID}, which the catalog does not know; left in the save, not delivered");
                 continue;
             }
             var start = StartTime(record, now);
