@@ -60,13 +60,19 @@ public sealed partial class JsonSaveLoad
 
     /// <summary>
     /// Before the tutorial's restart writes the starting shop: a save (or backup) that cannot be read is kept aside,
-    /// as at any start, instead of being pushed out by the writes of the restarted shop. Returns where the save went.
+    /// as at any start, instead of being pushed out by the writes of the restarted shop. True when the save could
+    /// not be read; <paramref name="aside"/> is where it went (null when it could not be moved).
     /// </summary>
-    private string? KeepUnreadableAside()
+    private bool SetAsideUnreadable(out string? aside)
     {
-        string? aside = null;
-        if (File.Exists(filePath) && !TryReadFile(filePath, out _, out _, out var why, null)) aside = SetAside(filePath, why);
-        if (File.Exists(backupPath) && !TryReadFile(backupPath, out _, out _, out why, null)) SetAside(backupPath, why);
-        return aside;
+        aside = null;
+        bool unreadable = false;
+        if (File.Exists(filePath) && !TryReadFile(filePath, out _, out _, out var why, null))
+        {
+            unreadable = true;
+            aside = SetAside(filePath, why);
+        }
+        if (File.Exists(backupPath) && !TryReadFile(backupPath, out _, out _, out var backupWhy, null)) SetAside(backupPath, backupWhy);
+        return unreadable;
     }
 }

@@ -15,7 +15,8 @@ namespace Armory.Game.Data;
 
 /// <summary>
 /// Owns the in-memory save and its file "PlayerData.json". At start it loads the saved shop, or on a first run (and
-/// on every start while the tutorial is unfinished) copies the starting shop that ships with the game. Every write
+/// on every start of the tutorial, which runs only while the save is still the starting shop) copies the starting
+/// shop that ships with the game. Every write
 /// replaces the file atomically and keeps the previous one as "PlayerData.json.bak"; a file that cannot be read is
 /// kept aside under a new name and the game goes on from the backup or the starting shop.
 /// <para>
@@ -109,7 +110,7 @@ public sealed partial class JsonSaveLoad : Component
             // The tutorial runs only on the starting shop, or on a save that is still one (it decided so as it woke):
             // every start of it begins from the starting shop.
             engine.log.Write("ResetState");
-            if (KeepUnreadableAside() is { } aside) Notify("Your save could not be read, so the shop starts anew. " + KeptAs(aside));
+            if (SetAsideUnreadable(out var aside)) Notify("Your save could not be read, so the shop starts anew. " + KeptAs(aside));
             SeveFirst();
         }
         else if (File.Exists(filePath)) LoadSaveFile();

@@ -103,6 +103,26 @@ public sealed class SaveRecoveryTests
         Assert.Equal(10f, SaveJson.Read(File.ReadAllText(savePath)).money);
     }
 
+    /// <summary>The tutorial's restart writes the starting shop twice over the file before it; an unreadable save is first kept aside.</summary>
+    [Fact]
+    public void CorruptSave_AtATutorialRestart_IsKeptAside_WithANotice()
+    {
+        using var folder = new TempFolder();
+        var savePath = folder.Combine(JsonSaveLoad.FileName);
+        File.WriteAllText(savePath, "{\"money\":");
+        using var world = new SaveTestWorld(folder.path, withTutorial: true, tutorialStage: 3);
+
+        world.StartUp();
+        world.money.PlusMoney(1f);
+        world.save.Save();
+        world.Step();
+
+        Assert.Contains("ResetState", world.log);
+        Assert.Equal("{\"money\":", File.ReadAllText(folder.Combine(AsideName)));
+        Assert.Contains(AsideName, Assert.Single(world.notices), StringComparison.Ordinal);
+        Assert.Equal(2501f, SaveJson.Read(File.ReadAllText(savePath)).money);
+    }
+
     /// <summary>
     /// Without a starting shop to restart the tutorial from, or to tell a tutorial's save by, an unfinished tutorial
     /// does not run over a readable save: the game goes on with it.
