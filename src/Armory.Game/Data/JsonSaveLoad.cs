@@ -115,7 +115,9 @@ public sealed partial class JsonSaveLoad : Component
         }
         else if (File.Exists(filePath)) LoadSaveFile();
         else SeveFirst();
-        if (_preferencesNotice is { } notice) Notify(notice);
+        if (_preferencesNotice is not { } notice) return;
+        _preferencesNotice = null;
+        ScreenNotice.Show(notice);
     }
 
     protected override void OnDestroy()

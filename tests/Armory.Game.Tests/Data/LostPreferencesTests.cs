@@ -82,7 +82,9 @@ public sealed class LostPreferencesTests
             if (Unreadable(damage))
             {
                 var aside = Assert.Single(Directory.GetFileSystemEntries(folder.path, "Preferences.unreadable-*"));
-                Assert.Contains(Path.GetFileName(aside), Assert.Single(notices), StringComparison.Ordinal);
+                var notice = Assert.Single(notices);
+                Assert.Equal("Notice: Your settings and progress could not be read, so the game starts with the default settings. The unreadable file was kept as "
+                    + Path.GetFileName(aside) + ".", notice);
                 Assert.Equal(damage == "folder", Directory.Exists(aside));
             }
             else Assert.Empty(notices);

@@ -103,6 +103,25 @@ public sealed class SaveRecoveryTests
         Assert.Equal(10f, SaveJson.Read(File.ReadAllText(savePath)).money);
     }
 
+    /// <summary>Preferences and save both unreadable: one notice tells of both, so neither hides the other.</summary>
+    [Fact]
+    public void CorruptSaveAndPreferences_AreToldInOneNotice()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.Combine(JsonSaveLoad.FileName), "{\"money\":");
+        File.WriteAllText(folder.Combine(JsonSaveLoad.FileName + JsonSaveLoad.BackupSuffix), GoodBackup);
+        File.WriteAllText(folder.Combine(Armory.Platform.Storage.Preferences.FileName), "[1,2,3]");
+        using var world = new SaveTestWorld(folder.path, withTutorial: true);
+
+        world.StartUp();
+
+        Assert.Equal((444f, "Backup"), (world.money.money, world.save._Store.ShopName));
+        Assert.Equal(
+            "Notice: Your settings and progress could not be read, so the game starts with the default settings. The unreadable file was kept as "
+            + "Preferences.unreadable-20261222-103000.json. Your save could not be read, so the game goes on from the save before it. The unreadable file was kept as "
+            + AsideName + ".", Assert.Single(world.notices));
+    }
+
     /// <summary>The tutorial's restart writes the starting shop twice over the file before it; an unreadable save is first kept aside.</summary>
     [Fact]
     public void CorruptSave_AtATutorialRestart_IsKeptAside_WithANotice()
