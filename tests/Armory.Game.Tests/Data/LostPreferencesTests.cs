@@ -73,7 +73,11 @@ public sealed class LostPreferencesTests
             host.RunFor(1f);
 
             Assert.Null(Tutorial.instance);
+            // What was built for the tutorial went with it: no arrows in the world, no hands or cards on the screen.
             Assert.Null(host.engine.activeScene.Find("TutorialArrows"));
+            var hands = new List<TutorialHand>();
+            host.engine.FindComponents(hands, includeInactive: true);
+            Assert.Empty(hands);
             Assert.DoesNotContain("ResetState", host.logLines);
             Assert.Equal(RichMoney, MoneyTextConverter.instance!.money);
             Assert.Equal(2, SavedShop.Pieces(host).Count);
@@ -119,6 +123,9 @@ public sealed class LostPreferencesTests
         host.RunFor(0.5f);
 
         Assert.Equal(1, Tutorial.instance?.GetStage());
+        var hands = new List<TutorialHand>();
+        host.engine.FindComponents(hands, includeInactive: true);
+        Assert.NotEmpty(hands);
         Assert.Contains("ResetState", host.logLines);
         Assert.Equal(2500, MoneyTextConverter.instance!.money);
         Assert.Equal(SaveTestWorld.StartingText, File.ReadAllText(folder.Combine(JsonSaveLoad.FileName)));
