@@ -15,7 +15,8 @@ namespace Armory.Game.Data;
 
 /// <summary>
 /// Owns the in-memory save and its file "PlayerData.json". At start it loads the saved shop, or on a first run (and
-/// on every start while the tutorial is unfinished) copies the starting shop that ships with the game. Every write
+/// on every start of the tutorial, which runs only while the save is still the starting shop) copies the starting
+/// shop that ships with the game. Every write
 /// replaces the file atomically and keeps the previous one as "PlayerData.json.bak"; a file that cannot be read is
 /// kept aside under a new name and the game goes on from the backup or the starting shop.
 /// <para>
@@ -85,6 +86,9 @@ public sealed partial class JsonSaveLoad : Component
 
     private Action? _endOfFrame;
 
+    /// <summary>What the player is told about preferences that could not be read, until it is shown with the next notice of this start.</summary>
+    private string? _preferencesNotice;
+
     /// <summary>Raised after a load has replaced <see cref="_Store"/>, for rebuilding the world from it.</summary>
     public event Action? Loaded;
 
@@ -102,19 +106,20 @@ public sealed partial class JsonSaveLoad : Component
 
     protected override void Start()
     {
-        if (!Tutorial.IsFinished(engine.preferences) && Tutorial.instance is not null)
+        _preferencesNotice = PreferencesNotice(engine.preferences);
+        if (Tutorial.instance is not null)
         {
-            // Every start of the tutorial begins from the starting shop, whatever the save holds.
+            // The tutorial runs only on the starting shop, or on a save that is still one (it decided so as it woke):
+            // every start of it begins from the starting shop.
             engine.log.Write("ResetState");
+            if (SetAsideUnreadable(out var aside)) Notify("Your save could not be read, so the shop starts anew. " + KeptAs(aside));
             SeveFirst();
-            return;
         }
-        if (File.Exists(filePath))
-        {
-            LoadSaveFile();
-            return;
-        }
-        SeveFirst();
+        else if (File.Exists(filePath)) LoadSaveFile();
+        else SeveFirst();
+        if (_preferencesNotice is not { } notice) return;
+        _preferencesNotice = null;
+        ScreenNotice.Show(notice);
     }
 
     protected override void OnDestroy()
@@ -145,7 +150,7 @@ public sealed partial class JsonSaveLoad : Component
     /// <summary>Replaces the in-memory save with the shop parsed from <see cref="jsonString"/>; false (and nothing changed) when it does not parse.</summary>
     public bool Load()
     {
-        if (!TryParse(jsonString, out var store, out var why))
+        if (!TryParse(jsonString, out var store, out var why, Repairs(FileName)))
         {
             engine.log.Write("Error: " + why);
             return false;
@@ -194,7 +199,7 @@ public sealed partial class JsonSaveLoad : Component
         }
         jsonString = body;
         // The file is written only once its text is known to load, so no start can find a save it can never read.
-        if (!TryParse(body, out var store, out var why))
+        if (!TryParse(body, out var store, out var why, Repairs(StartFileName)))
         {
             engine.log.Write("Error: " + StartFileName + " " + why);
             StartingFileFailed();
@@ -257,7 +262,7 @@ public sealed partial class JsonSaveLoad : Component
 
     private void LoadSaveFile()
     {
-        if (TryReadFile(filePath, out var text, out var store, out var why))
+        if (TryReadFile(filePath, out var text, out var store, out var why, Repairs(FileName)))
         {
             jsonString = text;
             Apply(store);
@@ -267,18 +272,38 @@ public sealed partial class JsonSaveLoad : Component
         if (File.Exists(backupPath))
         {
             // The backup stays as it is: the next save leaves it alone, since no main file is there to replace.
-            if (TryReadFile(backupPath, out text, out store, out why))
+            if (TryReadFile(backupPath, out text, out store, out why, Repairs(FileName + BackupSuffix)))
             {
                 jsonString = text;
                 Apply(store);
-                ScreenNotice.Show("Your save could not be read, so the game goes on from the save before it. " + KeptAs(aside));
+                Notify("Your save could not be read, so the game goes on from the save before it. " + KeptAs(aside));
                 return;
             }
             SetAside(backupPath, why);
         }
-        ScreenNotice.Show("Your save could not be read, so the shop starts anew. " + KeptAs(aside));
+        Notify("Your save could not be read, so the shop starts anew. " + KeptAs(aside));
         SeveFirst();
     }
+
+    /// <summary>Shows a notice of this start, together with the one about unreadable preferences when that is still to be shown.</summary>
+    private void Notify(string message)
+    {
+        if (_preferencesNotice is { } preferences) message = preferences + " " + message;
+        _preferencesNotice = null;
+        ScreenNotice.Show(message);
+    }
+
+    private static string? PreferencesNotice(Preferences preferences)
+    {
+        if (!preferences.wasUnreadable) return null;
+        const string Lost = "Your settings and progress could not be read, so the game starts with the default settings.";
+        return preferences.unreadableKeptAs is { } kept
+            ? Lost + " The unreadable file was kept as " + Path.GetFileName(kept) + "."
+            : Lost + " The unreadable file could not be moved aside: it stays as it is, and this game will not change it until the next start.";
+    }
+
+    /// <summary>Writes each repair made while reading <paramref name="file"/> to the log.</summary>
+    private Action<string> Repairs(string file) => line => engine.log.Write("Save: " + file + ": " + line);
 
     /// <summary>
     /// Without a readable starting shop a game that has none yet runs on an empty one in memory; a game already
@@ -386,7 +411,7 @@ public sealed partial class JsonSaveLoad : Component
             : kept + "An unreadable file could not be moved aside: it stays as it is, and this game will not be saved until the next start.";
     }
 
-    private static bool TryReadFile(string path, out string text, out Store store, out string why)
+    private static bool TryReadFile(string path, out string text, out Store store, out string why, Action<string>? repaired)
     {
         try
         {
@@ -399,14 +424,14 @@ public sealed partial class JsonSaveLoad : Component
             why = e.Message;
             return false;
         }
-        return TryParse(text, out store, out why);
+        return TryParse(text, out store, out why, repaired);
     }
 
-    private static bool TryParse(string text, out Store store, out string why)
+    private static bool TryParse(string text, out Store store, out string why, Action<string>? repaired)
     {
         try
         {
-            store = SaveJson.Read(text);
+            store = SaveJson.Read(text, repaired);
             why = "";
             return true;
         }

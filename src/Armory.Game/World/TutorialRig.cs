@@ -14,7 +14,8 @@ namespace Armory.Game.World;
 /// <summary>
 /// The tutorial of the game scene with everything it shows: world arrows over the box, the shelf, the trash can,
 /// the sign, the register and the terminal; the hint cards and hands in the HUD; the buttons it locks. When the
-/// tutorial is already done it removes itself at once and none of this is built.
+/// tutorial is already done it removes itself at once and none of this is built; one that turns out not to run at
+/// this start removes what was built with it.
 /// </summary>
 public static class TutorialRig
 {
@@ -37,7 +38,8 @@ public static class TutorialRig
         var store = hudRoot.gameObject.GetComponent<UIController>()?._InteractController._StoreController
             ?? throw new InvalidOperationException("The HUD has no terminal panel for the tutorial.");
         var tutorial = new GameObject("Tutorial").AddComponent<Tutorial>();
-        // A finished tutorial removes itself as it wakes; nothing of it needs building.
+        // A finished tutorial removes itself as it wakes; nothing of it needs building. One that may run decides as it
+        // wakes, with the save in view, and takes all of this with it when it does not.
         if (Tutorial.IsFinished(tutorial.engine.preferences))
         {
             GameObject.Destroy(hintLayer.gameObject);
