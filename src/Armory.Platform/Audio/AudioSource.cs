@@ -7,6 +7,10 @@ public sealed class AudioSource : Component
 {
     public AudioClip? clip;
     public float volume = 1f;
+
+    /// <summary>How fast the clip plays: 1 as it was made, 2 an octave up and half as long.</summary>
+    public float pitch = 1f;
+
     public bool loop;
 
     /// <summary>Starts the clip when the component starts, for sounds that are part of the place (a street's hum).</summary>
@@ -21,14 +25,23 @@ public sealed class AudioSource : Component
     /// <summary>From this distance on a spatial source is not heard.</summary>
     public float maxDistance = 25f;
 
-    internal double startedAt = double.NegativeInfinity;
+    /// <summary>Engine time of the last start; minus infinity when stopped or never played.</summary>
+    public double startedAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>The clip's length as it plays at <see cref="pitch"/>.</summary>
+    public float playLength => clip is null ? 0f : clip.length / Math.Clamp(pitch, MinPitch, MaxPitch);
+
+    /// <summary>The range a backend can play: an octave either way.</summary>
+    public const float MinPitch = 0.5f;
+
+    public const float MaxPitch = 2f;
 
     public bool isPlaying
     {
         get
         {
             if (clip is null || double.IsNegativeInfinity(startedAt) || !isActiveAndEnabled) return false;
-            return loop || engine.time - startedAt < clip.length;
+            return loop || engine.time - startedAt < playLength;
         }
     }
 

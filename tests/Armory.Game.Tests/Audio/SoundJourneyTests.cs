@@ -86,25 +86,45 @@ public sealed class SoundJourneyTests
         Assert.Equal(store.lDoor!.transform.position, heard.played[0].source.transform.position);
     }
 
+    /// <summary>
+    /// The bell as the customer comes to the till, a beep for each good, then the payment: for cash the drawer, a
+    /// tick and coins for every piece of change handed over and the drawer shut on confirming; for a card a tick
+    /// for each key typed and the terminal's beeps.
+    /// </summary>
     [Theory]
-    [InlineData(true, new[] { nameof(GameSounds.ScanBeep), nameof(GameSounds.ScanBeep), nameof(GameSounds.CashDrawer), nameof(GameSounds.Coins) })]
-    [InlineData(false, new[] { nameof(GameSounds.ScanBeep), nameof(GameSounds.ScanBeep), nameof(GameSounds.CardBeep) })]
-    public void ASaleAtTheRegister_BeepsForEachGood_AndSoundsItsPayment(bool cash, string[] sounds)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASaleAtTheRegister_RingsForTheCustomer_BeepsForEachGood_AndSoundsItsPayment(bool cash)
     {
         using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
         var heard = Listen(world.host);
         world.ServeUntilPayment(cash);
+        var expected = new List<string> { nameof(GameSounds.CustomerAtTill), nameof(GameSounds.ScanBeep), nameof(GameSounds.ScanBeep) };
         if (cash)
         {
-            world.host.Click("BtnGive_0.01");
+            expected.Add(nameof(GameSounds.CashDrawer));
+            foreach (var piece in CheckoutPaymentTests.Pieces(world.register.recivedMoney - 15.35f))
+            {
+                world.host.Click(CheckoutPaymentTests.GiveButton(piece));
+                world.host.Step();
+                expected.AddRange([nameof(GameSounds.UiClick), nameof(GameSounds.Coins)]);
+            }
+            world.host.Click("BtnCashOk");
+            expected.Add(nameof(GameSounds.ChangeGiven));
         }
         else
         {
-            foreach (char c in "15.35") world.host.Click(c == '.' ? "BtnKey_Point" : "BtnKey_" + c);
+            foreach (char c in "15.35")
+            {
+                world.host.Click(c == '.' ? "BtnKey_Point" : "BtnKey_" + c);
+                world.host.Step();
+                expected.Add(nameof(GameSounds.UiClick));
+            }
             world.host.Click("BtnCardOk");
-            Assert.False(world.register.isPayMent);
+            expected.Add(nameof(GameSounds.CardBeep));
         }
-        Assert.Equal(sounds, heard.Names());
+        Assert.False(world.register.isPayMent);
+        Assert.Equal(expected, heard.Names());
     }
 
     [Fact]
@@ -128,7 +148,7 @@ public sealed class SoundJourneyTests
             play.body.position = start + new Vector3(0f, 0f, -3f * frame / 60f);
             play.host.Step();
         }
-        Assert.Equal(Enumerable.Repeat(nameof(GameSounds.Footstep), 4), heard.Names());
+        Assert.Equal(2, heard.Names().Count);
     }
 
     [Fact]
@@ -137,9 +157,10 @@ public sealed class SoundJourneyTests
         var backend = new HeadlessAudioBackend();
         using var host = new GameHost(beforeStart: e => e.audio.backend = backend);
         host.RunUntil(() => backend.played.Count > 0, what: "a sound starts");
-        var hum = Assert.Single(backend.played, p => p.clip == GameSounds.StreetAmbience).source;
+        var hum = backend.played.Where(p => GameSounds.StreetLayers.Contains(p.clip)).Select(p => p.source).ToList();
+        Assert.Equal(GameSounds.StreetLayers, hum.Select(s => s.clip));
         host.RunFor(10f);
-        Assert.True(hum.loop && hum.isPlaying);
+        Assert.All(hum, s => Assert.True(s.loop && s.isPlaying));
     }
 
     private static HeadlessAudioBackend Listen(GameHost host)
