@@ -81,7 +81,7 @@ public sealed class SFX : Component
     private AudioSource? ChooseSource(AudioClip clip)
     {
         foreach (var source in _AudioSources)
-            if (source.clip == clip && source.startedAt == engine.time && source.isPlaying) return null;
+            if (source.clip == clip && source.startedAt == engine.unscaledTime && source.isPlaying) return null;
         return ChooseSource();
     }
 

@@ -2,7 +2,10 @@ using Armory.Platform.Scenes;
 
 namespace Armory.Platform.Audio;
 
-/// <summary>Plays one clip at a time. <see cref="isPlaying"/> follows engine time, so it reads the same with or without a sound device.</summary>
+/// <summary>
+/// Plays one clip at a time. <see cref="isPlaying"/> follows the engine's unscaled time, as a sound device plays on
+/// in real time while the game is paused, so it reads the same with or without a device.
+/// </summary>
 public sealed class AudioSource : Component
 {
     public AudioClip? clip;
@@ -25,7 +28,7 @@ public sealed class AudioSource : Component
     /// <summary>From this distance on a spatial source is not heard.</summary>
     public float maxDistance = 25f;
 
-    /// <summary>Engine time of the last start; minus infinity when stopped or never played.</summary>
+    /// <summary>The engine's unscaled time at the last start; minus infinity when stopped or never played.</summary>
     public double startedAt { get; private set; } = double.NegativeInfinity;
 
     /// <summary>The clip's length as it plays at <see cref="pitch"/>.</summary>
@@ -41,14 +44,14 @@ public sealed class AudioSource : Component
         get
         {
             if (clip is null || double.IsNegativeInfinity(startedAt) || !isActiveAndEnabled) return false;
-            return loop || engine.time - startedAt < playLength;
+            return loop || engine.unscaledTime - startedAt < playLength;
         }
     }
 
     public void Play()
     {
         if (clip is null) return;
-        startedAt = engine.time;
+        startedAt = engine.unscaledTime;
         engine.audio.Play(this, engine.cameras.main?.transform);
     }
 
