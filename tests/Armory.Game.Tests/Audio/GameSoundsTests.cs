@@ -38,7 +38,8 @@ public sealed class GameSoundsTests
         { "Footstep1", 0.1f, 200f, 1500f },
         { "Footstep2", 0.1f, 200f, 1500f },
         { "Footstep3", 0.1f, 200f, 1500f },
-        { "StreetRumble", 13f, 100f, 600f },
+        { "StreetRumble", 17f, 100f, 600f },
+        { "StreetTraffic", 13f, 100f, 800f },
         { "StreetMurmur", 11f, 600f, 2000f },
         { "StreetHiss", 7f, 4000f, 10000f },
     };
@@ -84,7 +85,8 @@ public sealed class GameSoundsTests
         { "Footstep1", Step },
         { "Footstep2", Step },
         { "Footstep3", Step },
-        { "StreetRumble", Bed - 1.2f },
+        { "StreetRumble", Bed - 4.3f },
+        { "StreetTraffic", Bed - 4.3f },
         { "StreetMurmur", Bed - 8f },
         { "StreetHiss", Bed - 12f },
     };
@@ -92,12 +94,12 @@ public sealed class GameSoundsTests
     private const float Blast = -12f;
     private const float Weapon = -14f;
     private const float Hit = -17f;
-    private const float Signal = -22f;
-    private const float Handling = -26f;
-    private const float Till = -29f;
-    private const float Cue = -31f;
-    private const float Step = -30f;
-    private const float Bed = -38f;
+    private const float Signal = -20f;
+    private const float Handling = -24f;
+    private const float Till = -27f;
+    private const float Cue = -29f;
+    private const float Step = -28f;
+    private const float Bed = -36f;
 
     [Theory]
     [MemberData(nameof(Clips))]
@@ -162,8 +164,8 @@ public sealed class GameSoundsTests
 
     /// <summary>
     /// The street as it plays, its layers started together and each looping: over two minutes, a second's
-    /// loudness never swells or sags more than a decibel or two, and the layers only come round to the same
-    /// moment together after longer than anyone plays.
+    /// loudness never swells or sags more than a decibel or two; the layers only come round to the same moment
+    /// together after longer than anyone plays, and none is so much of the bed that its own return would show.
     /// </summary>
     [Fact]
     public void TheStreet_IsAnEvenBed_ThatNeverRepeats()
@@ -182,6 +184,12 @@ public sealed class GameSoundsTests
         foreach (var layer in layers) period = Lcm(period, layer.samples.Length);
         Assert.True(period / (double)rate > 24 * 3600, $"the street repeats after {period / (double)rate:F0} s");
         Assert.All(layers, layer => Assert.True(layer.length >= 7f, $"{layer.name} loops every {layer.length} s"));
+        double whole = mix.Sum(s => (double)s * s);
+        foreach (var layer in layers)
+        {
+            double own = Enumerable.Range(0, mix.Length).Sum(i => (double)layer.samples[i % layer.samples.Length] * layer.samples[i % layer.samples.Length]);
+            Assert.True(own / whole < 0.45, $"{layer.name} is {own / whole:P0} of the bed");
+        }
     }
 
     [Fact]

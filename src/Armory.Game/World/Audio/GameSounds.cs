@@ -215,15 +215,19 @@ public static class GameSounds
     ];
 
     /// <summary>
-    /// The street outside as three beds that loop on their own: a low traffic rumble, the murmur of the road, and
+    /// The street outside as beds that loop on their own: two low traffic rumbles, the murmur of the road, and
     /// tyres hissing far off. Their lengths in samples are primes, so together they never come round to the same
-    /// moment again, and each is an even noise with no swell, so no loop can be heard.
+    /// moment again; each is an even noise with no swell, and the rumble, most of the bed, is two loops of equal
+    /// share, so no one loop's return stands out of the rest.
     /// </summary>
     public static readonly IReadOnlyList<AudioClip> StreetLayers =
     [
-        SoundSynth.ForLoop(286651, StreetSeamSeconds, 29)
-            .Noise(0f, 14f, 1f, 0f, 0f, 30f, 160f)
-            .BuildLoop("StreetRumble", SoundLevels.Bed - 1.2f),
+        SoundSynth.ForLoop(374879, StreetSeamSeconds, 29)
+            .Noise(0f, 18f, 1f, 0f, 0f, 30f, 160f)
+            .BuildLoop("StreetRumble", SoundLevels.Bed - 4.3f),
+        SoundSynth.ForLoop(286651, StreetSeamSeconds, 45)
+            .Noise(0f, 14f, 1f, 0f, 0f, 40f, 220f)
+            .BuildLoop("StreetTraffic", SoundLevels.Bed - 4.3f),
         SoundSynth.ForLoop(242551, StreetSeamSeconds, 42)
             .Noise(0f, 12f, 1f, 0f, 0f, 150f, 450f)
             .BuildLoop("StreetMurmur", SoundLevels.Bed - 8f),

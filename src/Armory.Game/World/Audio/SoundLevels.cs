@@ -17,23 +17,23 @@ public static class SoundLevels
     public const float Hit = -17f;
 
     /// <summary>Sounds the player must notice from across the shop: the door, a delivery, a customer at the till.</summary>
-    public const float Signal = -22f;
+    public const float Signal = -20f;
 
     /// <summary>A refusal: noticed, but not a telling-off.</summary>
-    public const float Refusal = -24f;
+    public const float Refusal = -22f;
 
     /// <summary>The player's hands at work: boxes, goods, furniture, a reload.</summary>
-    public const float Handling = -26f;
+    public const float Handling = -24f;
 
     /// <summary>The till: a beep for every good scanned, so it stays a tick.</summary>
-    public const float Till = -29f;
+    public const float Till = -27f;
 
     /// <summary>Confirmations and the interface's presses.</summary>
-    public const float Cue = -31f;
+    public const float Cue = -29f;
 
     /// <summary>The player's steps at an easy walk; slower steps are softer.</summary>
-    public const float Step = -30f;
+    public const float Step = -28f;
 
     /// <summary>The street's bed, all its layers together.</summary>
-    public const float Bed = -38f;
+    public const float Bed = -36f;
 }
