@@ -98,7 +98,7 @@ public sealed class GameSoundsTests
     private const float Handling = -24f;
     private const float Till = -27f;
     private const float Cue = -29f;
-    private const float Step = -28f;
+    private const float Step = -30f;
     private const float Bed = -36f;
 
     [Theory]

@@ -32,7 +32,7 @@ public static class SoundLevels
     public const float Cue = -29f;
 
     /// <summary>The player's steps at an easy walk; slower steps are softer.</summary>
-    public const float Step = -28f;
+    public const float Step = -30f;
 
     /// <summary>The street's bed, all its layers together.</summary>
     public const float Bed = -36f;
