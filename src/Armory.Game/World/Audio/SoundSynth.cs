@@ -86,12 +86,13 @@ public sealed class SoundSynth
     public AudioClip Build(string name, float loudness) => new(name, Levelled(name, _buffer, loudness), SampleRate);
 
     /// <summary>
-    /// A loop of <paramref name="loopSamples"/> with <paramref name="seamSeconds"/> more made after it, which are
-    /// faded into the loop's beginning, so its end runs on into its start without a seam.
+    /// A mix for a loop of exactly <paramref name="loopSamples"/>, with <paramref name="seamSeconds"/> more made
+    /// after it for <see cref="BuildLoop"/> to fade into the loop's beginning.
     /// </summary>
     public static SoundSynth ForLoop(int loopSamples, float seamSeconds, uint seed) =>
         new((loopSamples + (int)(seamSeconds * SampleRate)) / (float)SampleRate, seed) { _loopSamples = loopSamples };
 
+    /// <summary>The loop at <paramref name="loudness"/>, its seam faded into its start so that its end runs on into it.</summary>
     public AudioClip BuildLoop(string name, float loudness)
     {
         int length = _loopSamples > 0 ? _loopSamples : _buffer.Length;
