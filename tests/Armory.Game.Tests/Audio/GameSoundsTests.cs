@@ -93,7 +93,7 @@ public sealed class GameSoundsTests
 
     private const float Blast = -12f;
     private const float Weapon = -14f;
-    private const float Hit = -17f;
+    private const float Hit = -15f;
     private const float Signal = -20f;
     private const float Handling = -24f;
     private const float Till = -27f;

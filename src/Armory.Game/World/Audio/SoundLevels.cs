@@ -14,7 +14,7 @@ public static class SoundLevels
     public const float Weapon = -14f;
 
     /// <summary>A struck target: it must stand out of the shot's tail, which is still ringing when the round lands.</summary>
-    public const float Hit = -17f;
+    public const float Hit = -15f;
 
     /// <summary>Sounds the player must notice from across the shop: the door, a delivery, a customer at the till.</summary>
     public const float Signal = -20f;
