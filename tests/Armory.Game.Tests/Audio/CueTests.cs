@@ -1,8 +1,10 @@
 using System.Numerics;
+using Armory.Game.Checkout;
 using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
+using Armory.Game.Tests.Checkout;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.World.Audio;
 using Armory.Game.World.Shop;
@@ -121,6 +123,25 @@ public sealed class CueTests
 
         Assert.True(pistol.isReload);
         Assert.Equal([nameof(GameSounds.DryFire), nameof(GameSounds.DryFire)], heard.Names());
+    }
+
+    /// <summary>A customer left standing at the till is rung for again and again, until the player comes to serve.</summary>
+    [Fact]
+    public void ACustomerLeftWaitingAtTheTill_RingsAgain_UntilServed()
+    {
+        using var world = new CheckoutCounterWorld((0, 12.25f));
+        var heard = Listen(world.driver);
+        world.Arrive();
+        world.host.RunUntil(() => world.register.isRayItemsActive, what: "the goods are laid out");
+        Assert.Equal([nameof(GameSounds.CustomerAtTill)], heard.Names());
+
+        world.host.RunFor(2f * TillBell.ReminderSeconds + 1f);
+        Assert.Equal(3, heard.Names().Count(n => n == nameof(GameSounds.CustomerAtTill)));
+
+        world.EnterRegister();
+        heard.Clear();
+        world.host.RunFor(2f * TillBell.ReminderSeconds);
+        Assert.DoesNotContain(nameof(GameSounds.CustomerAtTill), heard.Names());
     }
 
     private static HeadlessAudioBackend Listen(PlayerDriver play)

@@ -1,10 +1,14 @@
 using Armory.Game.App;
+using Armory.Game.Checkout;
 using Armory.Platform.Audio;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.World.Audio;
 
-/// <summary>The game scene's sound: the effect pool and the street's bed, its layers each looping on a source of its own.</summary>
+/// <summary>
+/// The game scene's sound: the effect pool with the till's reminder bell, and the street's bed, its layers each
+/// looping on a source of its own.
+/// </summary>
 public static class SoundRig
 {
     /// <summary>
@@ -17,6 +21,7 @@ public static class SoundRig
     {
         var pool = new GameObject("SFX");
         var sfx = pool.AddComponent<SFX>();
+        pool.AddComponent<TillBell>();
         for (int i = 0; i < PoolSize; i++) new GameObject("SfxSource" + i, pool.transform).AddComponent<AudioSource>();
 
         var street = new GameObject("StreetAmbience");
