@@ -166,7 +166,7 @@ public static class GameSounds
         .Noise(0f, 0.06f, 0.6f, 0.0005f, 0.015f, 600f, 4000f)
         .Build(nameof(TargetHit), SoundLevels.Hit);
 
-    /// <summary>A press on a panel or a menu: a small dry tick.</summary>
+    /// <summary>A press on a panel or a menu: a small dry tick, under the other cues, as it comes with nearly every press.</summary>
     public static readonly AudioClip UiClick = new SoundSynth(0.04f, 37)
         .Noise(0f, 0.02f, 1f, 0.0003f, 0.004f, 2000f, 7000f)
         .Tone(0f, 0.04f, 1800f, 1500f, 0.4f, 0.0005f, 0.008f)
@@ -195,7 +195,10 @@ public static class GameSounds
         .Noise(0.15f, 0.05f, 0.5f, 0.0005f, 0.01f, 200f, 2500f)
         .Build(nameof(ChangeGiven), SoundLevels.Cue);
 
-    /// <summary>A customer at the till with goods to pay for: the counter's service bell, struck once.</summary>
+    /// <summary>
+    /// A customer at the till with goods to pay for: the counter's service bell, struck once; a little under the
+    /// other signals, as it rings again while the customer waits.
+    /// </summary>
     public static readonly AudioClip CustomerAtTill = new SoundSynth(0.9f, 41)
         .Tone(0f, 0.9f, 2093f, 2093f, 0.8f, 0.001f, 0.28f)
         .Tone(0f, 0.9f, 5230f, 5230f, 0.25f, 0.001f, 0.12f)
