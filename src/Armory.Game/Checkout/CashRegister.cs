@@ -94,6 +94,7 @@ public sealed class CashRegister : Component
     public void CheckWaiters()
     {
         if (_Items.Count != 0 || isWaiterSpawned) return;
+        SFX.instance?.PlaySFX(GameSounds.CustomerAtTill, transform.position, GameSounds.TillReach);
         StartSequence(SpawnItems());
         isWaiterSpawned = true;
     }
@@ -321,6 +322,7 @@ public sealed class CashRegister : Component
         }
         // Handing back more than the change is accepted; the surplus is the shop's loss, booked beside the sale.
         Book(overpaidChange: Cents.Round((double)giveMoney - Change()));
+        SFX.instance?.PlaySFX(GameSounds.ChangeGiven);
         ComplecePayment();
         Panel?.ActiveCashPayment(false);
         _VisualMoney.ResetMoveComplete();

@@ -245,6 +245,7 @@ public sealed class UI_StoreController : Component
                 DeliveryController.instance?.AddDeliverInfo(line.type, line.id, DeliverySeconds, now);
         StartSequence(Clear());
         Warnings.instance?.SpawnWarning(PurchaseComplete, GreenWarning);
+        App.SFX.instance?.PlaySFX(World.Audio.GameSounds.Purchase);
     }
 
     /// <summary>

@@ -187,6 +187,7 @@ public static class CheckoutHud
     {
         var image = UiKit.Panel(parent, name, back, HudStyle.Rounded).At(TopLeft, size, position);
         var button = image.gameObject.AddComponent<Button>();
+        button.onClick += App.SFX.PlayClick;
         button.Place(TopLeft, size, position);
         button.shortcut = key;
         var label = UiKit.Text(image.transform, "Caption", caption, KeyFontSize, HudStyle.Text, bold: true);

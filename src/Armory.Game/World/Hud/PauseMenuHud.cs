@@ -96,6 +96,7 @@ public static class PauseMenuHud
         var back = UiKit.Panel(parent, name, primary ? HudStyle.Accent : HudStyle.PanelLight.WithAlpha(0.16f), HudStyle.Rounded)
             .At(new Vector2(0.5f, 0f), MenuButtonSize, new Vector2(0f, MenuButtonTop + index * MenuButtonStep));
         var button = back.gameObject.AddComponent<Button>();
+        button.onClick += SFX.PlayClick;
         button.Place(new Vector2(0.5f, 0f), MenuButtonSize, new Vector2(0f, MenuButtonTop + index * MenuButtonStep));
         UiKit.Text(back.transform, "Caption", caption, ButtonTextSize, primary ? HudStyle.Cover : HudStyle.Text, bold: true).Filling();
         return button;

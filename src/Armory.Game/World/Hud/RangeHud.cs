@@ -92,6 +92,7 @@ public static class RangeHud
             var back = UiKit.Panel(card.transform, none ? "BtnWeaponNone" : $"BtnWeapon_{id}", HudStyle.PanelLight.WithAlpha(0.16f), HudStyle.Rounded)
                 .At(TopLeft, ChoiceSize, at);
             var button = back.gameObject.AddComponent<Button>();
+            button.onClick += App.SFX.PlayClick;
             button.Place(TopLeft, ChoiceSize, at);
             var label = UiKit.Text(back.transform, "Name", none ? NoWeaponCaption : "", 30f, HudStyle.Text, bold: true);
             label.Stretch(12f, 0f, 12f, 0f);

@@ -368,6 +368,7 @@ public static class StoreHud
     {
         var image = UiKit.Panel(parent, name, back, HudStyle.Rounded);
         var button = image.gameObject.AddComponent<Button>();
+        button.onClick += App.SFX.PlayClick;
         spot.Sized(size).Apply(image);
         spot.Sized(size).Apply(button);
         label = UiKit.Text(image.transform, "Caption", caption, MathF.Min(40f, size.Y * 0.45f), text, bold: true).Filling(4f);
