@@ -177,7 +177,7 @@ public sealed class Shelv : Component
         myFurniture.SaveShelv(id);
     }
 
-    public static string PriceLabel(float value) => value.ToString("F2", CultureInfo.CurrentCulture) + " $";
+    public static string PriceLabel(float value) => MoneyTextConverter.MoneyLabel(value);
 
     private void InitShelv(ItemSize size, int _itemID)
     {

@@ -14,27 +14,27 @@ public sealed class TerminalJourneyTests
         world.money.PlusMoney(2500 - world.money.money);
         world.OpenTerminal();
         Assert.False(world.money.moneyVisible!.activeSelf);
-        Assert.Equal("Money: 2500 $", world.Text("MoneyTextStore"));
+        Assert.Equal("Money: 2,500.00 $", world.Text("MoneyTextStore"));
         Assert.False(Player.instance!.isActiveRay);
 
         // Knives (45 a piece) come in boxes of 8: two boxes; machetes (60), boxes of 4: three.
         world.Press("BtnPlus_Item_7");
-        Assert.Equal("720 $", world.Text("StoreSlot_Item_7/TotalPriceText"));
+        Assert.Equal("720.00 $", world.Text("StoreSlot_Item_7/TotalPriceText"));
         world.Press("BtnAdd_Item_7");
         Assert.True(world.Warned("Combat knife added to cart", UI_StoreController.GreenWarning));
         world.Press("BtnPlus_Item_8");
         world.Press("BtnPlus_Item_8");
         world.Press("BtnAdd_Item_8");
         Assert.Equal("5", world.Text("CountInCartText"));
-        Assert.Equal("1440 $", world.Text("CartTotalText"));
+        Assert.Equal("1,440.00 $", world.Text("CartTotalText"));
         Assert.Equal("1", world.Text("StoreSlot_Item_8/AmountText"));
 
         world.Press("BtnCart");
-        Assert.Equal("TOTAL: 1440 $", world.Text("TotalPriceText2"));
+        Assert.Equal("TOTAL: 1,440.00 $", world.Text("TotalPriceText2"));
         Assert.Equal(["Melee Combat knife", "Melee Machete"], world.store._cartSlots.Select(l => l.nameText.text));
         world.Press("BtnBuy");
         Assert.Equal(1060, world.money.money);
-        Assert.Equal("Money: 1060 $", world.Text("MoneyTextStore"));
+        Assert.Equal("Money: 1,060.00 $", world.Text("MoneyTextStore"));
         Assert.True(world.Warned(UI_StoreController.PurchaseComplete, UI_StoreController.GreenWarning));
         Assert.Equal("0", world.Text("CountInCartText"));
 

@@ -87,7 +87,7 @@ public static class CheckoutHud
             bool note = i < columns;
             var position = new Vector2(Padding + column * (side + KeyGap), top + row * (side + 50f + KeyGap));
             var button = KeyButton(t, "BtnGive_" + value.ToString(CultureInfo.InvariantCulture),
-                MoneyTextConverter.SetMoneyText(value) + " $", InteractionWidgets.KeyName(DenominationKeys[i]), DenominationKeys[i],
+                MoneyTextConverter.MoneyLabel(value), InteractionWidgets.KeyName(DenominationKeys[i]), DenominationKeys[i],
                 position, new Vector2(side, side + 50f), note ? HudStyle.Money.WithAlpha(0.28f) : HudStyle.Accent.WithAlpha(0.28f));
             button.onClick += () => controller.GiveCash(value);
         }

@@ -316,7 +316,7 @@ public static class StoreHud
         UiKit.Text(bank, "Title", "Bank", 56f, HudStyle.Accent, TextAnchor.MiddleCenter, bold: true)
             .At(new Vector2(0.5f, 0f), new Vector2(1000f, 90f), new Vector2(0f, 20f));
         var handgun = catalog.GetItem(UI_StoreController.GiftFirstId)?.itemIcon;
-        BankCard(bank, store, "BankMoney", "2000 $", $"Every {MoneyWaitMinutes} minutes", null, "$", MoneyWaitMinutes, -1, store.AddMoneyBank);
+        BankCard(bank, store, "BankMoney", MoneyTextConverter.MoneyLabel(UI_StoreController.BankMoney), $"Every {MoneyWaitMinutes} minutes", null, "$", MoneyWaitMinutes, -1, store.AddMoneyBank);
         BankCard(bank, store, "BankGift", "Gift box", $"A free handgun box every {GiftWaitMinutes} minutes", handgun, "", GiftWaitMinutes, 1, store.SpawnGiftBox);
     }
 
