@@ -1,7 +1,10 @@
+using System.Globalization;
 using Armory.Game.Data;
 using Armory.Game.Interaction;
 using Armory.Game.Supply;
 using Armory.Platform.Input;
+using Armory.Platform.Storage;
+using Armory.Platform.Ui;
 
 namespace Armory.Game.Tests.Supply;
 
@@ -103,7 +106,7 @@ public sealed class TerminalJourneyTests
             Assert.Equal("GET", world.Text("BtnBank_BankMoney/Caption"));
             world.Press("BtnBank_BankMoney");
             Assert.Equal(before + 2000, world.money.money);
-            Assert.True(world.Warned("+2000 $", UI_StoreController.GreenWarning));
+            Assert.True(world.Warned("+2,000.00 $", UI_StoreController.GreenWarning));
             Assert.Equal("30:0", world.Text("BtnBank_BankMoney/Caption"));
             Assert.False(world.Usable("BtnBank_BankMoney"));
 
@@ -129,6 +132,58 @@ public sealed class TerminalJourneyTests
             Assert.Equal("GET", world.Text("BtnBank_BankMoney/Caption"));
             Assert.True(world.Usable("BtnBank_BankMoney"));
         }
+    }
+
+    /// <summary>
+    /// The claim's money is on disk by the time the button press returns, with the claim time: a game killed before
+    /// its next frame keeps both. A clock that moves between two reads still shows the whole wait.
+    /// </summary>
+    [Fact]
+    public void BankMoney_Claimed_IsOnDiskBeforeAnotherFrame_AndShowsTheWholeWait()
+    {
+        var clock = new Support.FakeClock();
+        using var world = new TerminalWorld(clock: clock);
+        world.OpenTerminal();
+        world.Press("BtnTabBank");
+        double before = world.money.money;
+        clock.stepPerRead = TimeSpan.FromMilliseconds(3);
+
+        Assert.True(world.host.Find("BtnBank_BankMoney").GetComponent<Button>()!.Click());
+
+        Assert.Equal(before + 2000, SaveJson.Read(File.ReadAllText(world.SavePath)).money);
+        Assert.Contains("\"Bank_BankMoney_Time\"", File.ReadAllText(world.host.DataFile(Preferences.FileName)));
+        Assert.Equal("30:0", world.Text("BtnBank_BankMoney/Caption"));
+    }
+
+    /// <summary>
+    /// A claim stored later than now (the clock set back, a run on game time) counts from now, is stored so, and the
+    /// slot comes back after its own wait; the label never shows more than the wait.
+    /// </summary>
+    [Fact]
+    public void BankMoney_ClaimedLaterThanNow_CountsFromNow()
+    {
+        var clock = new Support.FakeClock();
+        const string key = "Bank_BankMoney_Time";
+        using var folder = new Support.TempFolder();
+        using (var setup = new Support.GameHost(folder.path, clock: clock))
+            setup.engine.preferences.SetString(key, BankTimerSlot.Pack(clock.Now.AddDays(1).AddMinutes(7)).ToString(CultureInfo.InvariantCulture));
+
+        using var world = new TerminalWorld(folder.path, clock);
+        world.OpenTerminal();
+        world.Press("BtnTabBank");
+        Assert.Equal("30:0", world.Text("BtnBank_BankMoney/Caption"));
+        Assert.False(world.Usable("BtnBank_BankMoney"));
+        Assert.Contains(world.host.logLines, l => l.StartsWith("Bank: " + key + " was claimed at ", StringComparison.Ordinal) && l.EndsWith("its wait counts from now", StringComparison.Ordinal));
+        Assert.True(BankTimerSlot.TryUnpack(world.host.engine.preferences.GetString(key), out var stored));
+        Assert.Equal(clock.Now, stored);
+
+        world.Press("BtnCloseTerminal");
+        clock.Advance(TimeSpan.FromMinutes(30));
+        world.host.RunFor(1f);
+        world.OpenTerminal();
+        world.Press("BtnTabBank");
+        Assert.Equal("GET", world.Text("BtnBank_BankMoney/Caption"));
+        Assert.True(world.Usable("BtnBank_BankMoney"));
     }
 
     [Fact]

@@ -260,6 +260,8 @@ public sealed class TerminalRulesTests
         var tutorial = Tutorial.instance!;
         Assert.True(tutorial.isPCOn);
         Assert.Equal(before + UI_StoreController.TutorialCredit, world.money.money);
+        Assert.True(world.Warned("+1,000.00 $", UI_StoreController.GreenWarning));
+        Assert.Equal(before + UI_StoreController.TutorialCredit, SaveJson.Read(File.ReadAllText(world.SavePath)).money);
         Assert.True(world.host.Find("CategoryHandgun").activeSelf);
         Assert.True(world.host.Find("BtnCategoryHandgun").activeSelf);
         Assert.False(world.host.Find("BtnCategoryMelee").activeSelf);
