@@ -192,6 +192,8 @@ public static class CheckoutHud
         var label = UiKit.Text(image.transform, "Caption", caption, KeyFontSize, HudStyle.Text, bold: true);
         label.Stretch(6f, 24f, 6f, 0f);
         label.wrap = false;
+        // "100.00 $" is the widest caption; it stays inside its key.
+        label.shrinkToFit = true;
         float badgeWidth = MathF.Max(32f, 14f + badgeText.Length * 14f);
         var badge = UiKit.Panel(image.transform, "KeyBadge", InteractionWidgets.BadgeBack, HudStyle.RoundedSmall)
             .At(TopLeft, new Vector2(badgeWidth, 30f), new Vector2(6f, 6f));
