@@ -192,12 +192,13 @@ public sealed class TerminalJourneyTests
         using var world = new TerminalWorld();
         world.OpenTerminal();
         world.Press("BtnTabBank");
-        world.Press("BtnBank_BankGift");
+        Assert.True(world.host.Find("BtnBank_BankGift").GetComponent<Button>()!.Click());
+        // On disk with its claim before another frame, as the money is.
+        var gift = Assert.Single(world.SavedDeliveries);
+        Assert.Contains("\"Bank_BankGift_Time\"", File.ReadAllText(world.host.DataFile(Preferences.FileName)));
+        world.host.Step();
         Assert.True(world.Warned(UI_StoreController.GiftBoxReceived, UI_StoreController.GreenWarning));
         Assert.Equal("0:0", world.Text("BtnBank_BankGift/Caption"));
-
-        world.host.Step();
-        var gift = Assert.Single(world.SavedDeliveries);
         Assert.Equal(ItemType.Handgun, gift.itemType);
         Assert.InRange(gift.itemID, 0, 6);
         Assert.Equal(0f, gift.secondsWait);
