@@ -12,14 +12,16 @@ namespace Armory.Game.Economy;
 /// </summary>
 /// <remarks>
 /// The balance is kept in double precision and moved only by whole cents: a single-precision balance cannot hold a
-/// cent above about 160,000 and drifts with every sale long before that. It stays within <see cref="MaxBalance"/>
-/// either way, where a double still holds every cent exactly.
+/// cent above about 160,000 and drifts with every sale long before that. A save comes back within
+/// <see cref="MaxBalance"/> either way; play is never cut at the bound (a sale there takes the cash in and the change
+/// out), and a double keeps every cent exact to nearly a hundred times beyond it.
 /// </remarks>
 public sealed class MoneyTextConverter : Component
 {
     /// <summary>
-    /// The largest balance, and its negative the smallest. A trillion is out of reach of any play (a busy shop
-    /// earns thousands an hour), and its cents (10^14) are far inside what a double counts exactly (2^53).
+    /// The largest balance a save comes back with, and its negative the smallest. A trillion is out of reach of any
+    /// play (a busy shop earns thousands an hour), and its cents (10^14) are far inside what a double counts exactly
+    /// (2^53, about 9 × 10^15).
     /// </summary>
     public const double MaxBalance = 1e12;
 
@@ -46,8 +48,6 @@ public sealed class MoneyTextConverter : Component
     /// <summary>The book kept beside the balance; it opens at the balance a save is loaded with (<see cref="Restore"/>).</summary>
     public readonly MoneyLedger ledger = new();
 
-    private bool _boundLogged;
-
     protected override void Awake() => _instance = this;
 
     protected override void Start() => SetMoneyText();
@@ -59,7 +59,7 @@ public sealed class MoneyTextConverter : Component
 
     public void PlusMoney(double value)
     {
-        money = Bounded(Cents.Round(money + Cents.Round(value)));
+        money = Cents.Round(money + Cents.Round(value));
         Changed();
     }
 
@@ -151,15 +151,5 @@ public sealed class MoneyTextConverter : Component
     {
         SetMoneyText();
         JsonSaveLoad.instance?.Save();
-    }
-
-    /// <summary>The balance within ±<see cref="MaxBalance"/>; the first credit cut at the bound in a run is logged.</summary>
-    private double Bounded(double balance)
-    {
-        double bounded = Math.Clamp(balance, -MaxBalance, MaxBalance);
-        if (bounded == balance || _boundLogged) return bounded;
-        _boundLogged = true;
-        engine.log.Write("Money: the balance stops at its bound of " + MoneyLedger.F(Cents.Whole(bounded)) + "; the rest of the credit is not kept");
-        return bounded;
     }
 }

@@ -57,18 +57,20 @@ public sealed class BalanceTests
         Assert.Equal(money.money, SavedShop.Saved(host).money);
     }
 
+    /// <summary>At the bound a sale still counts every cent: the customer's cash comes in whole and the change goes out, and the book agrees.</summary>
     [Fact]
-    public void Credit_BeyondTheBound_StopsAtIt_WithOneLogLine()
+    public void AtTheBound_ACashSaleMovesTheBalanceByItsTotal()
     {
         using var folder = new TempFolder();
-        using var host = SavedShop.StartWith(folder.path, ShopWithMoney("999999999000"));
+        using var host = SavedShop.StartWith(folder.path, ShopWithMoney("1e308"));
         var money = MoneyTextConverter.instance!;
 
-        money.PlusMoney(2000);
-        money.PlusMoney(2000);
+        money.PlusMoney(50);
+        money.MinusMoney(4.33);
+        money.ledger.Sale(45.67);
 
-        Assert.Equal(MoneyTextConverter.MaxBalance, money.money);
-        Assert.Single(host.logLines, l => l.StartsWith("Money: the balance stops at its bound of 1000000000000.00", StringComparison.Ordinal));
+        Assert.Equal(1_000_000_000_045.67, money.money);
+        Assert.Equal(0, money.AuditDriftCents());
     }
 
     public static TheoryData<string, Action<MoneyTextConverter>, double> Changes => new()
