@@ -126,5 +126,5 @@ public sealed class UI_ShelvPrice : Component
         if (Tutorial.instance is { _stage: Tutorial.PriceStage } tutorial) tutorial.isPriceCompleted = true;
     }
 
-    private static string Money(double value) => MoneyTextConverter.SetMoneyText(value) + " $";
+    private static string Money(double value) => MoneyTextConverter.MoneyLabel(value);
 }

@@ -73,7 +73,7 @@ public sealed class JsonSaveLoadStartTests
             Assert.Equal(startingBytes, File.ReadAllBytes(savePath));
             Assert.StartsWith("Received: " + JsonSaveLoad.StartFileName + ", ", first.log.Last(), StringComparison.Ordinal);
             Assert.False(first.sign.isOpened);
-            Assert.Equal("Money: 2500 $", first.moneyLine.text);
+            Assert.Equal("Money: 2,500.00 $", first.moneyLine.text);
             Assert.NotNull(first.save._Store._ObjectsInWorld);
         }
         var writtenAt = File.GetLastWriteTimeUtc(savePath);
