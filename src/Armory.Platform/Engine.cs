@@ -23,7 +23,8 @@ namespace Armory.Platform;
 /// <item>tweens;</item>
 /// <item>LateUpdate;</item>
 /// <item>end of frame: delayed destructions that came due, then all destructions (OnDisable, OnDestroy);</item>
-/// <item>the end-of-frame listeners, which see the frame's changes complete (a save written once per frame);</item>
+/// <item>the end-of-frame listeners, which see the frame's changes complete (a save written once per frame); one
+/// that throws is reported as a failure of the component that registered it;</item>
 /// <item>one step of an asynchronous scene load; when it completes the new scene replaces the current one;</item>
 /// <item>the per-frame parts of the input state are cleared.</item>
 /// </list>
@@ -53,7 +54,7 @@ public sealed class Engine : IDisposable
     private readonly List<Component> _destroyComponents = new();
     private readonly List<(GameObject obj, double at)> _delayed = new();
     private readonly List<Action> _fixedStepListeners = new();
-    private readonly List<Action> _endOfFrameListeners = new();
+    private readonly List<(Component owner, Action listener)> _endOfFrameListeners = new();
     private readonly Dictionary<string, SceneBuilder> _sceneBuilders = new(StringComparer.Ordinal);
     private SceneLoadOperation? _loading;
     private double _accumulator;
@@ -67,7 +68,7 @@ public sealed class Engine : IDisposable
         content = options.content;
         clock = options.clock;
         random = new GameRandom(options.seed);
-        log = new Log(options.console, options.logFileName is null ? null : dataFolder.Combine(options.logFileName));
+        log = new Log(options.console, options.logFileName is null ? null : dataFolder.Combine(options.logFileName), clock);
         preferences = new Preferences(dataFolder, log, clock);
         sequences = new SequenceRunner(this);
         tweens = new TweenSystem(this);
@@ -155,7 +156,7 @@ public sealed class Engine : IDisposable
         tweens.Step(dt);
         Run(_late, ComponentHooks.LateUpdate);
         ProcessDestroys();
-        for (int i = 0; i < _endOfFrameListeners.Count; i++) _endOfFrameListeners[i]();
+        RunEndOfFrameListeners();
         StepSceneLoad();
         input.EndFrame();
     }
@@ -163,10 +164,21 @@ public sealed class Engine : IDisposable
     /// <summary>Called after FixedUpdate in every fixed step (the physics world registers here).</summary>
     public void AddFixedStepListener(Action listener) => _fixedStepListeners.Add(listener);
 
-    /// <summary>Called once a frame after its destructions, before a scene change; see the frame order above.</summary>
-    public void AddEndOfFrameListener(Action listener) => _endOfFrameListeners.Add(listener);
+    /// <summary>
+    /// Called once a frame after its destructions, before a scene change; see the frame order above. What it throws
+    /// is a failure of <paramref name="owner"/>, logged and reported as its hooks' are, and the frame goes on.
+    /// </summary>
+    public void AddEndOfFrameListener(Component owner, Action listener) => _endOfFrameListeners.Add((owner, listener));
 
-    public void RemoveEndOfFrameListener(Action listener) => _endOfFrameListeners.Remove(listener);
+    public void RemoveEndOfFrameListener(Action listener)
+    {
+        for (int i = 0; i < _endOfFrameListeners.Count; i++)
+        {
+            if (_endOfFrameListeners[i].listener != listener) continue;
+            _endOfFrameListeners.RemoveAt(i);
+            return;
+        }
+    }
 
     public void RegisterScene(string name, SceneBuilder builder) => _sceneBuilders[name] = builder;
 
@@ -371,6 +383,22 @@ public sealed class Engine : IDisposable
             catch (Exception e)
             {
                 Fail(c, e);
+            }
+        }
+    }
+
+    private void RunEndOfFrameListeners()
+    {
+        for (int i = 0; i < _endOfFrameListeners.Count; i++)
+        {
+            var (owner, listener) = _endOfFrameListeners[i];
+            try
+            {
+                listener();
+            }
+            catch (Exception e)
+            {
+                Fail(owner, e);
             }
         }
     }

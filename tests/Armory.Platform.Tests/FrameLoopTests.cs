@@ -184,6 +184,31 @@ public sealed class FrameLoopTests
         Assert.Contains("r.Update", journal);
     }
 
+    [Fact]
+    public void ThrowingEndOfFrameListener_IsReportedAsItsOwnersFailure_AndTheFrameAndLaterFramesGoOn()
+    {
+        using var t = new TestEngine { expectFailures = true };
+        var owner = new GameObject("saver").AddComponent<Recorder>();
+        var logged = new List<string>();
+        t.engine.log.LineWritten += logged.Add;
+        var failed = new List<Component>();
+        t.engine.ComponentFailed += (c, _) => failed.Add(c);
+        int calls = 0, after = 0;
+        t.engine.AddEndOfFrameListener(owner, () =>
+        {
+            calls++;
+            throw new ArgumentException("too large");
+        });
+        t.engine.AddEndOfFrameListener(owner, () => after++);
+
+        t.Frames(2);
+
+        Assert.Equal((2, 2), (calls, after));
+        Assert.Equal([owner, owner], failed);
+        Assert.Equal(2, t.failures.Count);
+        Assert.Equal(2, logged.Count(l => l.StartsWith("Error in ", StringComparison.Ordinal) && l.Contains("too large", StringComparison.Ordinal)));
+    }
+
     private sealed class FixedClockStub : Services.IClock
     {
         public DateTime Now => new(2026, 1, 1, 0, 0, 0, DateTimeKind.Local);

@@ -108,24 +108,77 @@ public sealed class StorageFaultTests
         Assert.Single(Directory.GetFiles(t.folder, "Preferences.unreadable-*"));
     }
 
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("an immutable file")]
+    public void AtomicFile_WithABackupThatCannotBeReplaced_StillWritesTheFile_AndSaysWhy(string backupIs)
+    {
+        // Only root can set the immutable flag; a folder in the backup's place stands for it everywhere.
+        if (backupIs == "an immutable file" && !Environment.IsPrivilegedProcess) return;
+        using var t = new TestEngine();
+        var path = Path.Combine(t.folder, "PlayerData.json");
+        var backup = path + ".bak";
+        File.WriteAllText(path, "one");
+        if (backupIs == "a folder") Directory.CreateDirectory(backup);
+        else
+        {
+            File.WriteAllText(backup, "old");
+            Chattr("+i", backup);
+        }
+        try
+        {
+            var first = AtomicFile.WriteAllText(path, "two", backup);
+            var second = AtomicFile.WriteAllText(path, "three", backup);
+
+            Assert.Equal("three", File.ReadAllText(path));
+            Assert.NotNull(first);
+            Assert.NotNull(second);
+            if (backupIs == "a folder") Assert.Empty(Directory.GetFileSystemEntries(backup));
+            else Assert.Equal("old", File.ReadAllText(backup));
+            Assert.Equal(["PlayerData.json", "PlayerData.json.bak"], Directory.GetFileSystemEntries(t.folder).Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            if (backupIs == "an immutable file") Chattr("-i", backup);
+        }
+    }
+
+    [Fact]
+    public void AtomicFile_KeepsThePreviousFileAsTheBackup_AndSaysNothingWhenItCould()
+    {
+        using var t = new TestEngine();
+        var path = Path.Combine(t.folder, "PlayerData.json");
+        var backup = path + ".bak";
+
+        Assert.Null(AtomicFile.WriteAllText(path, "one", backup));
+        Assert.False(File.Exists(backup));
+        Assert.Null(AtomicFile.WriteAllText(path, "two", backup));
+        Assert.Null(AtomicFile.WriteAllText(path, "three", backup));
+
+        Assert.Equal(("three", "two"), (File.ReadAllText(path), File.ReadAllText(backup)));
+        Assert.Equal(["PlayerData.json", "PlayerData.json.bak"], Directory.GetFileSystemEntries(t.folder).Select(Path.GetFileName).Order());
+    }
+
     [Fact]
     public void AtomicFile_RemoveLeftovers_TakesOnlyTemporaryFilesOfProcessesThatAreGone()
     {
         using var t = new TestEngine();
         var path = Path.Combine(t.folder, "PlayerData.json");
-        string Temp(string id) => Path.Combine(t.folder, $".PlayerData.json.{id}.tmp");
+        string Temp(string id, string name = "PlayerData.json") => Path.Combine(t.folder, $".{name}.{id}.tmp");
         // No process id on Linux goes beyond 2^22; process 1 always runs.
         var gone = Temp("99999999");
         var mine = Temp(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var backupGone = Temp("99999999", "PlayerData.json.bak");
         var running = Temp("1");
+        var backupRunning = Temp("1", "PlayerData.json.bak");
         var notOurs = Temp("x");
         var otherFile = Path.Combine(t.folder, ".Preferences.json.99999999.tmp");
-        foreach (var f in new[] { path, path + ".bak", gone, mine, running, notOurs, otherFile }) File.WriteAllText(f, f);
+        foreach (var f in new[] { path, path + ".bak", gone, mine, backupGone, running, backupRunning, notOurs, otherFile }) File.WriteAllText(f, f);
 
-        var removed = AtomicFile.RemoveLeftovers(path);
+        var removed = AtomicFile.RemoveLeftovers(path, path + ".bak");
 
-        Assert.Equal(new[] { gone, mine }.Order(), removed.Order());
-        Assert.Equal(new[] { path, path + ".bak", running, notOurs, otherFile }.Select(Path.GetFileName).Order(),
+        Assert.Equal(new[] { gone, mine, backupGone }.Order(), removed.Order());
+        Assert.Equal(new[] { path, path + ".bak", running, backupRunning, notOurs, otherFile }.Select(Path.GetFileName).Order(),
             Directory.GetFiles(t.folder).Select(Path.GetFileName).Order());
     }
 

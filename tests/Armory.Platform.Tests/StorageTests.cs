@@ -42,6 +42,57 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public void Preferences_Unreadable_SayWhereTheFileWasKept_ForTheGameToTellThePlayer()
+    {
+        using var t = new TestEngine();
+        File.WriteAllText(Path.Combine(t.folder, Preferences.FileName), "[1,2,3]");
+        using var again = new TestEngineOn(t.folder);
+
+        var preferences = again.engine.preferences;
+        Assert.True(preferences.wasUnreadable);
+        Assert.Equal("[1,2,3]", File.ReadAllText(preferences.unreadableKeptAs!));
+        preferences.SetInt("TutorialStage", 11);
+        Assert.Equal("{\"TutorialStage\":11}", File.ReadAllText(Path.Combine(t.folder, Preferences.FileName)));
+        using var third = new TestEngineOn(t.folder);
+        Assert.False(third.engine.preferences.wasUnreadable);
+        Assert.Null(third.engine.preferences.unreadableKeptAs);
+    }
+
+    /// <summary>A folder where the file belongs would make every write fail: it is moved aside whole, as an unreadable file is.</summary>
+    [Fact]
+    public void Preferences_AFolderInTheirPlace_IsKeptAside_AndTheyAreWrittenAgain()
+    {
+        using var t = new TestEngine();
+        var path = Path.Combine(t.folder, Preferences.FileName);
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
+        using var again = new TestEngineOn(t.folder);
+
+        var preferences = again.engine.preferences;
+        Assert.True(preferences.wasUnreadable);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(preferences.unreadableKeptAs!, "inside.txt")));
+        preferences.SetInt("TutorialStage", 11);
+        Assert.Equal("{\"TutorialStage\":11}", File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData("10", true, 10)]
+    [InlineData(" -3 ", true, -3)]
+    [InlineData("abc", false, 0)]
+    [InlineData("4.5", false, 0)]
+    [InlineData("", false, 0)]
+    public void Preferences_IntegerWrittenAsText_ReadsAsThatInteger(string text, bool isInteger, int expected)
+    {
+        using var t = new TestEngine();
+        t.engine.preferences.SetString("TutorialStage", text);
+
+        Assert.Equal(isInteger, t.engine.preferences.TryGetInt("TutorialStage", out int value));
+        Assert.Equal(expected, value);
+        Assert.Equal(isInteger ? expected : 1, t.engine.preferences.GetInt("TutorialStage", 1));
+        Assert.Equal(text, t.engine.preferences.GetString("TutorialStage"));
+    }
+
+    [Fact]
     public void AtomicWrite_KeepsThePreviousFileAsBackup_AndLeavesNoTemporaryFile()
     {
         using var t = new TestEngine();

@@ -59,6 +59,8 @@ public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
             instance.IsLooped = source.loop;
             instance.Volume = Math.Clamp(mix.gain, 0f, 1f);
             instance.Pan = Math.Clamp(mix.pan, -1f, 1f);
+            // MonoGame counts pitch in octaves.
+            instance.Pitch = MathF.Log2(Math.Clamp(source.pitch, AudioSource.MinPitch, AudioSource.MaxPitch));
             instance.Play();
         }
         catch (Exception e)

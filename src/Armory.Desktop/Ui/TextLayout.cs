@@ -23,6 +23,9 @@ public sealed class TextLayout
 
     public int lineCount => lineWidths.Count;
 
+    /// <summary>The widest line, in font pixels.</summary>
+    public float widestLine { get; private set; }
+
     public bool Matches(string text, int fontPixels, bool bold, bool wrap, float maxWidth) =>
         ReferenceEquals(text, _text) && fontPixels == _fontPixels && bold == _bold && wrap == _wrap &&
         (!wrap || MathF.Abs(maxWidth - _maxWidth) < 0.5f);
@@ -65,6 +68,8 @@ public sealed class TextLayout
         }
         PlaceWord(ref state, runs, font, breakLines);
         lineWidths.Add(state.width);
+        widestLine = 0f;
+        foreach (var width in lineWidths) widestLine = MathF.Max(widestLine, width);
     }
 
     private void AddChar(int run, int index)

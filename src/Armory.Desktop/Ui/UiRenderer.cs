@@ -418,6 +418,8 @@ public sealed class UiRenderer : IDisposable
         if (!layout.Matches(text, pixels, label.bold, label.wrap, maxWidth))
             layout.Build(text, label.runs, font, pixels, label.bold, label.wrap, maxWidth);
         layout.lastUsedFrame = _frame;
+        // Laid out at the label's own size, so the layout is kept; only the drawing scales down to the rectangle.
+        if (label.shrinkToFit && layout.widestLine * k > rect.width && layout.widestLine > 0f) k = rect.width / layout.widestLine;
 
         float lineHeight = layout.lineHeight * k;
         float total = lineHeight * layout.lineCount;

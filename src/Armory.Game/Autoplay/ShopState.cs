@@ -176,7 +176,7 @@ public sealed class ShopState
         return null;
     }
 
-    /// <summary>The money amount of a till or terminal line such as "CHANGE: 12.5 $" (markup and caption left out).</summary>
+    /// <summary>The money amount of a till or terminal line such as "CHANGE: 1,212.50 $" (markup and caption left out).</summary>
     public static bool TryReadMoney(string line, out decimal amount)
     {
         amount = 0m;
@@ -190,6 +190,6 @@ public sealed class ShopState
             else if (c == '>') inTag = false;
             else if (!inTag && c != '$' && !char.IsWhiteSpace(c)) span.Append(c);
         }
-        return decimal.TryParse(span.ToString(), NumberStyles.Float, CultureInfo.CurrentCulture, out amount);
+        return decimal.TryParse(span.ToString(), NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.CurrentCulture, out amount);
     }
 }

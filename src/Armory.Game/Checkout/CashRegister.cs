@@ -32,6 +32,12 @@ public sealed class CashRegister : Component
     public const float CentEpsilon = 0.009f;
 
     public const string PriceIncorrect = "TOTAL PRICE INCORRECT";
+    public const string Missing = " missing";
+    public const string TooMuch = " too much";
+    public const string NotAnAmount = ": not an amount";
+    public const int RedWarning = 0;
+    public const int YellowWarning = 1;
+    public const int GreenWarning = 2;
     public const string NoMoney = "NO HAVE A MONEY";
 
     [ThreadStatic] private static CashRegister? _instance;
@@ -81,7 +87,7 @@ public sealed class CashRegister : Component
 
     private static UI_CashRegisterController? Panel => UIController.instance?._InteractController?._CashRegisterController;
 
-    private static string Money(double value) => MoneyTextConverter.SetMoneyText(value) + " $";
+    private static string Money(double value) => MoneyTextConverter.MoneyLabel(value);
 
     public bool isCanGoToWaiters() => waitCharacter.Count < pointsWait.Count;
 
@@ -94,6 +100,7 @@ public sealed class CashRegister : Component
     public void CheckWaiters()
     {
         if (_Items.Count != 0 || isWaiterSpawned) return;
+        SFX.instance?.PlaySFX(GameSounds.CustomerAtTill, transform.position, GameSounds.TillReach);
         StartSequence(SpawnItems());
         isWaiterSpawned = true;
     }
@@ -275,7 +282,7 @@ public sealed class CashRegister : Component
     {
         if (MoneyTextConverter.instance is not { } balance || !balance.isCanGiveMoney(money))
         {
-            Warnings.instance?.SpawnWarning(NoMoney, 0);
+            Warnings.instance?.SpawnWarning(NoMoney, RedWarning);
             return;
         }
         giveMoney = Cents.RoundPrice(giveMoney + (double)money);
@@ -296,12 +303,17 @@ public sealed class CashRegister : Component
     private bool IsEnough(float change) => IsEquil(giveMoney, change, CentEpsilon) || giveMoney > change;
 
     /// <summary>Rounds both to cents (ties to even) and compares them, all in single precision.</summary>
-    public static bool IsEquil(float a, float b, float epsilon)
-    {
-        float ra = MathF.Round(a * 100f, MidpointRounding.ToEven) / 100f;
-        float rb = MathF.Round(b * 100f, MidpointRounding.ToEven) / 100f;
-        return MathF.Abs(ra - rb) < epsilon;
-    }
+    public static bool IsEquil(float a, float b, float epsilon) => MathF.Abs(ToCent(a) - ToCent(b)) < epsilon;
+
+    /// <summary>The cent an amount is judged at, as <see cref="IsEquil"/> rounds it.</summary>
+    private static float ToCent(float amount) => MathF.Round(amount * 100f, MidpointRounding.ToEven) / 100f;
+
+    /// <summary>
+    /// "TOTAL PRICE INCORRECT" with how far off the amount is: <paramref name="missing"/> is what is still short
+    /// (negative: how much too much), worked from the amounts as they are judged, so it is what makes them equal.
+    /// </summary>
+    public static string Refusal(double missing) =>
+        PriceIncorrect + ": " + (missing > 0d ? Money(missing) + Missing : Money(-missing) + TooMuch);
 
     /// <summary>What is due back in the open cash payment, to the cent.</summary>
     private float Change() => Cents.RoundPrice((double)recivedMoney - totalCost);
@@ -316,11 +328,15 @@ public sealed class CashRegister : Component
     {
         if (!IsEnough(Change()))
         {
-            Warnings.instance?.SpawnWarning(PriceIncorrect, 0);
+            Warnings.instance?.SpawnWarning(Refusal(Change() - (double)giveMoney), RedWarning);
             return;
         }
-        // Handing back more than the change is accepted; the surplus is the shop's loss, booked beside the sale.
-        Book(overpaidChange: Cents.Round((double)giveMoney - Change()));
+        // Handing back more than the change is accepted; the surplus is the shop's loss, booked beside the sale,
+        // and the player is told, since a slip of a coin is easy to miss.
+        double over = Cents.Round((double)giveMoney - Change());
+        if (!IsEquil(giveMoney, Change(), CentEpsilon)) Warnings.instance?.SpawnWarning(Money(over) + TooMuch, YellowWarning);
+        Book(overpaidChange: over);
+        SFX.instance?.PlaySFX(GameSounds.ChangeGiven);
         ComplecePayment();
         Panel?.ActiveCashPayment(false);
         _VisualMoney.ResetMoveComplete();
@@ -338,9 +354,14 @@ public sealed class CashRegister : Component
     public void CardOk(string typeTotal)
     {
         const NumberStyles style = NumberStyles.Float;
-        if (!float.TryParse(typeTotal, style, CultureInfo.InvariantCulture, out float typed) || !IsEquil(typed, totalCost, CentEpsilon))
+        if (!float.TryParse(typeTotal, style, CultureInfo.InvariantCulture, out float typed) || !float.IsFinite(typed))
         {
-            Warnings.instance?.SpawnWarning(PriceIncorrect, 0);
+            Warnings.instance?.SpawnWarning(PriceIncorrect + NotAnAmount, RedWarning);
+            return;
+        }
+        if (!IsEquil(typed, totalCost, CentEpsilon))
+        {
+            Warnings.instance?.SpawnWarning(Refusal((double)ToCent(totalCost) - ToCent(typed)), RedWarning);
             return;
         }
         // Credited before the payment completes, because completing it saves: a crash right after must not lose
@@ -367,7 +388,7 @@ public sealed class CashRegister : Component
         isPayMent = false;
         isWaiterSpawned = false;
         if (MoneyTextConverter.instance is { } balance) balance.heldMoney = 0d;
-        Warnings.instance?.SpawnWarning("+" + Money(totalCost), 2);
+        Warnings.instance?.SpawnWarning(MoneyTextConverter.CreditLabel(totalCost), GreenWarning);
         WaitingPanel.SetActive(true);
         CashPanel.SetActive(false);
         CardPanel.SetActive(false);

@@ -21,9 +21,24 @@ public sealed partial class JsonSaveLoad
                 record.uID = deliveries.GetNewUID();
                 engine.log.Write($"Restore: a delivery without an identifier is now {record.uID}");
             }
+            if (!CanBuild(record))
+            {
+                // Told once, here: it would wait in the list for ever. The record stays for a version that knows the kind.
+                var what = record.itemType == ItemType.Furniture ? "furniture" : "item";
+                engine.log.Write($"Restore: delivery {record.uID} brings {what} kind {record.itemID}, which the catalog does not know; left in the save, not delivered");
+                continue;
+            }
             var start = StartTime(record, now);
             deliveries.AddDeliverInfo(record.uID, record.itemType, record.itemID, record.secondsWait, start);
         }
+    }
+
+    /// <summary>Whether the catalog has what the delivery brings: a furniture kind, or an item kind and a box for its size.</summary>
+    private bool CanBuild(Delivery record)
+    {
+        if (Catalog is not { } catalog) return true;
+        if (record.itemType == ItemType.Furniture) return record.itemID >= 0 && record.itemID < catalog._Furnitures.Count;
+        return catalog.GetItem(record.itemID) is { } row && Supply.DeliveryController.BoxKind(row.size) < catalog._Boxes.Count;
     }
 
     /// <summary>

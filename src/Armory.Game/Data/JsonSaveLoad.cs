@@ -15,7 +15,8 @@ namespace Armory.Game.Data;
 
 /// <summary>
 /// Owns the in-memory save and its file "PlayerData.json". At start it loads the saved shop, or on a first run (and
-/// on every start while the tutorial is unfinished) copies the starting shop that ships with the game. Every write
+/// on every start of the tutorial, which runs only while the save is still the starting shop) copies the starting
+/// shop that ships with the game. Every write
 /// replaces the file atomically and keeps the previous one as "PlayerData.json.bak"; a file that cannot be read is
 /// kept aside under a new name and the game goes on from the backup or the starting shop.
 /// <para>
@@ -71,6 +72,8 @@ public sealed partial class JsonSaveLoad : Component
 
     private bool _lastWriteFailed;
 
+    private bool _backupFailureLogged;
+
     private bool _savePending;
 
     /// <summary>
@@ -83,6 +86,9 @@ public sealed partial class JsonSaveLoad : Component
 
     private Action? _endOfFrame;
 
+    /// <summary>What the player is told about preferences that could not be read, until it is shown with the next notice of this start.</summary>
+    private string? _preferencesNotice;
+
     /// <summary>Raised after a load has replaced <see cref="_Store"/>, for rebuilding the world from it.</summary>
     public event Action? Loaded;
 
@@ -93,26 +99,27 @@ public sealed partial class JsonSaveLoad : Component
         _instance = this;
         filePath = engine.dataFolder.Combine(FileName);
         _writer = new BackgroundFileWriter(filePath, backupPath);
-        foreach (var leftover in AtomicFile.RemoveLeftovers(filePath)) engine.log.Write("Save: removed " + leftover + ", left by an interrupted save");
+        foreach (var leftover in AtomicFile.RemoveLeftovers(filePath, backupPath)) engine.log.Write("Save: removed " + leftover + ", left by an interrupted save");
         _endOfFrame = WritePendingSave;
-        engine.AddEndOfFrameListener(_endOfFrame);
+        engine.AddEndOfFrameListener(this, _endOfFrame);
     }
 
     protected override void Start()
     {
-        if (!Tutorial.IsFinished(engine.preferences) && Tutorial.instance is not null)
+        _preferencesNotice = PreferencesNotice(engine.preferences);
+        if (Tutorial.instance is not null)
         {
-            // Every start of the tutorial begins from the starting shop, whatever the save holds.
+            // The tutorial runs only on the starting shop, or on a save that is still one (it decided so as it woke):
+            // every start of it begins from the starting shop.
             engine.log.Write("ResetState");
+            if (SetAsideUnreadable(out var aside)) Notify("Your save could not be read, so the shop starts anew. " + KeptAs(aside));
             SeveFirst();
-            return;
         }
-        if (File.Exists(filePath))
-        {
-            LoadSaveFile();
-            return;
-        }
-        SeveFirst();
+        else if (File.Exists(filePath)) LoadSaveFile();
+        else SeveFirst();
+        if (_preferencesNotice is not { } notice) return;
+        _preferencesNotice = null;
+        ScreenNotice.Show(notice);
     }
 
     protected override void OnDestroy()
@@ -120,8 +127,9 @@ public sealed partial class JsonSaveLoad : Component
         if (_endOfFrame is not null) engine.RemoveEndOfFrameListener(_endOfFrame);
         if (_savePending) HandOverSave();
         _writer?.Dispose();
-        ReportWrites();
+        // Before the outcomes, which throw a fault of the game's own.
         if (_instance == this) _instance = null;
+        ReportWrites();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -142,7 +150,7 @@ public sealed partial class JsonSaveLoad : Component
     /// <summary>Replaces the in-memory save with the shop parsed from <see cref="jsonString"/>; false (and nothing changed) when it does not parse.</summary>
     public bool Load()
     {
-        if (!TryParse(jsonString, out var store, out var why))
+        if (!TryParse(jsonString, out var store, out var why, Repairs(FileName)))
         {
             engine.log.Write("Error: " + why);
             return false;
@@ -191,7 +199,7 @@ public sealed partial class JsonSaveLoad : Component
         }
         jsonString = body;
         // The file is written only once its text is known to load, so no start can find a save it can never read.
-        if (!TryParse(body, out var store, out var why))
+        if (!TryParse(body, out var store, out var why, Repairs(StartFileName)))
         {
             engine.log.Write("Error: " + StartFileName + " " + why);
             StartingFileFailed();
@@ -204,7 +212,19 @@ public sealed partial class JsonSaveLoad : Component
 
     private void WritePendingSave()
     {
-        if (_savePending) HandOverSave();
+        if (_savePending)
+        {
+            try
+            {
+                HandOverSave();
+            }
+            catch (Exception e)
+            {
+                // A fault of the game's that kept the save from the writer: the player hears of it as of any failed save.
+                SaveFailed(e);
+                throw;
+            }
+        }
         ReportWrites();
     }
 
@@ -242,7 +262,7 @@ public sealed partial class JsonSaveLoad : Component
 
     private void LoadSaveFile()
     {
-        if (TryReadFile(filePath, out var text, out var store, out var why))
+        if (TryReadFile(filePath, out var text, out var store, out var why, Repairs(FileName)))
         {
             jsonString = text;
             Apply(store);
@@ -252,18 +272,38 @@ public sealed partial class JsonSaveLoad : Component
         if (File.Exists(backupPath))
         {
             // The backup stays as it is: the next save leaves it alone, since no main file is there to replace.
-            if (TryReadFile(backupPath, out text, out store, out why))
+            if (TryReadFile(backupPath, out text, out store, out why, Repairs(FileName + BackupSuffix)))
             {
                 jsonString = text;
                 Apply(store);
-                ScreenNotice.Show("Your save could not be read, so the game goes on from the save before it. " + KeptAs(aside));
+                Notify("Your save could not be read, so the game goes on from the save before it. " + KeptAs(aside));
                 return;
             }
             SetAside(backupPath, why);
         }
-        ScreenNotice.Show("Your save could not be read, so the shop starts anew. " + KeptAs(aside));
+        Notify("Your save could not be read, so the shop starts anew. " + KeptAs(aside));
         SeveFirst();
     }
+
+    /// <summary>Shows a notice of this start, together with the one about unreadable preferences when that is still to be shown.</summary>
+    private void Notify(string message)
+    {
+        if (_preferencesNotice is { } preferences) message = preferences + " " + message;
+        _preferencesNotice = null;
+        ScreenNotice.Show(message);
+    }
+
+    private static string? PreferencesNotice(Preferences preferences)
+    {
+        if (!preferences.wasUnreadable) return null;
+        const string Lost = "Your settings and progress could not be read, so the game starts with the default settings.";
+        return preferences.unreadableKeptAs is { } kept
+            ? Lost + " The unreadable file was kept as " + Path.GetFileName(kept) + "."
+            : Lost + " The unreadable file could not be moved aside: it stays as it is, and this game will not change it until the next start.";
+    }
+
+    /// <summary>Writes each repair made while reading <paramref name="file"/> to the log.</summary>
+    private Action<string> Repairs(string file) => line => engine.log.Write("Save: " + file + ": " + line);
 
     /// <summary>
     /// Without a readable starting shop a game that has none yet runs on an empty one in memory; a game already
@@ -309,25 +349,51 @@ public sealed partial class JsonSaveLoad : Component
         _writer?.Post(text);
     }
 
+    /// <summary>
+    /// Tells what the writes ended in: a failed save is logged and shown (once for a run of failures, since the file
+    /// is rewritten after every change), and so is the first save that succeeds after them. A failure that is a
+    /// fault in the game's own code is thrown once all are told, where it would have been without the writer, so
+    /// that the engine reports it as this component's.
+    /// </summary>
     private void ReportWrites()
     {
         if (_writer is null) return;
+        Exception? fault = null;
         while (_writer.TryTakeOutcome(out var outcome))
         {
             if (outcome.text is { } text) jsonString = text;
-            if (outcome.error is null)
+            if (outcome.backupError is { } backupError && !_backupFailureLogged)
             {
-                if (outcome.written) _lastWriteFailed = false;
+                engine.log.Write("Save: could not keep the previous save as " + backupPath + ": " + backupError.Message + "; saves go on without a new backup");
+                _backupFailureLogged = true;
+            }
+            if (outcome.error is not { } error)
+            {
+                if (!outcome.written) continue;
+                if (_lastWriteFailed) ScreenNotice.Show("The game is saved again.");
+                _lastWriteFailed = false;
                 continue;
             }
-            // Anything but the disk refusing is a fault in the game, thrown where it would have been without the writer.
-            if (outcome.error is not (IOException or UnauthorizedAccessException)) ExceptionDispatchInfo.Throw(outcome.error);
-            engine.log.Write("Save: could not write " + filePath + ": " + outcome.error.Message);
-            // One notice per run of failures: the file is rewritten after every change.
-            if (!_lastWriteFailed) ScreenNotice.Show("The game could not be saved: " + outcome.error.Message);
-            _lastWriteFailed = true;
+            SaveFailed(error);
+            if (!IsRefusal(error)) fault ??= error;
         }
+        if (fault is not null) ExceptionDispatchInfo.Throw(fault);
     }
+
+    private void SaveFailed(Exception error)
+    {
+        engine.log.Write("Save: could not write " + filePath + ": " + error.GetType().Name + ": " + error.Message);
+        if (!_lastWriteFailed) ScreenNotice.Show("The game could not be saved: " + error.Message);
+        _lastWriteFailed = true;
+    }
+
+    /// <summary>
+    /// The disk refusing the file, or a shop the file cannot hold (a value too long for the JSON writer, a text too
+    /// large for memory): the save failed, but nothing in the game went wrong.
+    /// </summary>
+    private static bool IsRefusal(Exception e) =>
+        e is IOException or UnauthorizedAccessException or OutOfMemoryException ||
+        (e is ArgumentException && e.Source == typeof(JsonSerializer).Assembly.GetName().Name);
 
     private string? SetAside(string path, string why)
     {
@@ -345,7 +411,7 @@ public sealed partial class JsonSaveLoad : Component
             : kept + "An unreadable file could not be moved aside: it stays as it is, and this game will not be saved until the next start.";
     }
 
-    private static bool TryReadFile(string path, out string text, out Store store, out string why)
+    private static bool TryReadFile(string path, out string text, out Store store, out string why, Action<string>? repaired)
     {
         try
         {
@@ -358,14 +424,14 @@ public sealed partial class JsonSaveLoad : Component
             why = e.Message;
             return false;
         }
-        return TryParse(text, out store, out why);
+        return TryParse(text, out store, out why, repaired);
     }
 
-    private static bool TryParse(string text, out Store store, out string why)
+    private static bool TryParse(string text, out Store store, out string why, Action<string>? repaired)
     {
         try
         {
-            store = SaveJson.Read(text);
+            store = SaveJson.Read(text, repaired);
             why = "";
             return true;
         }

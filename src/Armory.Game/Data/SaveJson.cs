@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Armory.Game.Data.Json;
 
 namespace Armory.Game.Data;
@@ -7,13 +8,15 @@ namespace Armory.Game.Data;
 /// <summary>
 /// The text form of the save. Written compact, keys in the records' field order, every key present, floats in
 /// their shortest round-trip form. Read leniently, so files of earlier versions and hand edits load: a byte-order
-/// mark, any number form, integers written with a zero fraction, keys in any letter case, missing keys (the
-/// record's defaults), unknown keys (skipped), null for an object, list or text (the same as a missing key), and a
-/// shelf entry that is not a record (an empty shelf in its place). Anything else is a <see cref="JsonException"/>.
+/// mark, any number form, integers written with a zero fraction, numbers and flags written as text, keys in any
+/// letter case, missing keys (the record's defaults), unknown keys (skipped), null for an object, list or text (the
+/// same as a missing key), and a shelf entry that is not a record (an empty shelf in its place). A plain value of
+/// the wrong type (a count that is true, a balance that is null) costs only its field, which keeps its default; the
+/// repair is reported. A shop whose records or lists cannot be read is a <see cref="JsonException"/>.
 /// </summary>
 public static class SaveJson
 {
-    private static readonly SaveJsonContext Context = new(new JsonSerializerOptions
+    private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         // A hand edit or another tool may spell a key in another case ("Money", "_boxes"); ignoring it would read a
@@ -30,19 +33,32 @@ public static class SaveJson
             new SaveStringConverter(),
             new SaveVector3Converter(),
             new SaveQuaternionConverter(),
+            new SaveBoolConverter(),
         },
-    });
+        TypeInfoResolver = new SaveJsonContext().WithAddedModifier(SaveFieldConverters.Attach),
+    };
 
-    public static string Write(Store store) => JsonSerializer.Serialize(store, Context.Store);
+    private static readonly JsonTypeInfo<Store> StoreInfo = (JsonTypeInfo<Store>)Options.GetTypeInfo(typeof(Store));
+
+    public static string Write(Store store) => JsonSerializer.Serialize(store, StoreInfo);
 
     /// <exception cref="JsonException">The text is not a save.</exception>
-    public static Store Read(string text)
+    public static Store Read(string text) => Read(text, null);
+
+    /// <summary>Reads the save; each field read as its default because its value had the wrong type is told to <paramref name="repaired"/>.</summary>
+    /// <exception cref="JsonException">The text is not a save.</exception>
+    public static Store Read(string text, Action<string>? repaired)
+    {
+        var store = SaveRepairs.Gather(repaired, () => Parse(text));
+        FillGaps(store);
+        return store;
+    }
+
+    private static Store Parse(string text)
     {
         var json = text.AsSpan();
         if (json.Length > 0 && json[0] == '\uFEFF') json = json[1..];
-        var store = JsonSerializer.Deserialize(json, Context.Store) ?? throw new JsonException("The save holds null, not a shop.");
-        FillGaps(store);
-        return store;
+        return JsonSerializer.Deserialize(json, StoreInfo) ?? throw new JsonException("The save holds null, not a shop.");
     }
 
     /// <summary>

@@ -8,7 +8,9 @@ namespace Armory.Game.Doors;
 
 /// <summary>
 /// The shop's two states: open for customers or not, shown by the two-faced sign, and the entrance leaves open or
-/// shut. The two are independent while playing; only a load sets both from the saved open state.
+/// shut. The two are independent while playing; only a load sets both from the saved open state. The sign flips
+/// half a turn as it changes, and both its faces show the true word, so it reads right from the street and from
+/// the counter alike.
 /// </summary>
 public sealed class OpenCloseStore : Component
 {
@@ -32,8 +34,14 @@ public sealed class OpenCloseStore : Component
     /// <summary>The sign's turn about its vertical axis while the shop is closed (the scene's choice of which face is which).</summary>
     public float closedYaw;
 
+    /// <summary>The sign's words: its "OPEN" on each face, shown while the shop is open, and its "CLOSED" on each.</summary>
+    public readonly List<GameObject> openWords = new();
+    public readonly List<GameObject> closedWords = new();
+
     public Door? lDoor;
     public Door? rDoor;
+
+    private Sequence? _wordSwap;
 
     protected override void Awake() => _instance = this;
 
@@ -55,6 +63,8 @@ public sealed class OpenCloseStore : Component
             _signTurn?.Kill();
             openCloseTitle.localRotation = SignRotation(value);
         }
+        StopSequence(_wordSwap);
+        ShowWords();
         lDoor?.SetAt(value);
         rDoor?.SetAt(value);
     }
@@ -63,9 +73,15 @@ public sealed class OpenCloseStore : Component
     public void SetOpenClose(bool value)
     {
         isOpened = value;
-        if (openCloseTitle is null) return;
+        StopSequence(_wordSwap);
+        if (openCloseTitle is null)
+        {
+            ShowWords();
+            return;
+        }
         _signTurn?.Kill();
         _signTurn = Tweens.LocalRotate(openCloseTitle, SignRotation(value), TurnSeconds);
+        _wordSwap = StartSequence(SwapWordsEdgeOn());
         SFX.instance?.PlaySFX(GameSounds.Sign, openCloseTitle.position);
     }
 
@@ -77,6 +93,19 @@ public sealed class OpenCloseStore : Component
         lDoor?.OpenClose(value);
         rDoor?.OpenClose(value);
         if (value && lDoor is not null) SFX.instance?.PlaySFX(GameSounds.DoorChime, lDoor.transform.position);
+    }
+
+    /// <summary>The words change halfway through the flip, while the board shows its edge.</summary>
+    private IEnumerator<Wait?> SwapWordsEdgeOn()
+    {
+        yield return Wait.Seconds(TurnSeconds / 2f);
+        ShowWords();
+    }
+
+    private void ShowWords()
+    {
+        foreach (var word in openWords) word.SetActive(isOpened);
+        foreach (var word in closedWords) word.SetActive(!isOpened);
     }
 
     private Quaternion SignRotation(bool opened) => Rotations.Euler(0f, closedYaw + (opened ? 180f : 0f), 0f);

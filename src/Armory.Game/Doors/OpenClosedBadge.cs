@@ -5,8 +5,8 @@ using Armory.Platform.Ui;
 namespace Armory.Game.Doors;
 
 /// <summary>
-/// The HUD's word for the shop's state. The sign in the window is made to be read from the street, so from inside
-/// it shows the opposite word; this badge says what the shop is, from wherever the player stands.
+/// The HUD's word for the shop's state, in view wherever the player looks; the sign in the window says the same
+/// from both its sides.
 /// </summary>
 public sealed class OpenClosedBadge : Component
 {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Armory.Game.Data;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
@@ -6,14 +7,26 @@ namespace Armory.Game.Economy;
 
 /// <summary>
 /// The shop's balance and the game's one money format. Shows the balance on the main screen's money panel, or in
-/// the terminal's line while that panel is hidden.
+/// the terminal's line while that panel is hidden. Every change of the balance asks for a save, so no credit or
+/// debit waits for some later change to reach the file.
 /// </summary>
 /// <remarks>
 /// The balance is kept in double precision and moved only by whole cents: a single-precision balance cannot hold a
-/// cent above about 160,000 and drifts with every sale long before that.
+/// cent above about 160,000 and drifts with every sale long before that. A save comes back within
+/// <see cref="MaxBalance"/> either way; play is never cut at the bound (a sale there takes the cash in and the change
+/// out), and a double keeps every cent exact to nearly a hundred times beyond it.
 /// </remarks>
 public sealed class MoneyTextConverter : Component
 {
+    /// <summary>
+    /// The largest balance a save comes back with, and its negative the smallest. A trillion is out of reach of any
+    /// play (a busy shop earns thousands an hour), and its cents (10^14) are far inside what a double counts exactly
+    /// (2^53, about 9 × 10^15).
+    /// </summary>
+    public const double MaxBalance = 1e12;
+
+    public const int GreenWarning = 2;
+
     [ThreadStatic] private static MoneyTextConverter? _instance;
 
     public static MoneyTextConverter? instance => _instance;
@@ -47,7 +60,7 @@ public sealed class MoneyTextConverter : Component
     public void PlusMoney(double value)
     {
         money = Cents.Round(money + Cents.Round(value));
-        SetMoneyText();
+        Changed();
     }
 
     /// <summary>Debits <paramref name="value"/> when the balance covers it; otherwise changes nothing.</summary>
@@ -56,13 +69,34 @@ public sealed class MoneyTextConverter : Component
         double amount = Cents.Round(value);
         if (amount > money) return;
         money = Math.Max(Cents.Round(money - amount), 0d);
-        SetMoneyText();
+        Changed();
     }
 
-    /// <summary>Sets the balance a save holds and opens the book at it.</summary>
+    /// <summary>Money given to the player (a reward, the tutorial's start): credited, booked, and shown as "+amount $".</summary>
+    public void Reward(double amount)
+    {
+        PlusMoney(amount);
+        ledger.Reward(amount);
+        Warnings.instance?.SpawnWarning(CreditLabel(amount), GreenWarning);
+    }
+
+    /// <summary>
+    /// Sets the balance a save holds and opens the book at it. A balance beyond <see cref="MaxBalance"/> either way
+    /// (a hand-edited file) comes back at the bound, and one that is not a number at 0, each with a log line. A
+    /// negative balance within the bound is kept as the file has it: no play makes one, but it is the player's
+    /// figure, and raising it would give money no sale earned; purchases and change simply wait until sales bring
+    /// the balance back above them.
+    /// </summary>
     public void Restore(double balance)
     {
-        money = Cents.Round(balance);
+        double stored = Cents.Round(balance);
+        double restored = double.IsNaN(stored) ? 0d : Math.Clamp(stored, -MaxBalance, MaxBalance);
+        if (double.IsNaN(stored)) engine.log.Write("Money: the save's balance is not a number; it starts at 0.00");
+        else if (restored != stored)
+            engine.log.Write(string.Create(CultureInfo.InvariantCulture, $"Money: the save's balance {balance:R} is beyond what a shop can hold; it is now {MoneyLedger.F(Cents.Whole(restored))}"));
+        else if (restored < 0d)
+            engine.log.Write("Money: the save's balance is negative (" + MoneyLedger.F(Cents.Whole(restored)) + "); it is kept, and purchases wait until sales bring it back");
+        money = restored;
         ledger.Open(money);
         SetMoneyText();
     }
@@ -92,14 +126,30 @@ public sealed class MoneyTextConverter : Component
     {
         if (moneyVisible is not null && moneyVisible.activeSelf)
         {
-            if (moneyText is not null) moneyText.text = SetMoneyText(money) + " $";
+            if (moneyText is not null) moneyText.text = MoneyLabel(money);
         }
         else if (moneyTextStore is not null)
         {
-            moneyTextStore.text = "Money: " + SetMoneyText(money) + " $";
+            moneyTextStore.text = "Money: " + MoneyLabel(money);
         }
     }
 
-    /// <summary>The money format: at most two decimals, no trailing zeros, no thousands separator, in the player's culture.</summary>
-    public static string SetMoneyText(double value) => string.Format(CultureInfo.CurrentCulture, "{0:0.##}", value);
+    /// <summary>
+    /// The money format: two decimals, digits grouped in thousands, in the player's culture ("1,234.50" or
+    /// "1.234,50"). The amount is brought to the cent first, as the till rounds, and a cent below zero that rounds
+    /// away shows as 0, not -0.
+    /// </summary>
+    public static string SetMoneyText(double value) => (Cents.Round(value) + 0d).ToString("N2", CultureInfo.CurrentCulture);
+
+    /// <summary>An amount as every money text shows it: the money format and the currency sign.</summary>
+    public static string MoneyLabel(double value) => SetMoneyText(value) + " $";
+
+    /// <summary>A credit as it floats up: "+" and the amount.</summary>
+    public static string CreditLabel(double value) => "+" + MoneyLabel(value);
+
+    private void Changed()
+    {
+        SetMoneyText();
+        JsonSaveLoad.instance?.Save();
+    }
 }

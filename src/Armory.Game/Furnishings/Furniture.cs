@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.Data;
@@ -129,7 +128,7 @@ public sealed class Furniture : Component
     }
 
     /// <summary>"+150 $": the amount as plain number text (up to two decimals), not the money format.</summary>
-    public static string RefundText(float refund) => "+" + MathF.Round(refund, 2).ToString(CultureInfo.CurrentCulture) + " $";
+    public static string RefundText(float refund) => MoneyTextConverter.CreditLabel(refund);
 
     private static Armory.Platform.Rendering.Rgba OutlineOffColor()
     {

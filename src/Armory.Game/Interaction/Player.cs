@@ -345,8 +345,8 @@ public sealed class Player : Component
     {
         var box = currentGrabbed?.gameObject.GetComponent<Box>();
         var shelf = CurrentShelvTransform?.gameObject.GetComponent<Shelv>();
-        if (box is null || shelf is null || !box.isCanPlace(shelf.itemID)) return;
-        if (shelf.GetItem() is not { } item) return;
+        if (box is null || shelf is null) return;
+        if (!box.isCanPlace(shelf.itemID) || shelf.GetItem() is not { } item) { SFX.instance?.PlaySFX(GameSounds.Warning); return; }
         box.PlaceItem(item);
         SFX.instance?.PlaySFX(GameSounds.ItemTaken);
     }
@@ -355,8 +355,8 @@ public sealed class Player : Component
     {
         var box = currentGrabbed?.gameObject.GetComponent<Box>();
         var shelf = CurrentShelvTransform?.gameObject.GetComponent<Shelv>();
-        if (box is null || shelf is null || !shelf.isCanPlace(box.itemID)) return;
-        if (box.GetItem() is not { } item) return;
+        if (box is null || shelf is null) return;
+        if (!shelf.isCanPlace(box.itemID) || box.GetItem() is not { } item) { SFX.instance?.PlaySFX(GameSounds.Warning); return; }
         shelf.PlaceItem(item);
         SFX.instance?.PlaySFX(GameSounds.ItemPlaced);
     }

@@ -121,9 +121,10 @@ public sealed class UI_ShelvPrice : Component
         SetActivePanel(false);
         shelv.price = price;
         shelv.CheckState();
+        App.SFX.instance?.PlaySFX(World.Audio.GameSounds.PriceSet);
         CameraController.instance?.MoveToPlayer(null);
         if (Tutorial.instance is { _stage: Tutorial.PriceStage } tutorial) tutorial.isPriceCompleted = true;
     }
 
-    private static string Money(double value) => MoneyTextConverter.SetMoneyText(value) + " $";
+    private static string Money(double value) => MoneyTextConverter.MoneyLabel(value);
 }

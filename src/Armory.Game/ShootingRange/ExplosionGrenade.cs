@@ -24,7 +24,7 @@ public sealed class ExplosionGrenade : Component
     protected override void Start()
     {
         var centre = transform.position;
-        SFX.instance?.PlaySFX(GameSounds.Explosion, centre);
+        SFX.instance?.PlaySFX(GameSounds.Explosion, centre, GameSounds.RangeReach);
         burst?.Play();
         engine.physics.OverlapSphere(centre, range, enemyLayer, _found);
         foreach (var collider in _found)

@@ -157,6 +157,7 @@ public static class RangeRig
         weapon.spawnPoint = muzzle ?? model.transform;
         weapon.shootClip = ShotSound(stats.Type);
         weapon.changeAmmo = stats.Type == WeaponType.melee ? null : GameSounds.Reload;
+        weapon.dryFire = stats.Type == WeaponType.melee ? null : GameSounds.DryFire;
         if (stats.Type != WeaponType.melee && muzzle is not null) weapon.flash = Flash(muzzle);
         if (stats.Shot is RangeShot.Grenade or RangeShot.Rocket && muzzle is not null) weapon.visualAmmo = LoadedRound(muzzle);
 

@@ -39,7 +39,7 @@ public sealed class TargetShoot : Component
         var direction = away.Length() > MinDirection ? Vector3.Normalize(away) : Vector3.Zero;
         _rigidbody.isKinematic = false;
         _rigidbody.ApplyImpulse(direction * force);
-        SFX.instance?.PlaySFX(GameSounds.TargetHit, transform.position);
+        SFX.instance?.PlaySFX(GameSounds.TargetHit, transform.position, GameSounds.RangeReach);
         StartSequence(ResetAfterPause());
     }
 

@@ -52,6 +52,9 @@ public sealed class Weapon : Component
     public AnimationClip reload = null!;
     public AudioClip? shootClip;
     public AudioClip? changeAmmo;
+
+    /// <summary>The trigger pulled with nothing to fire (a reload under way, the ammunition gone).</summary>
+    public AudioClip? dryFire;
     public string _AnimationState = "";
     public bool isCanShoot;
     public bool isShoot;
@@ -84,7 +87,11 @@ public sealed class Weapon : Component
         PlayAnimation(Idle);
     }
 
-    public void SetShootInController(bool _isShoot) => isShoot = _isShoot;
+    public void SetShootInController(bool _isShoot)
+    {
+        if (_isShoot && !isShoot && !isCanShoot && dryFire is not null) SFX.instance?.PlaySFX(dryFire);
+        isShoot = _isShoot;
+    }
 
     protected override void Update()
     {

@@ -176,6 +176,7 @@ public sealed class Box : Component
         SFX.instance?.PlaySFX(GameSounds.BoxThrown);
         _inFlight = true;
         if (isDelete) Warnings.instance?.SpawnWarning(boxNotEmpty, 1);
+        if (isDelete) SFX.instance?.PlaySFX(GameSounds.Warning);
         StartSequence(SaveTrow());
     }
 

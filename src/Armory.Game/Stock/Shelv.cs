@@ -1,4 +1,3 @@
-using System.Globalization;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
@@ -177,7 +176,7 @@ public sealed class Shelv : Component
         myFurniture.SaveShelv(id);
     }
 
-    public static string PriceLabel(float value) => value.ToString("F2", CultureInfo.CurrentCulture) + " $";
+    public static string PriceLabel(float value) => MoneyTextConverter.MoneyLabel(value);
 
     private void InitShelv(ItemSize size, int _itemID)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Armory.Game.Data;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
@@ -54,20 +55,39 @@ public sealed class BankTimerSlot : Component
         timerText.text = Available;
     }
 
+    /// <summary>
+    /// Claims the reward. Its money (or its delivery) is on disk before the claim time is stored: a game killed in
+    /// between then offers the reward again rather than keeping the claim without what it gave.
+    /// </summary>
     public void GetItem()
     {
         if (_eventTimeOff is null) return;
+        var now = engine.clock.Now;
         _eventTimeOff();
-        startTime = engine.clock.Now;
+        JsonSaveLoad.instance?.SaveNow();
+        startTime = now;
         isTimerEnded = false;
         _Button.interactable = false;
-        engine.preferences.SetString(PreferenceKey, Pack(startTime).ToString(CultureInfo.InvariantCulture));
-        CheckState();
+        StoreClaim();
+        CheckState(now);
     }
 
-    public void CheckState()
+    public void CheckState() => CheckState(engine.clock.Now);
+
+    /// <summary>
+    /// Availability and the countdown at <paramref name="now"/>, read once by the caller so the label right after a
+    /// claim shows the whole wait. A claim time after now (the clock set back, a run on game time) counts from now
+    /// and is stored so, as pending deliveries count from now: otherwise the slot would wait for the clock.
+    /// </summary>
+    private void CheckState(DateTime now)
     {
-        var elapsed = engine.clock.Now - startTime;
+        if (startTime > now)
+        {
+            engine.log.Write(string.Create(CultureInfo.InvariantCulture, $"Bank: {PreferenceKey} was claimed at {startTime:s}, after now ({now:s}); its wait counts from now"));
+            startTime = now;
+            StoreClaim();
+        }
+        var elapsed = now - startTime;
         var remaining = TimeSpan.FromMinutes(timeWaitM) - elapsed;
         if (elapsed.TotalMinutes >= timeWaitM)
         {
@@ -80,6 +100,8 @@ public sealed class BankTimerSlot : Component
         _Button.interactable = false;
         timerText.text = remaining.Minutes.ToString(CultureInfo.InvariantCulture) + ":" + remaining.Seconds.ToString(CultureInfo.InvariantCulture);
     }
+
+    private void StoreClaim() => engine.preferences.SetString(PreferenceKey, Pack(startTime).ToString(CultureInfo.InvariantCulture));
 
     protected override void Update()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Armory.Game.Data;
+using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
@@ -60,6 +61,6 @@ public sealed class CartSlot : Component
     private void Refresh()
     {
         amountText.text = amount.ToString(CultureInfo.CurrentCulture);
-        priceText.text = UI_StoreController.MoneyLabel(total);
+        priceText.text = MoneyTextConverter.MoneyLabel(total);
     }
 }

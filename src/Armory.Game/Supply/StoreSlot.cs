@@ -71,7 +71,7 @@ public sealed class StoreSlot : Component
     private void Refresh()
     {
         amountText.text = amount.ToString(System.Globalization.CultureInfo.CurrentCulture);
-        priceText.text = UI_StoreController.MoneyLabel(price);
-        totalPriceText.text = UI_StoreController.MoneyLabel((double)price * amount);
+        priceText.text = MoneyTextConverter.MoneyLabel(price);
+        totalPriceText.text = MoneyTextConverter.MoneyLabel((double)price * amount);
     }
 }

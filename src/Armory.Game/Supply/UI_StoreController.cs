@@ -18,7 +18,6 @@ public sealed class UI_StoreController : Component
     public const string AddedToCart = " added to cart";
     public const string NotEnoughMoney = "NO HAVE A MONEY";
     public const string PurchaseComplete = "PURCHASE IS COMPLETE";
-    public const string BankRewardText = "+2000 $";
     public const string GiftBoxReceived = "GIFT BOX RECIVED";
     public const string TotalCaption = "TOTAL: ";
 
@@ -70,9 +69,6 @@ public sealed class UI_StoreController : Component
     public bool isOpened;
     public readonly List<BankTimerSlot> _TimerSlots = new();
 
-    /// <summary>The money format with the currency sign, as every price and total of the terminal shows it.</summary>
-    public static string MoneyLabel(double value) => MoneyTextConverter.SetMoneyText(value) + " $";
-
     public void ActiveStore(bool value)
     {
         if (!value)
@@ -84,7 +80,7 @@ public sealed class UI_StoreController : Component
         }
         if (Tutorial.instance is { _stage: Tutorial.TerminalStage } tutorial)
         {
-            Credit(TutorialCredit);
+            MoneyTextConverter.instance?.Reward(TutorialCredit);
             tutorial.isPCOn = true;
         }
         Player.instance?.SetActiveRay(false);
@@ -186,7 +182,7 @@ public sealed class UI_StoreController : Component
         int units = 0;
         foreach (var line in _cartSlots) units += line.amount;
         countInCartText.text = units.ToString(System.Globalization.CultureInfo.CurrentCulture);
-        totalPriceText.text = MoneyLabel(CartTotal());
+        totalPriceText.text = MoneyTextConverter.MoneyLabel(CartTotal());
         totalPriceText2.text = TotalCaption + totalPriceText.text;
     }
 
@@ -216,19 +212,8 @@ public sealed class UI_StoreController : Component
         if (Tutorial.instance is { _stage: Tutorial.FinalStage, buyItemState: 2 } tutorial) tutorial.buyItemState = 3;
     }
 
-    public void AddMoneyBank()
-    {
-        Credit(BankMoney);
-        Warnings.instance?.SpawnWarning(BankRewardText, GreenWarning);
-    }
-
-    /// <summary>Money given to the player, booked as a reward.</summary>
-    private static void Credit(double amount)
-    {
-        if (MoneyTextConverter.instance is not { } wallet) return;
-        wallet.PlusMoney(amount);
-        wallet.ledger.Reward(amount);
-    }
+    /// <summary>The bank's reward; it floats up as "+2,000.00 $" like every other credit.</summary>
+    public void AddMoneyBank() => MoneyTextConverter.instance?.Reward(BankMoney);
 
     public void SpawnGiftBox()
     {
@@ -245,6 +230,7 @@ public sealed class UI_StoreController : Component
                 DeliveryController.instance?.AddDeliverInfo(line.type, line.id, DeliverySeconds, now);
         StartSequence(Clear());
         Warnings.instance?.SpawnWarning(PurchaseComplete, GreenWarning);
+        App.SFX.instance?.PlaySFX(World.Audio.GameSounds.Purchase);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
+using Armory.Game.Data;
 using Armory.Game.Interaction;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
@@ -77,7 +78,13 @@ public sealed partial class Tutorial : Component
     public GameObject? openBoxTutorial;
     public GameObject? priceConfirmTutorial;
     public GameObject? serveTutorial;
+
+    /// <summary>At the till while the shop is closed: no customer can come, so the way on is out of the till to the sign.</summary>
+    public GameObject? leaveRegisterTutorial;
     public GameObject? buyTutorial;
+
+    /// <summary>Points the way to a world arrow that is off the screen or under a panel.</summary>
+    public TutorialPointer? pointer;
 
     public GameObject? handBuy1;
     public GameObject? handBuy2;
@@ -112,19 +119,26 @@ public sealed partial class Tutorial : Component
     /// <summary>The hint panels and world arrows, which go when the tutorial goes.</summary>
     public readonly List<GameObject> _OwnedObjects = new();
 
+    /// <summary>
+    /// The stored stage when there is one: 1 to 9 a tutorial under way, 10 or more a finished one. No value, a text
+    /// that is no integer, or a number below 1 (which the game never writes) is no stage.
+    /// </summary>
+    public static bool TryGetStoredStage(Preferences preferences, out int stage) => preferences.TryGetInt(StageKey, out stage) && stage >= 1;
+
     /// <summary>Whether the stored stage says the tutorial is over for good.</summary>
-    public static bool IsFinished(Preferences preferences) => preferences.GetInt(StageKey, 1) >= FinalStage;
+    public static bool IsFinished(Preferences preferences) => TryGetStoredStage(preferences, out int stage) && stage >= FinalStage;
 
     protected override void Awake()
     {
-        _stage = engine.preferences.GetInt(StageKey, 1);
-        if (IsFinished(engine.preferences))
+        // The one decision of this start, which the save controller follows: it restarts the shop from the starting
+        // file exactly when this tutorial runs.
+        if (!JsonSaveLoad.TutorialMayRun(engine))
         {
             GameObject.Destroy(gameObject);
             return;
         }
-        // An interrupted tutorial starts over: the shop is rebuilt from its starting state on every such start.
-        if (_stage >= 2) _stage = 1;
+        // An interrupted tutorial starts over from stage 1, as the shop starts over from its starting state.
+        _stage = 1;
         _instance = this;
     }
 

@@ -54,6 +54,8 @@ public static class StoreGameScene
         var store = controllers.AddComponent<OpenCloseStore>();
         store.openCloseTitle = layout.sign;
         store.closedYaw = ShopDimensions.SignOpenYaw;
+        store.openWords.AddRange(layout.signOpenWords);
+        store.closedWords.AddRange(layout.signClosedWords);
         store.lDoor = layout.doorLeftLeaf.gameObject.GetComponent<Door>();
         store.rDoor = layout.doorRightLeaf.gameObject.GetComponent<Door>();
         var deliveries = controllers.AddComponent<DeliveryController>();

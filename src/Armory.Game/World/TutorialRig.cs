@@ -14,7 +14,8 @@ namespace Armory.Game.World;
 /// <summary>
 /// The tutorial of the game scene with everything it shows: world arrows over the box, the shelf, the trash can,
 /// the sign, the register and the terminal; the hint cards and hands in the HUD; the buttons it locks. When the
-/// tutorial is already done it removes itself at once and none of this is built.
+/// tutorial is already done it removes itself at once and none of this is built; one that turns out not to run at
+/// this start removes what was built with it.
 /// </summary>
 public static class TutorialRig
 {
@@ -37,7 +38,8 @@ public static class TutorialRig
         var store = hudRoot.gameObject.GetComponent<UIController>()?._InteractController._StoreController
             ?? throw new InvalidOperationException("The HUD has no terminal panel for the tutorial.");
         var tutorial = new GameObject("Tutorial").AddComponent<Tutorial>();
-        // A finished tutorial removes itself as it wakes; nothing of it needs building.
+        // A finished tutorial removes itself as it wakes; nothing of it needs building. One that may run decides as it
+        // wakes, with the save in view, and takes all of this with it when it does not.
         if (Tutorial.IsFinished(tutorial.engine.preferences))
         {
             GameObject.Destroy(hintLayer.gameObject);
@@ -75,6 +77,7 @@ public static class TutorialRig
         tutorial.OpenCloseTutorial = TutorialHud.Card(hintLayer, TutorialHud.OpenShop);
         tutorial.cashregisterTutorial = TutorialHud.Card(hintLayer, TutorialHud.GoToRegister);
         tutorial.serveTutorial = TutorialHud.Card(hintLayer, TutorialHud.Serve);
+        tutorial.leaveRegisterTutorial = TutorialHud.Card(hintLayer, TutorialHud.LeaveRegister);
         tutorial.pcTutorial = TutorialHud.Card(hintLayer, TutorialHud.GoToTerminal);
         tutorial.buyTutorial = TutorialHud.Card(hintLayer, TutorialHud.Buy);
 
@@ -85,6 +88,18 @@ public static class TutorialRig
         tutorial.handBuy1 = TutorialHud.Hand(hintLayer, "HandBuy1", FirstAddButton(store), null, fromLeft: true);
         tutorial.handBuy2 = TutorialHud.Hand(hintLayer, "HandBuy2", ButtonNamed(hudRoot, "BtnCart"), null, fromLeft: true);
         tutorial.handBuy3 = TutorialHud.Hand(hintLayer, "HandBuy3", ButtonNamed(hudRoot, "BtnBuy"), null);
+
+        // Arrows the player must find first come first: a box to take up again over the shelf it goes on.
+        tutorial.pointer = TutorialHud.Pointer(hintLayer);
+        tutorial.pointer.arrows.AddRange([tutorial.arrowBox, tutorial.arrowTrash, tutorial.arrowShelv, tutorial.arrowOpenClose, tutorial.arrowCashregister, tutorial.arrowPC]);
+        tutorial.pointer.covers.Add(Find(hudRoot, "MoneyPanel").gameObject.GetComponent<UiElement>()!);
+        foreach (var card in new[]
+                 {
+                     tutorial.touchTutorial, tutorial.moveTutorial, tutorial.takeBoxTutorial, tutorial.openBoxTutorial, tutorial.placeToShelvTutorial,
+                     tutorial.canTrashTutorial, tutorial.setPriceShelvTutorial, tutorial.priceConfirmTutorial, tutorial.OpenCloseTutorial,
+                     tutorial.cashregisterTutorial, tutorial.serveTutorial, tutorial.leaveRegisterTutorial, tutorial.pcTutorial, tutorial.buyTutorial,
+                 })
+            tutorial.pointer.covers.Add(card.GetComponent<UiElement>()!);
 
         var spawn = new GameObject("PointSpawnTutorialCustomer").transform;
         spawn.position = ShopDimensions.TutorialCustomerSpawn;

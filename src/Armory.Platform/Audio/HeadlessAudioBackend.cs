@@ -14,7 +14,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public void Play(AudioSource source, AudioMix mix)
     {
-        if (source.clip is { } clip) _played.Add(new AudioPlay(clip, source, mix, masterVolume));
+        if (source.clip is { } clip) _played.Add(new AudioPlay(clip, source, mix, masterVolume, source.startedAt, source.pitch));
     }
 
     public void Stop(AudioSource source) { }

@@ -114,14 +114,15 @@ public sealed class BackgroundFileWriter : IDisposable
         try
         {
             text = content();
+            Exception? backupError = null;
             // The same text again (a quit right after a frame's save) would only turn the backup into a second
             // copy of the file, and the save before it would be lost as a way back; unless the file went missing.
             if (text is not null && (text != _written || !File.Exists(_path)))
             {
-                AtomicFile.WriteAllText(_path, text, _backupPath);
+                backupError = AtomicFile.WriteAllText(_path, text, _backupPath);
                 _written = text;
             }
-            return new FileWriteOutcome(text, null);
+            return new FileWriteOutcome(text, null, backupError);
         }
         catch (Exception e)
         {

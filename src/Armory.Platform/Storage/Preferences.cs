@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Armory.Platform.Services;
@@ -8,8 +9,9 @@ namespace Armory.Platform.Storage;
 /// Small named values (integers and strings) kept in "Preferences.json": one JSON object of keys to numbers or
 /// strings, e.g. <c>{"TutorialStage":11}</c>. Every change is written at once, atomically, so a player or a tool
 /// can read and edit the file between runs. The file is UTF-8, and a byte-order mark (UTF-8 or UTF-16, as an editor
-/// may add) is accepted. An unreadable file is kept aside and the game starts with no values; when it cannot be
-/// moved aside it stays where it is and this run never writes over it.
+/// may add) is accepted. An unreadable file (or a folder in its place) is kept aside and the game starts with no
+/// values; when it cannot be moved aside it stays where it is and this run never writes over it. Either way
+/// <see cref="wasUnreadable"/> says so, for the game to tell the player.
 /// </summary>
 public sealed class Preferences
 {
@@ -35,9 +37,28 @@ public sealed class Preferences
         Read();
     }
 
+    /// <summary>Whether the file at start could not be read (it was then kept aside, see <see cref="unreadableKeptAs"/>).</summary>
+    public bool wasUnreadable { get; private set; }
+
+    /// <summary>Where the unreadable file was kept; null when none was unreadable or it could not be moved.</summary>
+    public string? unreadableKeptAs { get; private set; }
+
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => TryGetInt(key, out int i) ? i : defaultValue;
+
+    /// <summary>The integer at <paramref name="key"/>, also one written as text ("10"); false when absent or not an integer.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        value = 0;
+        if (!_values.TryGetValue(key, out var v)) return false;
+        if (v is int i)
+        {
+            value = i;
+            return true;
+        }
+        return v is string s && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
 
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
@@ -60,6 +81,11 @@ public sealed class Preferences
 
     private void Read()
     {
+        if (Directory.Exists(_path))
+        {
+            KeepAside("a folder, not a file");
+            return;
+        }
         if (!File.Exists(_path)) return;
         try
         {
@@ -87,12 +113,18 @@ public sealed class Preferences
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or DecoderFallbackException)
         {
             _values.Clear();
-            var aside = SaveAside.Move(_path, _clock.Now);
-            _keepFile = aside is null;
-            _log.Write(aside is null
-                ? $"Preferences: could not read {_path} ({e.Message}); it could not be moved aside, so it stays as it is and this run keeps its values in memory"
-                : $"Preferences: could not read {_path} ({e.Message}); kept as {aside}");
+            KeepAside(e.Message);
         }
+    }
+
+    private void KeepAside(string why)
+    {
+        wasUnreadable = true;
+        unreadableKeptAs = SaveAside.Move(_path, _clock.Now);
+        _keepFile = unreadableKeptAs is null;
+        _log.Write(unreadableKeptAs is null
+            ? $"Preferences: could not read {_path} ({why}); it could not be moved aside, so it stays as it is and this run keeps its values in memory"
+            : $"Preferences: could not read {_path} ({why}); kept as {unreadableKeptAs}");
     }
 
     private string ReadText()

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Armory.Platform.Storage;
 
-/// <summary>Moves a file that could not be read out of the way under a new, unused name; it is never deleted.</summary>
+/// <summary>Moves a file that could not be read (or a folder where a file belongs) out of the way under a new, unused name; it is never deleted.</summary>
 public static class SaveAside
 {
     /// <summary>Enough names for a file that breaks again within the same second on every start.</summary>
@@ -26,7 +26,8 @@ public static class SaveAside
             if (Path.Exists(candidate)) continue;
             try
             {
-                File.Move(path, candidate);
+                if (Directory.Exists(path)) Directory.Move(path, candidate);
+                else File.Move(path, candidate);
                 return candidate;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -16,6 +16,12 @@ public sealed class Label : UiElement
     /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
     public bool wrap = true;
 
+    /// <summary>
+    /// Draws the text smaller when its widest line would be wider than the rectangle, so a figure that can grow
+    /// (the balance) stays whole inside its panel. Meant for labels that do not wrap.
+    /// </summary>
+    public bool shrinkToFit;
+
     public string text
     {
         get => _text;

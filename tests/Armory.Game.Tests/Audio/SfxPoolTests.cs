@@ -99,6 +99,45 @@ public sealed class SfxPoolTests : IDisposable
         Assert.Equal(0.25f, Assert.Single(_backend.played).loudness, 4);
     }
 
+    [Fact]
+    public void TheSameClipTwiceInOneFrame_StartsOnce_AndAgainOnTheNextFrame()
+    {
+        var pool = Pool(3);
+        pool.PlaySFX(Next);
+        pool.PlaySFX(Next, Vector3.One);
+        pool.PlaySFX(Busy);
+        Assert.Equal(["next", "busy"], _backend.played.Select(p => p.clip.name));
+        _engine.Tick(1f / 60f);
+        pool.PlaySFX(Next);
+        Assert.Equal(3, _backend.played.Count);
+    }
+
+    /// <summary>A step's own volume and pitch, and a far-reaching sound's reach, stay with that sound only.</summary>
+    [Fact]
+    public void AVariedOrFarReachingPlay_LeavesTheSourceAsItWasForTheNextSound()
+    {
+        var pool = Pool(1);
+        var listener = new GameObject("View").AddComponent<Armory.Platform.Rendering.Camera>();
+        _engine.Tick(1f / 60f);
+        var eightMetresAhead = listener.transform.position + new Vector3(0f, 0f, -8f);
+
+        pool.PlaySFX(Next, 0.5f, 1.2f);
+        var varied = _backend.played[^1];
+        Assert.Equal((0.5f, 1.2f), (varied.mix.gain, varied.pitch));
+        Assert.True(pool._AudioSources[0].isPlaying);
+        _engine.Tick(0.1f / 1.2f + 0.01f);
+        Assert.False(pool._AudioSources[0].isPlaying);
+
+        pool.PlaySFX(Next, eightMetresAhead, 9f);
+        Assert.Equal(1f, _backend.played[^1].mix.gain);
+        _engine.Tick(1f);
+        pool.PlaySFX(Next, eightMetresAhead);
+        Assert.True(_backend.played[^1].mix.gain < 0.2f, $"heard at {_backend.played[^1].mix.gain} from 8 m");
+        _engine.Tick(1f);
+        pool.PlaySFX(Next);
+        Assert.Equal((1f, 1f), (_backend.played[^1].mix.gain, _backend.played[^1].pitch));
+    }
+
     private SFX Pool(int sources)
     {
         var obj = new GameObject("SFX");

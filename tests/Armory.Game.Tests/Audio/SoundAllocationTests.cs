@@ -48,7 +48,7 @@ public sealed class SoundAllocationTests
             }
         }
         Walk(600);
-        Assert.Contains(backend.played, p => p.clip == GameSounds.StreetAmbience);
+        Assert.Contains(backend.played, p => GameSounds.StreetLayers.Contains(p.clip));
 
         // The runtime may still be recompiling hot methods into their final form, which can allocate once on the
         // calling thread; a steady frame is one after that, so a window that saw it is measured again.
@@ -61,7 +61,7 @@ public sealed class SoundAllocationTests
             allocated = before.allocated;
         }
 
-        Assert.Contains(backend.played, p => p.clip == GameSounds.Footstep);
+        Assert.Contains(backend.played, p => GameSounds.Steps.Contains(p.clip));
         Assert.Contains(backend.played, p => p.clip == GameSounds.ItemPlaced && p.mix.pan > 0f);
         Assert.Equal(0, allocated);
     }

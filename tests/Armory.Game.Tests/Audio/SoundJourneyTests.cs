@@ -5,6 +5,7 @@ using Armory.Game.Stock;
 using Armory.Game.Tests.Checkout;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
+using Armory.Game.World;
 using Armory.Game.World.Audio;
 using Armory.Platform.Audio;
 
@@ -86,25 +87,45 @@ public sealed class SoundJourneyTests
         Assert.Equal(store.lDoor!.transform.position, heard.played[0].source.transform.position);
     }
 
+    /// <summary>
+    /// The bell as the customer comes to the till, a beep for each good, then the payment: for cash the drawer, a
+    /// tick and coins for every piece of change handed over and the drawer shut on confirming; for a card a tick
+    /// for each key typed and the terminal's beeps.
+    /// </summary>
     [Theory]
-    [InlineData(true, new[] { nameof(GameSounds.ScanBeep), nameof(GameSounds.ScanBeep), nameof(GameSounds.CashDrawer), nameof(GameSounds.Coins) })]
-    [InlineData(false, new[] { nameof(GameSounds.ScanBeep), nameof(GameSounds.ScanBeep), nameof(GameSounds.CardBeep) })]
-    public void ASaleAtTheRegister_BeepsForEachGood_AndSoundsItsPayment(bool cash, string[] sounds)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASaleAtTheRegister_RingsForTheCustomer_BeepsForEachGood_AndSoundsItsPayment(bool cash)
     {
         using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
         var heard = Listen(world.host);
         world.ServeUntilPayment(cash);
+        var expected = new List<string> { nameof(GameSounds.CustomerAtTill), nameof(GameSounds.ScanBeep), nameof(GameSounds.ScanBeep) };
         if (cash)
         {
-            world.host.Click("BtnGive_0.01");
+            expected.Add(nameof(GameSounds.CashDrawer));
+            foreach (var piece in CheckoutPaymentTests.Pieces(world.register.recivedMoney - 15.35f))
+            {
+                world.host.Click(CheckoutPaymentTests.GiveButton(piece));
+                world.host.Step();
+                expected.AddRange([nameof(GameSounds.UiClick), nameof(GameSounds.Coins)]);
+            }
+            world.host.Click("BtnCashOk");
+            expected.Add(nameof(GameSounds.ChangeGiven));
         }
         else
         {
-            foreach (char c in "15.35") world.host.Click(c == '.' ? "BtnKey_Point" : "BtnKey_" + c);
+            foreach (char c in "15.35")
+            {
+                world.host.Click(c == '.' ? "BtnKey_Point" : "BtnKey_" + c);
+                world.host.Step();
+                expected.Add(nameof(GameSounds.UiClick));
+            }
             world.host.Click("BtnCardOk");
-            Assert.False(world.register.isPayMent);
+            expected.Add(nameof(GameSounds.CardBeep));
         }
-        Assert.Equal(sounds, heard.Names());
+        Assert.False(world.register.isPayMent);
+        Assert.Equal(expected, heard.Names());
     }
 
     [Fact]
@@ -117,18 +138,60 @@ public sealed class SoundJourneyTests
         Assert.Equal([nameof(GameSounds.Warning)], heard.Names());
     }
 
+    /// <summary>
+    /// Walks of six seconds at a shuffle, an easy walk and the player's full pace: the cadence and the stride both
+    /// grow with the speed (a real walk's, not one step every fixed distance), faster steps land louder, and no
+    /// two steps in a row are the same sound at the same pitch.
+    /// </summary>
     [Fact]
-    public void WalkingAcrossTheShop_PlaysAStepEveryStride()
+    public void Walking_StepsAtTheCadenceOfItsSpeed_AndNoTwoStepsAlike()
+    {
+        var walks = new[] { 1f, 2f, PlayerRig.WalkSpeed }.Select(Walk).ToList();
+
+        var rates = walks.Select(w => w.Count / WalkSeconds).ToList();
+        var strides = walks.Select((w, i) => new[] { 1f, 2f, PlayerRig.WalkSpeed }[i] / rates[i]).ToList();
+        Assert.True(rates[0] < rates[1] && rates[1] < rates[2], $"steps a second: {string.Join(", ", rates)}");
+        Assert.True(strides[0] < strides[1] && strides[1] < strides[2], $"strides: {string.Join(", ", strides)}");
+        Assert.InRange(rates[2], 2.5f, 3.3f);
+        Assert.InRange(rates[0], 1.4f, 2.2f);
+        Assert.True(walks[0].Average(p => p.loudness) < walks[2].Average(p => p.loudness) * 0.8f, "a shuffle lands as hard as a stride");
+
+        foreach (var steps in walks)
+        {
+            Assert.All(steps, p => Assert.Contains(p.clip, GameSounds.Steps));
+            for (int i = 1; i < steps.Count; i++) Assert.NotSame(steps[i - 1].clip, steps[i].clip);
+            Assert.True(steps.Select(p => p.pitch).Distinct().Count() == steps.Count, "two steps at the same pitch");
+            Assert.True(steps.Max(p => p.pitch) - steps.Min(p => p.pitch) > 0.05f, "the pitch hardly varies");
+            Assert.True(steps.Max(p => p.loudness) / steps.Min(p => p.loudness) > 1.1f, "the level hardly varies");
+            Assert.Equal(GameSounds.Steps.Count, steps.Select(p => p.clip).Distinct().Count());
+        }
+    }
+
+    [Fact]
+    public void StandingStill_OrBeingPutSomewhere_MakesNoStep()
+    {
+        using var play = new PlayerDriver();
+        var heard = Listen(play.host);
+        play.host.RunFor(2f);
+        play.body.position += new Vector3(3f, 0f, 0f);
+        play.host.RunFor(1f);
+        Assert.Empty(heard.Names());
+    }
+
+    private const float WalkSeconds = 6f;
+
+    private static List<AudioPlay> Walk(float speed)
     {
         using var play = new PlayerDriver();
         var heard = Listen(play.host);
         var start = play.body.position;
-        for (int frame = 1; frame <= 60; frame++)
+        int frames = (int)(WalkSeconds / Support.GameHost.FrameSeconds);
+        for (int frame = 1; frame <= frames; frame++)
         {
-            play.body.position = start + new Vector3(0f, 0f, -3f * frame / 60f);
+            play.body.position = start + new Vector3(0f, 0f, -speed * frame * Support.GameHost.FrameSeconds);
             play.host.Step();
         }
-        Assert.Equal(Enumerable.Repeat(nameof(GameSounds.Footstep), 4), heard.Names());
+        return heard.played.Where(p => !p.source.loop).ToList();
     }
 
     [Fact]
@@ -137,9 +200,10 @@ public sealed class SoundJourneyTests
         var backend = new HeadlessAudioBackend();
         using var host = new GameHost(beforeStart: e => e.audio.backend = backend);
         host.RunUntil(() => backend.played.Count > 0, what: "a sound starts");
-        var hum = Assert.Single(backend.played, p => p.clip == GameSounds.StreetAmbience).source;
+        var hum = backend.played.Where(p => GameSounds.StreetLayers.Contains(p.clip)).Select(p => p.source).ToList();
+        Assert.Equal(GameSounds.StreetLayers, hum.Select(s => s.clip));
         host.RunFor(10f);
-        Assert.True(hum.loop && hum.isPlaying);
+        Assert.All(hum, s => Assert.True(s.loop && s.isPlaying));
     }
 
     private static HeadlessAudioBackend Listen(GameHost host)

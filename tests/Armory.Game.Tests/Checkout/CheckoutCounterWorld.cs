@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
@@ -18,9 +19,12 @@ public sealed class CheckoutCounterWorld : IDisposable
 {
     public const int PointerId = 7;
 
-    public CheckoutCounterWorld(params (int id, float price)[] goods)
+    public CheckoutCounterWorld(params (int id, float price)[] goods) : this(null, goods) { }
+
+    /// <param name="culture">The culture the game's texts are written in; the invariant one when null.</param>
+    public CheckoutCounterWorld(CultureInfo? culture, params (int id, float price)[] goods)
     {
-        driver = new PlayerDriver();
+        driver = new PlayerDriver(culture);
         register = CashRegister.instance!;
         panel = driver.panels._CashRegisterController;
         money = MoneyTextConverter.instance!;
@@ -121,6 +125,13 @@ public sealed class CheckoutCounterWorld : IDisposable
         var list = new List<ItemWarning>();
         host.engine.FindComponents(list);
         return list.Select(w => w.wText.text).ToList();
+    }
+
+    public bool Warned(string text, int kind)
+    {
+        var list = new List<ItemWarning>();
+        host.engine.FindComponents(list);
+        return list.Exists(w => w.wText.text == text && w.wType == kind);
     }
 
     public void Dispose() => driver.Dispose();

@@ -100,7 +100,7 @@ public sealed class CheckoutPaymentTests
         Assert.StartsWith("GIVE: <color=#FF0000>", register.giveCashText.text);
         world.host.Click("BtnCashOk");
         world.host.Step();
-        Assert.Contains(CashRegister.PriceIncorrect, world.Warnings());
+        Assert.Contains("TOTAL PRICE INCORRECT: " + pieces[^1].ToString("0.00", CultureInfo.InvariantCulture) + " $ missing", world.Warnings());
         Assert.True(register.isPayMent);
 
         world.host.Click(GiveButton(pieces[^1]));
@@ -118,7 +118,7 @@ public sealed class CheckoutPaymentTests
         Assert.Equal(1, world.customer.state);
         Assert.False(register.CashPanel.activeSelf);
         Assert.True(register.WaitingPanel.activeSelf);
-        Assert.Equal("TOTAL: 0 $", register.totalText.text);
+        Assert.Equal("TOTAL: 0.00 $", register.totalText.text);
         Assert.True(world.host.Find("BtnLeaveRegister").activeSelf);
         world.host.Step();
         Assert.Equal(world.money.money, world.driver.Saved.money, 2);
@@ -164,13 +164,13 @@ public sealed class CheckoutPaymentTests
 
         var register = world.register;
         Assert.True(register.CardPanel.activeSelf);
-        Assert.Equal("TOTAL: 12.5 $", register.totalCardText.text);
+        Assert.Equal("TOTAL: 12.50 $", register.totalCardText.text);
         Assert.Equal(before, world.money.money);
 
         Type(world, "12.4");
         world.host.Click("BtnCardOk");
         world.host.Step();
-        Assert.Contains(CashRegister.PriceIncorrect, world.Warnings());
+        Assert.Contains("TOTAL PRICE INCORRECT: 0.10 $ missing", world.Warnings());
         Assert.Equal("12.4", world.panel.cardPrice.text);
         Assert.True(register.isPayMent);
 
@@ -187,6 +187,62 @@ public sealed class CheckoutPaymentTests
         // Credited before the payment's own save: a crash right after it keeps the sale.
         world.host.Step();
         Assert.Equal(before + 12.5, world.driver.Saved.money, 2);
+    }
+
+    /// <summary>
+    /// Change a few cents off either way: short is refused with what is missing, over is accepted with a word of
+    /// what was too much (it is the shop's loss). The amounts are written in the player's culture.
+    /// </summary>
+    [Theory]
+    [InlineData("en-US", -2, "TOTAL PRICE INCORRECT: 0.02 $ missing")]
+    [InlineData("en-US", 2, "0.02 $ too much")]
+    [InlineData("de-DE", -26, "TOTAL PRICE INCORRECT: 0,26 $ missing")]
+    [InlineData("de-DE", 105, "1,05 $ too much")]
+    public void Cash_ChangeOffByCents_SaysHowMuchIsMissingOrTooMuch(string culture, int offCents, string warning)
+    {
+        using var world = new CheckoutCounterWorld(CultureInfo.GetCultureInfo(culture), (0, 12.25f), (7, 3.1f));
+        world.ServeUntilPayment(cash: true);
+        var register = world.register;
+        int dueCents = (int)MathF.Round((register.recivedMoney - register.totalCost) * 100f);
+        foreach (var piece in Pieces((dueCents + offCents) / 100f)) world.host.Click(GiveButton(piece));
+
+        world.host.Click("BtnCashOk");
+
+        bool accepted = offCents > 0;
+        Assert.True(world.Warned(warning, accepted ? 1 : 0), $"no \"{warning}\" among {string.Join(" | ", world.Warnings())}");
+        Assert.Equal(!accepted, register.isPayMent);
+    }
+
+    [Fact]
+    public void Cash_ExactChange_IsAcceptedWithoutACaution()
+    {
+        using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
+        world.ServeUntilPayment(cash: true);
+        foreach (var piece in Pieces(world.register.recivedMoney - world.register.totalCost)) world.host.Click(GiveButton(piece));
+        world.host.Click("BtnCashOk");
+        Assert.False(world.register.isPayMent);
+        Assert.Equal(["+15.35 $"], world.Warnings());
+    }
+
+    /// <summary>A card amount is judged to the cent; a refusal says how far off the typed amount is, from the cents it was judged at.</summary>
+    [Theory]
+    [InlineData("en-US", "12.4", "TOTAL PRICE INCORRECT: 0.10 $ missing")]
+    [InlineData("en-US", "12.494", "TOTAL PRICE INCORRECT: 0.01 $ missing")]
+    [InlineData("en-US", "1012.5", "TOTAL PRICE INCORRECT: 1,000.00 $ too much")]
+    [InlineData("en-US", "1.2.5", "TOTAL PRICE INCORRECT: not an amount")]
+    [InlineData("en-US", "", "TOTAL PRICE INCORRECT: not an amount")]
+    [InlineData("de-DE", "13", "TOTAL PRICE INCORRECT: 0,50 $ too much")]
+    public void Card_WrongAmount_IsRefusedWithHowFarOffItIs(string culture, string typed, string warning)
+    {
+        using var world = new CheckoutCounterWorld(CultureInfo.GetCultureInfo(culture), (7, 10f), (7, 2.5f));
+        world.ServeUntilPayment(cash: false);
+
+        Type(world, typed);
+        world.host.Click("BtnCardOk");
+
+        Assert.True(world.Warned(warning, 0), $"no \"{warning}\" among {string.Join(" | ", world.Warnings())}");
+        Assert.True(world.register.isPayMent);
+        Assert.Equal(typed, world.panel.cardPrice.text);
     }
 
     /// <summary>
@@ -227,7 +283,7 @@ public sealed class CheckoutPaymentTests
     /// add up on the screen, the balance moves by exactly the total, and two equal sales net equal amounts.
     /// </summary>
     [Theory]
-    [InlineData(467.4933f, 3, "1402.47")]
+    [InlineData(467.4933f, 3, "1,402.47")]
     [InlineData(0.125f, 4, "0.52")]
     [InlineData(33.336f, 2, "66.68")]
     public void Cash_PricesInFractionsOfACent_SellInWholeCentsThatAddUp(float price, int count, string total)
@@ -255,14 +311,15 @@ public sealed class CheckoutPaymentTests
             Assert.False(register.isPayMent);
             nets.Add((decimal)world.money.money - before);
         }
-        Assert.Equal([decimal.Parse(total, CultureInfo.InvariantCulture), decimal.Parse(total, CultureInfo.InvariantCulture)], nets);
+        decimal sold = decimal.Parse(total, NumberStyles.Number, CultureInfo.InvariantCulture);
+        Assert.Equal([sold, sold], nets);
     }
 
-    /// <summary>The amount in a register line such as "CHANGE: &lt;color=#00FF17&gt;1.5 $&lt;/color&gt;".</summary>
+    /// <summary>The amount in a register line such as "CHANGE: &lt;color=#00FF17&gt;1.50 $&lt;/color&gt;".</summary>
     private static decimal Shown(string line)
     {
         var text = System.Text.RegularExpressions.Regex.Replace(line, "<[^>]*>", "");
         var number = text[(text.IndexOf(':') + 1)..].Replace("$", "", StringComparison.Ordinal).Trim();
-        return decimal.Parse(number, CultureInfo.InvariantCulture);
+        return decimal.Parse(number, NumberStyles.Number, CultureInfo.InvariantCulture);
     }
 }

@@ -75,30 +75,20 @@ public sealed class RegisterReadoutTests
     }
 
     [Theory]
-    [InlineData("en-US")]
-    [InlineData("de-DE")]
-    public void CompletedSale_ShowsItsTotalInGreen(string culture)
+    [InlineData("en-US", "+15.35 $")]
+    [InlineData("de-DE", "+15,35 $")]
+    public void CompletedSale_ShowsItsTotalInGreen(string culture, string expected)
     {
-        var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-        try
-        {
-            using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
-            world.ServeUntilPayment(cash: false);
-            foreach (char c in "15.35") world.host.Click(c == '.' ? "BtnKey_Point" : "BtnKey_" + c);
-            world.host.Click("BtnCardOk");
-            world.host.Step();
+        using var world = new CheckoutCounterWorld(CultureInfo.GetCultureInfo(culture), (0, 12.25f), (7, 3.1f));
+        world.ServeUntilPayment(cash: false);
+        foreach (char c in "15.35") world.host.Click(c == '.' ? "BtnKey_Point" : "BtnKey_" + c);
+        world.host.Click("BtnCardOk");
+        world.host.Step();
 
-            var warnings = new List<ItemWarning>();
-            world.host.engine.FindComponents(warnings);
-            string expected = "+" + string.Format(CultureInfo.CurrentCulture, "{0:0.##}", 15.35) + " $";
-            var sale = Assert.Single(warnings, w => w.wText.text == expected);
-            Assert.Equal(2, sale.wType);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+        var warnings = new List<ItemWarning>();
+        world.host.engine.FindComponents(warnings);
+        var sale = Assert.Single(warnings, w => w.wText.text == expected);
+        Assert.Equal(2, sale.wType);
     }
 
     private static void AssertMirrors(CheckoutCounterWorld world, params Label[] till)

@@ -73,7 +73,7 @@ public sealed class JsonSaveLoadSaveTests
     {
         using var folder = new TempFolder();
         var savePath = folder.Combine(JsonSaveLoad.FileName);
-        var realSave = SaveJson.Write(new Store { money = 9000f, _ObjectsInWorld = new ObjectsInWorld() });
+        var realSave = SaveTestWorld.TutorialShopText("Saved", 3000);
         File.WriteAllText(savePath, realSave);
         using var world = new SaveTestWorld(folder.path, withTutorial: true);
         world.Step();

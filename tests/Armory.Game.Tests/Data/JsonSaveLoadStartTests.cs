@@ -1,28 +1,38 @@
 using Armory.Game.Data;
 using Armory.Game.Tests.Support;
+using Armory.Game.Tutorials;
 
 namespace Armory.Game.Tests.Data;
 
 public sealed class JsonSaveLoadStartTests
 {
+    /// <summary>A shop of the player's own: it lacks the starting shop's furniture, which the tutorial never removes.</summary>
     private static readonly string SavedShop = SaveJson.Write(new Store { ShopName = "Saved", money = 777f, isOpened = true, _ObjectsInWorld = new ObjectsInWorld() });
 
+    private static readonly string TutorialShop = SaveTestWorld.TutorialShopText("Saved", 777);
+
+    public enum Saved { None, TutorialShop, OwnShop }
+
     [Theory]
-    // stored stage (null: none), tutorial in the scene, save file present → starting file loaded, "ResetState" logged
-    [InlineData(null, true, true, true, true)]
-    [InlineData(null, true, false, true, true)]
-    [InlineData(9, true, true, true, true)]
-    [InlineData(10, true, true, false, false)]
-    [InlineData(10, true, false, true, false)]
-    [InlineData(11, true, true, false, false)]
-    [InlineData(null, false, true, false, false)]
-    [InlineData(1, false, true, false, false)]
-    [InlineData(null, false, false, true, false)]
-    public void Start_ChoosesBetweenSaveAndStartingFile(int? storedStage, bool tutorial, bool saveExists, bool expectStartingFile, bool expectReset)
+    // stored stage (null: none), tutorial in the scene, save file → starting file loaded, "ResetState" logged
+    [InlineData(null, true, Saved.TutorialShop, true, true)]
+    [InlineData(null, true, Saved.None, true, true)]
+    [InlineData(9, true, Saved.TutorialShop, true, true)]
+    [InlineData(1, true, Saved.TutorialShop, true, true)]
+    [InlineData(null, true, Saved.OwnShop, false, false)]
+    [InlineData(9, true, Saved.OwnShop, false, false)]
+    [InlineData(10, true, Saved.TutorialShop, false, false)]
+    [InlineData(10, true, Saved.None, true, false)]
+    [InlineData(11, true, Saved.OwnShop, false, false)]
+    [InlineData(null, false, Saved.OwnShop, false, false)]
+    [InlineData(1, false, Saved.TutorialShop, false, false)]
+    [InlineData(null, false, Saved.None, true, false)]
+    public void Start_ChoosesBetweenSaveAndStartingFile(int? storedStage, bool tutorial, Saved saved, bool expectStartingFile, bool expectReset)
     {
         using var folder = new TempFolder();
         var savePath = folder.Combine(JsonSaveLoad.FileName);
-        if (saveExists) File.WriteAllText(savePath, SavedShop);
+        var text = saved == Saved.OwnShop ? SavedShop : TutorialShop;
+        if (saved != Saved.None) File.WriteAllText(savePath, text);
         using var world = new SaveTestWorld(folder.path, withTutorial: tutorial, tutorialStage: storedStage);
 
         world.StartUp();
@@ -34,10 +44,16 @@ public sealed class JsonSaveLoadStartTests
         Assert.False(world.Logged("Error: "));
         Assert.Equal(expectStartingFile ? 2500f : 777f, world.money.money);
         Assert.Equal(expectStartingFile ? "Armory" : "Saved", world.save._Store.ShopName);
-        Assert.Equal(expectStartingFile ? starting : SavedShop, File.ReadAllText(savePath));
-        Assert.Equal(expectStartingFile ? starting : SavedShop, world.save.jsonString);
+        Assert.Equal(expectStartingFile ? starting : text, File.ReadAllText(savePath));
+        Assert.Equal(expectStartingFile ? starting : text, world.save.jsonString);
         // A tutorial restart copies the starting shop over the save; the save it replaced stays as the backup.
-        Assert.Equal(saveExists && expectStartingFile, File.Exists(savePath + JsonSaveLoad.BackupSuffix));
+        Assert.Equal(saved != Saved.None && expectStartingFile, File.Exists(savePath + JsonSaveLoad.BackupSuffix));
+        // A shop of the player's own ends an unfinished tutorial for good, and says so in the log.
+        bool keptOver = tutorial && saved == Saved.OwnShop && storedStage is null or < Tutorial.FinalStage;
+        Assert.Equal(keptOver, world.Logged("Tutorial: "));
+        if (keptOver) Assert.Equal(Tutorial.CompletedStage, world.engine.preferences.GetInt(Tutorial.StageKey));
+        else Assert.Equal(storedStage is null, !world.engine.preferences.HasKey(Tutorial.StageKey));
+        Assert.Empty(world.notices);
     }
 
     [Fact]
@@ -57,7 +73,7 @@ public sealed class JsonSaveLoadStartTests
             Assert.Equal(startingBytes, File.ReadAllBytes(savePath));
             Assert.StartsWith("Received: " + JsonSaveLoad.StartFileName + ", ", first.log.Last(), StringComparison.Ordinal);
             Assert.False(first.sign.isOpened);
-            Assert.Equal("Money: 2500 $", first.moneyLine.text);
+            Assert.Equal("Money: 2,500.00 $", first.moneyLine.text);
             Assert.NotNull(first.save._Store._ObjectsInWorld);
         }
         var writtenAt = File.GetLastWriteTimeUtc(savePath);

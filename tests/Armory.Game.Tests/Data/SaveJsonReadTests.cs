@@ -70,24 +70,138 @@ public sealed class SaveJsonReadTests
     [InlineData("""{"isOpened":tru}""")]
     [InlineData("""{"isOpened":true,"ShopName":"Arm""")]
     [InlineData("{} {}")]
-    [InlineData("""{"level":3.5}""")]
-    [InlineData("""{"level":"3"}""")]
-    [InlineData("""{"level":2147483648}""")]
-    [InlineData("""{"level":null}""")]
-    [InlineData("""{"isOpened":1}""")]
-    [InlineData("""{"money":"5"}""")]
-    [InlineData("""{"money":null}""")]
-    [InlineData("""{"ShopName":5}""")]
     [InlineData("""{"_ObjectsInWorld":[]}""")]
+    [InlineData("""{"_ObjectsInWorld":5}""")]
     [InlineData("""{"_Deliveries":{}}""")]
     [InlineData("""{"_Deliveries":[5]}""")]
-    [InlineData("""{"_Deliveries":[{"itemType":"Furniture"}]}""")]
-    [InlineData("""{"_ObjectsInWorld":{"_Boxes":[{"position":[1,2,3]}]}}""")]
-    [InlineData("""{"_ObjectsInWorld":{"_Boxes":[{"rotation":{"w":"1"}}]}}""")]
-    [InlineData("""{"_ObjectsInWorld":{"_Furnitures":[{"_Shelvs":[{"price":true}]}]}}""")]
+    [InlineData("""{"_Deliveries":"none"}""")]
+    [InlineData("""{"_ObjectsInWorld":{"_Boxes":[true]}}""")]
+    [InlineData("""{"_ObjectsInWorld":{"_Furnitures":{"id":0}}}""")]
+    [InlineData("""{"_ObjectsInWorld":{"_Furnitures":[{"_Shelvs":7}]}}""")]
     public void Read_TextThatIsNotASave_FailsWithOneExceptionType(string text)
     {
         Assert.Throws<JsonException>(() => SaveJson.Read(text));
+    }
+
+    [Theory]
+    [InlineData("\"35275\"", 35275d)]
+    [InlineData("\" 1.5e3 \"", 1500d)]
+    [InlineData("\"-12.25\"", -12.25d)]
+    [InlineData("12.5", 12.5d)]
+    public void Read_NumberWrittenAsText_ReadsAsThatNumber_InEveryNumericField(string value, double expected)
+    {
+        var repairs = new List<string>();
+        var store = SaveJson.Read($$$"""
+            {"money":{{{value}}},"percentToNextLevel":{{{value}}},
+             "_ObjectsInWorld":{"_Furnitures":[{"position":{"x":{{{value}}}},"rotation":{"w":{{{value}}}},"_Shelvs":[{"price":{{{value}}}}]}],
+                                "_Boxes":[{"position":{"z":{{{value}}}},"rotation":{"y":{{{value}}}}}]},
+             "_Deliveries":[{"secondsWait":{{{value}}}}]}
+            """, repairs.Add);
+
+        Assert.Empty(repairs);
+        var piece = store._ObjectsInWorld!._Furnitures[0];
+        var box = store._ObjectsInWorld._Boxes[0];
+        Assert.Equal(expected, store.money);
+        Assert.All(new[] { store.percentToNextLevel, piece.position.X, piece.rotation.W, piece._Shelvs[0].price, box.position.Z, box.rotation.Y, store._Deliveries[0].secondsWait },
+            f => Assert.Equal((float)expected, f));
+    }
+
+    [Theory]
+    [InlineData("\"7\"", 7)]
+    [InlineData("\"-1\"", -1)]
+    [InlineData("\"128.0\"", 128)]
+    [InlineData("\"1e1\"", 10)]
+    public void Read_IntegerWrittenAsText_ReadsAsThatInteger_InEveryIntegerField(string value, int expected)
+    {
+        var repairs = new List<string>();
+        var store = SaveJson.Read($$$"""
+            {"level":{{{value}}},"_ObjectsInWorld":{"_Furnitures":[{"id":{{{value}}},"shelvCount":{{{value}}},"_Shelvs":[{"itemID":{{{value}}},"itemCount":{{{value}}}}]}],
+             "_Boxes":[{"id":{{{value}}},"itemID":{{{value}}},"itemCount":{{{value}}}}]},"_Deliveries":[{"itemType":{{{value}}},"itemID":{{{value}}}}]}
+            """, repairs.Add);
+
+        Assert.Empty(repairs);
+        var piece = store._ObjectsInWorld!._Furnitures[0];
+        var box = store._ObjectsInWorld._Boxes[0];
+        Assert.All(new[] { store.level, piece.id, piece.shelvCount, piece._Shelvs[0].itemID, piece._Shelvs[0].itemCount, box.id, box.itemID, box.itemCount,
+            (int)store._Deliveries[0].itemType, store._Deliveries[0].itemID }, i => Assert.Equal(expected, i));
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    [InlineData("\"true\"", true)]
+    [InlineData("\"False\"", false)]
+    [InlineData("1", true)]
+    [InlineData("0", false)]
+    public void Read_FlagWrittenAsTextOrDigit_ReadsAsThatFlag(string value, bool expected)
+    {
+        var store = SaveJson.Read($$$"""{"isOpened":{{{value}}},"_ObjectsInWorld":{"_Boxes":[{"isOpened":{{{value}}}}]}}""");
+
+        Assert.Equal(expected, store.isOpened);
+        Assert.Equal(expected, store._ObjectsInWorld!._Boxes[0].isOpened);
+    }
+
+    /// <summary>A value that is no number (or flag) at all costs only its own field, which keeps the record's default; the rest of the shop is read.</summary>
+    [Theory]
+    [InlineData("null")]
+    [InlineData("true")]
+    [InlineData("\"lots\"")]
+    [InlineData("\"1,5\"")]
+    [InlineData("\"NaN\"")]
+    [InlineData("{\"a\":[1]}")]
+    [InlineData("[1,2]")]
+    public void Read_ValueThatIsNoNumber_CostsOnlyItsField_WithARepairNamingIt(string bad)
+    {
+        var repairs = new List<string>();
+        var store = SaveJson.Read($$$"""
+            {"isOpened":false,"ShopName":"Kept","money":{{{bad}}},"level":{{{bad}}},"percentToNextLevel":0.5,
+             "_ObjectsInWorld":{"_Furnitures":[{"id":1,"uId":"piece","position":{"x":{{{bad}}},"y":2,"z":3},"_Shelvs":[{"itemID":{{{bad}}},"itemCount":4,"price":{{{bad}}}}]}],
+                                "_Boxes":[{"id":{{{bad}}},"uId":"box","itemID":5,"itemCount":{{{bad}}},"rotation":{{{bad}}}}]},
+             "_Deliveries":[{"uID":"d","itemType":{{{bad}}},"itemID":6,"secondsWait":{{{bad}}},"time":"t"}]}
+            """, repairs.Add);
+
+        Assert.Equal((false, "Kept", 0d, 0, 0.5f), (store.isOpened, store.ShopName, store.money, store.level, store.percentToNextLevel));
+        var piece = Assert.Single(store._ObjectsInWorld!._Furnitures);
+        Assert.Equal((1, "piece", new Vector3(0, 2, 3)), (piece.id, piece.uId, piece.position));
+        var shelf = Assert.Single(piece._Shelvs);
+        Assert.Equal((-1, 4, 0f), (shelf.itemID, shelf.itemCount, shelf.price));
+        var box = Assert.Single(store._ObjectsInWorld._Boxes);
+        Assert.Equal((0, "box", 5, 0, default(Quaternion)), (box.id, box.uId, box.itemID, box.itemCount, box.rotation));
+        var delivery = Assert.Single(store._Deliveries);
+        Assert.Equal(("d", (ItemType)0, 6, 0f, "t"), (delivery.uID, delivery.itemType, delivery.itemID, delivery.secondsWait, delivery.time));
+        // An object where the rotation belongs is read as a rotation without known parts: nothing to repair there.
+        bool objectValue = bad.StartsWith('{');
+        Assert.Equal(objectValue ? 9 : 10, repairs.Count);
+        Assert.Contains(repairs, r => r.StartsWith("money of the shop held ", StringComparison.Ordinal) && r.EndsWith("; read as 0", StringComparison.Ordinal));
+        Assert.Contains(repairs, r => r.StartsWith("itemID of a shelf held ", StringComparison.Ordinal) && r.EndsWith("; read as -1", StringComparison.Ordinal));
+        Assert.Contains(repairs, r => r.StartsWith("x of position of a furniture piece held ", StringComparison.Ordinal));
+        Assert.Equal(!objectValue, repairs.Any(r => r.StartsWith("rotation of a box held ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("3.5")]
+    [InlineData("2147483648")]
+    [InlineData("-1e10")]
+    public void Read_IntegerOutOfRangeOrWithAFraction_CostsOnlyItsField(string number)
+    {
+        var repairs = new List<string>();
+        var store = SaveJson.Read($$$"""{"level":{{{number}}},"money":9,"_ObjectsInWorld":{"_Furnitures":[{"_Shelvs":[{"itemID":{{{number}}},"itemCount":2}]}]}}""", repairs.Add);
+
+        Assert.Equal((0, 9d), (store.level, store.money));
+        Assert.Equal((-1, 2), (store._ObjectsInWorld!._Furnitures[0]._Shelvs[0].itemID, store._ObjectsInWorld._Furnitures[0]._Shelvs[0].itemCount));
+        Assert.Equal(2, repairs.Count);
+    }
+
+    [Theory]
+    [InlineData("5", "5")]
+    [InlineData("true", "true")]
+    [InlineData("{}", "Armory")]
+    [InlineData("[\"a\"]", "Armory")]
+    public void Read_TextFieldHoldingAnotherValue_TakesItsTextOrTheDefault(string value, string expected)
+    {
+        var store = SaveJson.Read($$$"""{"ShopName":{{{value}}},"money":3}""");
+
+        Assert.Equal((expected, 3d), (store.ShopName, store.money));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class SaveRecoveryTests
         Encoding.UTF8.GetBytes("{\"isOpened\":true,\"ShopName\":\"Arm"),
         Encoding.UTF8.GetBytes("[1,2]"),
         Encoding.UTF8.GetBytes("null"),
-        Encoding.UTF8.GetBytes("{\"money\":\"lots\"}"),
+        Encoding.UTF8.GetBytes("{\"money\":5,\"_Deliveries\":{\"uID\":\"d\"}}"),
         new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x00 },
     };
 
@@ -58,7 +58,7 @@ public sealed class SaveRecoveryTests
         using var folder = new TempFolder();
         var savePath = folder.Combine(JsonSaveLoad.FileName);
         File.WriteAllText(savePath, "{\"money\":");
-        if (corruptBackup) File.WriteAllText(savePath + JsonSaveLoad.BackupSuffix, "{\"level\":0.5}");
+        if (corruptBackup) File.WriteAllText(savePath + JsonSaveLoad.BackupSuffix, "{\"level\":0,\"_ObjectsInWorld\":[]}");
         using var world = new SaveTestWorld(folder.path);
 
         world.StartUp();
@@ -74,21 +74,17 @@ public sealed class SaveRecoveryTests
     }
 
     [Theory]
-    [InlineData(null, false)]
-    [InlineData("", false)]
-    [InlineData("{\"isOpened\":", false)]
-    [InlineData("[]", false)]
-    [InlineData(null, true)]
-    [InlineData("{\"isOpened\":", true)]
-    public void UnreadableStartingFile_WritesNoSave_UntilThePlayerChangesSomething(string? startingText, bool tutorialRestartOverSave)
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("{\"isOpened\":")]
+    [InlineData("[]")]
+    public void UnreadableStartingFile_WritesNoSave_UntilThePlayerChangesSomething(string? startingText)
     {
         using var data = new TempFolder();
         using var content = new TempFolder();
         if (startingText is not null) File.WriteAllText(content.Combine(JsonSaveLoad.StartFileName), startingText);
         var savePath = data.Combine(JsonSaveLoad.FileName);
-        var realSave = SaveJson.Write(new Store { money = 321f, _ObjectsInWorld = new ObjectsInWorld() });
-        if (tutorialRestartOverSave) File.WriteAllText(savePath, realSave);
-        using var world = new SaveTestWorld(data.path, content.path, withTutorial: tutorialRestartOverSave);
+        using var world = new SaveTestWorld(data.path, content.path);
 
         world.StartUp();
         world.engine.ApplicationPause(true);
@@ -99,13 +95,78 @@ public sealed class SaveRecoveryTests
         Assert.Single(world.notices);
         Assert.Equal(0f, world.money.money);
         Assert.Empty(world.save._Store._ObjectsInWorld!._Furnitures);
-        if (tutorialRestartOverSave) Assert.Equal(realSave, File.ReadAllText(savePath));
-        else Assert.False(File.Exists(savePath));
+        Assert.False(File.Exists(savePath));
 
         world.money.PlusMoney(10f);
         world.save.Save();
         world.Step();
         Assert.Equal(10f, SaveJson.Read(File.ReadAllText(savePath)).money);
+    }
+
+    /// <summary>Preferences and save both unreadable: one notice tells of both, so neither hides the other.</summary>
+    [Fact]
+    public void CorruptSaveAndPreferences_AreToldInOneNotice()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.Combine(JsonSaveLoad.FileName), "{\"money\":");
+        File.WriteAllText(folder.Combine(JsonSaveLoad.FileName + JsonSaveLoad.BackupSuffix), GoodBackup);
+        File.WriteAllText(folder.Combine(Armory.Platform.Storage.Preferences.FileName), "[1,2,3]");
+        using var world = new SaveTestWorld(folder.path, withTutorial: true);
+
+        world.StartUp();
+
+        Assert.Equal((444f, "Backup"), (world.money.money, world.save._Store.ShopName));
+        Assert.Equal(
+            "Notice: Your settings and progress could not be read, so the game starts with the default settings. The unreadable file was kept as "
+            + "Preferences.unreadable-20261222-103000.json. Your save could not be read, so the game goes on from the save before it. The unreadable file was kept as "
+            + AsideName + ".", Assert.Single(world.notices));
+    }
+
+    /// <summary>The tutorial's restart writes the starting shop twice over the file before it; an unreadable save is first kept aside.</summary>
+    [Fact]
+    public void CorruptSave_AtATutorialRestart_IsKeptAside_WithANotice()
+    {
+        using var folder = new TempFolder();
+        var savePath = folder.Combine(JsonSaveLoad.FileName);
+        File.WriteAllText(savePath, "{\"money\":");
+        using var world = new SaveTestWorld(folder.path, withTutorial: true, tutorialStage: 3);
+
+        world.StartUp();
+        world.money.PlusMoney(1f);
+        world.save.Save();
+        world.Step();
+
+        Assert.Contains("ResetState", world.log);
+        Assert.Equal("{\"money\":", File.ReadAllText(folder.Combine(AsideName)));
+        Assert.Contains(AsideName, Assert.Single(world.notices), StringComparison.Ordinal);
+        Assert.Equal(2501f, SaveJson.Read(File.ReadAllText(savePath)).money);
+    }
+
+    /// <summary>
+    /// Without a starting shop to restart the tutorial from, or to tell a tutorial's save by, an unfinished tutorial
+    /// does not run over a readable save: the game goes on with it.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{\"isOpened\":")]
+    public void UnreadableStartingFile_WithASaveAndAnUnfinishedTutorial_GoesOnWithTheSave(string? startingText)
+    {
+        using var data = new TempFolder();
+        using var content = new TempFolder();
+        if (startingText is not null) File.WriteAllText(content.Combine(JsonSaveLoad.StartFileName), startingText);
+        var savePath = data.Combine(JsonSaveLoad.FileName);
+        var realSave = SaveTestWorld.TutorialShopText("Mine", 321);
+        File.WriteAllText(savePath, realSave);
+        using var world = new SaveTestWorld(data.path, content.path, withTutorial: true, tutorialStage: 4);
+
+        world.StartUp();
+        world.engine.ApplicationQuit();
+
+        Assert.Null(Armory.Game.Tutorials.Tutorial.instance);
+        Assert.False(world.Logged("ResetState"));
+        Assert.Equal((321f, "Mine"), (world.money.money, world.save._Store.ShopName));
+        Assert.Equal(realSave, File.ReadAllText(savePath));
+        Assert.Equal(Armory.Game.Tutorials.Tutorial.CompletedStage, world.engine.preferences.GetInt(Armory.Game.Tutorials.Tutorial.StageKey));
     }
 
     /// <summary>

@@ -55,6 +55,19 @@ internal sealed class SaveTestWorld : IDisposable
 
     public static string StartingText => File.ReadAllText(Path.Combine(ShippedContent, JsonSaveLoad.StartFileName));
 
+    /// <summary>
+    /// The starting shop as the tutorial may leave it, under another name and balance so a test can tell it from the
+    /// starting file: a save the tutorial's restart may replace.
+    /// </summary>
+    public static string TutorialShopText(string name, double money)
+    {
+        var shop = SaveJson.Read(StartingText);
+        shop.ShopName = name;
+        shop.money = money;
+        shop._ObjectsInWorld!._Boxes[0].isOpened = true;
+        return SaveJson.Write(shop);
+    }
+
     public Engine engine { get; }
     public FakeClock clock { get; } = new();
     public List<string> log { get; } = new();

@@ -35,7 +35,9 @@ internal static class SavedShop
     /// <summary>The app quits: the save is written as on a real quit.</summary>
     public static void Quit(GameHost host) => host.engine.ApplicationQuit();
 
-    public static Store Saved(GameHost host) => SaveJson.Read(File.ReadAllText(host.DataFile(JsonSaveLoad.FileName)));
+    public static Store Saved(GameHost host) => Saved(host.dataDir);
+
+    public static Store Saved(string dataDir) => SaveJson.Read(File.ReadAllText(Path.Combine(dataDir, JsonSaveLoad.FileName)));
 
     public static List<Box> Boxes(GameHost host)
     {

@@ -5,7 +5,7 @@ using Armory.Platform.Ui;
 
 namespace Armory.Game.Tests.Doors;
 
-/// <summary>From inside, the window sign shows the street's word reversed; the HUD says plainly what the shop is.</summary>
+/// <summary>The HUD says plainly what the shop is, beside the money.</summary>
 public sealed class OpenClosedBadgeTests
 {
     [Fact]

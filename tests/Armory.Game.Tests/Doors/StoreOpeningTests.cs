@@ -26,22 +26,27 @@ public sealed class StoreOpeningTests
         play.Press("BtnShopSign");
         Assert.True(store.isOpened);
         Assert.Equal((false, true), Captions(play.host, "Open shop", "Close shop"));
+        Assert.Equal(("CLOSED", "CLOSED"), (Reads(play.host, fromStreet: true), Reads(play.host, fromStreet: false)));
         play.host.RunFor(Turn / 2f);
         Assert.InRange(Degrees(sign.localRotation, SignAt(false)), 20f, 170f);
         play.host.RunFor(Turn);
         Assert.True(Degrees(sign.localRotation, SignAt(true)) < 0.5f, $"the sign stands open: {sign.localEulerAngles}");
-        Assert.True(FaceOpen(play.host).position.Z > sign.position.Z, "the street reads OPEN");
+        Assert.Equal(("OPEN", "OPEN"), (Reads(play.host, fromStreet: true), Reads(play.host, fromStreet: false)));
         Assert.False(store.isDoorOpened, "opening the shop leaves the doors shut");
         AssertLeaves(store, open: false);
 
         play.host.engine.ApplicationPause(true);
         Assert.True(play.Saved.isOpened);
+        // Back in front, the pause menu that held the shop is resumed.
+        play.host.engine.ApplicationPause(false);
+        play.host.Click("BtnResume");
+        play.host.Step();
 
         play.Press("BtnShopSign");
         play.host.RunFor(Turn + 0.1f);
         Assert.False(store.isOpened);
         Assert.True(Degrees(sign.localRotation, SignAt(false)) < 0.5f, $"the sign stands closed: {sign.localEulerAngles}");
-        Assert.True(FaceOpen(play.host).position.Z < sign.position.Z, "the street reads CLOSED");
+        Assert.Equal(("CLOSED", "CLOSED"), (Reads(play.host, fromStreet: true), Reads(play.host, fromStreet: false)));
         Assert.Equal((true, false), Captions(play.host, "Open shop", "Close shop"));
         play.host.engine.ApplicationPause(true);
         Assert.False(play.Saved.isOpened);
@@ -114,6 +119,8 @@ public sealed class StoreOpeningTests
         Assert.Equal((opened, opened), (store.isOpened, store.isDoorOpened));
         var (sign, left, right) = atLoad!.Value;
         Assert.True(Degrees(sign, SignAt(opened)) < 0.01f, "the sign shows the saved state in the frame of the load");
+        string word = opened ? "OPEN" : "CLOSED";
+        Assert.Equal((word, word), (Reads(host, fromStreet: true), Reads(host, fromStreet: false)));
         Assert.True(Degrees(left, Pose(store.lDoor!, opened)) < 0.01f && Degrees(right, Pose(store.rDoor!, opened)) < 0.01f,
             "the leaves stand to match in the frame of the load");
         host.RunFor(1f);
@@ -152,7 +159,19 @@ public sealed class StoreOpeningTests
     /// <summary>Closed at the level's sign turn (the street reads CLOSED), open half a turn from it.</summary>
     private static Quaternion SignAt(bool open) => Rotations.Euler(0f, D.SignOpenYaw + (open ? 180f : 0f), 0f);
 
-    private static Transform FaceOpen(GameHost host) => host.Find("Shop/Storefront/OpenCloseSign/FaceOpen").transform;
+    /// <summary>The word the sign shows to the street (+z) or into the shop: the one word lit on its face on that side.</summary>
+    private static string Reads(GameHost host, bool fromStreet)
+    {
+        var sign = host.Find("Shop/Storefront/OpenCloseSign").transform;
+        var lit = new List<string>();
+        foreach (var face in new[] { sign.Find("FaceFront")!, sign.Find("FaceBack")! })
+        {
+            if (face.position.Z > sign.position.Z != fromStreet) continue;
+            if (face.Find("WordOpen")!.gameObject.activeInHierarchy) lit.Add("OPEN");
+            if (face.Find("WordClosed")!.gameObject.activeInHierarchy) lit.Add("CLOSED");
+        }
+        return Assert.Single(lit);
+    }
 
     private static (bool, bool) Captions(GameHost host, string first, string second) =>
         (host.Find("Caption" + first).activeInHierarchy, host.Find("Caption" + second).activeInHierarchy);

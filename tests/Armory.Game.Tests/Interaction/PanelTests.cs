@@ -424,7 +424,10 @@ public sealed class PanelTests
     public void DuringTheTutorial_TheHoldButtonNeverShows_SoPiecesStayWhereTheyStand()
     {
         using var world = new World();
+        // The tutorial runs only for a new player: one whose data folder holds no shop of its own yet.
+        File.Delete(world.stock.saveFile);
         new GameObject("Tutorial").AddComponent<Tutorial>();
+        Assert.NotNull(Tutorial.instance);
         world.AimAtPieceFrame();
         Assert.NotNull(world.player.currentSelectable);
         Assert.False(world.Find("BtnMoveFurniture").activeSelf);

@@ -26,17 +26,17 @@ public sealed class ShelvPriceTests
     public static TheoryData<string, float, string, float, string, string, float> Arithmetic => new()
     {
         // culture, shelf price, what the player does, then price, price line, profit line, slider
-        { "en-US", 20f, "nothing", 20f, "20 $", "Profit: 10 $", 0.5f },
-        { "en-US", 20f, "slider to 1", 30f, "30 $", "20 $", 1f },
-        { "en-US", 20f, "plus", 21f, "21 $", "11 $", 0.55f },
-        { "en-US", 29.5f, "plus", 30f, "30 $", "20 $", 1f },
-        { "en-US", 30f, "plus", 30f, "30 $", "Profit: 20 $", 1f },
-        { "en-US", 10f, "minus", 10f, "10 $", "Profit: 0 $", 0f },
-        { "en-US", 10.5f, "minus", 10f, "10 $", "0 $", 0f },
-        { "en-US", 12.499f, "nothing", 12.499f, "12.5 $", "Profit: 2.5 $", 0.12495f },
-        { "en-US", 12.5f, "nothing", 12.5f, "12.5 $", "Profit: 2.5 $", 0.125f },
-        { "de-DE", 12.499f, "nothing", 12.499f, "12,5 $", "Profit: 2,5 $", 0.12495f },
-        { "de-DE", 20f, "slider to 0.3", 16f, "16 $", "6 $", 0.3f },
+        { "en-US", 20f, "nothing", 20f, "20.00 $", "Profit: 10.00 $", 0.5f },
+        { "en-US", 20f, "slider to 1", 30f, "30.00 $", "20.00 $", 1f },
+        { "en-US", 20f, "plus", 21f, "21.00 $", "11.00 $", 0.55f },
+        { "en-US", 29.5f, "plus", 30f, "30.00 $", "20.00 $", 1f },
+        { "en-US", 30f, "plus", 30f, "30.00 $", "Profit: 20.00 $", 1f },
+        { "en-US", 10f, "minus", 10f, "10.00 $", "Profit: 0.00 $", 0f },
+        { "en-US", 10.5f, "minus", 10f, "10.00 $", "0.00 $", 0f },
+        { "en-US", 12.499f, "nothing", 12.499f, "12.50 $", "Profit: 2.50 $", 0.12495f },
+        { "en-US", 12.5f, "nothing", 12.5f, "12.50 $", "Profit: 2.50 $", 0.125f },
+        { "de-DE", 12.499f, "nothing", 12.499f, "12,50 $", "Profit: 2,50 $", 0.12495f },
+        { "de-DE", 20f, "slider to 0.3", 16f, "16,00 $", "6,00 $", 0.3f },
         // The slider is continuous; the price it gives is whole cents (17.474 → 17.47), so what shows is what sells.
         { "en-US", 20f, "slider to 0.3737", 17.47f, "17.47 $", "7.47 $", 0.3737f },
         { "de-DE", 20f, "slider to 0.12345", 12.47f, "12,47 $", "2,47 $", 0.12345f },
@@ -78,7 +78,7 @@ public sealed class ShelvPriceTests
 
         panel.Init(world.shelf);
 
-        Assert.Equal(("Name: Pistol", "Cost: 10 $", "Market: 20 $"), (panel.nameText.text, panel.costText.text, panel.marcetText.text));
+        Assert.Equal(("Name: Pistol", "Cost: 10.00 $", "Market: 20.00 $"), (panel.nameText.text, panel.costText.text, panel.marcetText.text));
         Assert.Same(world.stock.catalog.GetItem(Pistol)!.itemIcon, panel.itemIcon.sprite);
         Assert.False(world.piece.isInteractable);
         Assert.True(panel.isInit);
@@ -114,7 +114,7 @@ public sealed class ShelvPriceTests
         world.Click("BtnSetPrice");
         Assert.False(world.player.isActiveRay);
         Assert.False(world.piece.isInteractable);
-        Assert.Equal("27 $", panel.priceText.text);
+        Assert.Equal("27.00 $", panel.priceText.text);
         Assert.Equal(0f, panel.Group.alpha);
 
         world.RunFor(0.5f + 0.3f);
@@ -156,11 +156,11 @@ public sealed class ShelvPriceTests
         world.Frames(1);
         input.PointerUp(1);
         world.Frames(1);
-        Assert.Equal(("30 $", "20 $"), (panel.priceText.text, panel.profitText.text));
+        Assert.Equal(("30.00 $", "20.00 $"), (panel.priceText.text, panel.profitText.text));
 
         Press(world, Key.Minus);
         Press(world, Key.Minus);
-        Assert.Equal("28 $", panel.priceText.text);
+        Assert.Equal("28.00 $", panel.priceText.text);
 
         Press(world, Key.Enter);
         Assert.Equal(28f, world.shelf.price, 3);

@@ -167,8 +167,8 @@ public sealed class PlayerJourneyTests
     }
 
     [Theory]
-    [InlineData("en-US", "Cost: 300 $", "Market: 450 $", "581.25 $", "281.25 $", "581.25 $")]
-    [InlineData("de-DE", "Cost: 300 $", "Market: 450 $", "581,25 $", "281,25 $", "581,25 $")]
+    [InlineData("en-US", "Cost: 300.00 $", "Market: 450.00 $", "581.25 $", "281.25 $", "581.25 $")]
+    [InlineData("de-DE", "Cost: 300,00 $", "Market: 450,00 $", "581,25 $", "281,25 $", "581,25 $")]
     public void SetPrice_FliesToTheShelf_TheSliderSetsThePrice_AndConfirmSavesItAndFliesBack(
         string culture, string costLine, string marketLine, string priceLine, string profitLine, string shelfLabel)
     {
@@ -305,8 +305,8 @@ public sealed class PlayerJourneyTests
     /// <summary>The starting shop has 2500 $; the glass counter costs 400 $ and a service pistol 300 $.</summary>
     public static TheoryData<string, bool, string, string> Deletions => new()
     {
-        { "an empty counter", false, "+400 $", "2900 $" },
-        { "a counter with 8 pistols on a shelf", true, "+2800 $", "5300 $" },
+        { "an empty counter", false, "+400.00 $", "2,900.00 $" },
+        { "a counter with 8 pistols on a shelf", true, "+2,800.00 $", "5,300.00 $" },
     };
 
     [Theory]

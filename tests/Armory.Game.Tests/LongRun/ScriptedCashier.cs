@@ -133,7 +133,7 @@ public sealed class ScriptedCashier
     {
         var text = register.changeCashText.text;
         var number = text.Substring(ChangeLead.Length, text.Length - ChangeLead.Length - MoneyTail.Length);
-        return decimal.Parse(number, NumberStyles.Float, CultureInfo.CurrentCulture);
+        return decimal.Parse(number, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.CurrentCulture);
     }
 
     /// <summary>The fewest notes and coins that make <paramref name="change"/>.</summary>

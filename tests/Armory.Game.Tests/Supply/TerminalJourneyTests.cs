@@ -1,7 +1,10 @@
+using System.Globalization;
 using Armory.Game.Data;
 using Armory.Game.Interaction;
 using Armory.Game.Supply;
 using Armory.Platform.Input;
+using Armory.Platform.Storage;
+using Armory.Platform.Ui;
 
 namespace Armory.Game.Tests.Supply;
 
@@ -14,27 +17,27 @@ public sealed class TerminalJourneyTests
         world.money.PlusMoney(2500 - world.money.money);
         world.OpenTerminal();
         Assert.False(world.money.moneyVisible!.activeSelf);
-        Assert.Equal("Money: 2500 $", world.Text("MoneyTextStore"));
+        Assert.Equal("Money: 2,500.00 $", world.Text("MoneyTextStore"));
         Assert.False(Player.instance!.isActiveRay);
 
         // Knives (45 a piece) come in boxes of 8: two boxes; machetes (60), boxes of 4: three.
         world.Press("BtnPlus_Item_7");
-        Assert.Equal("720 $", world.Text("StoreSlot_Item_7/TotalPriceText"));
+        Assert.Equal("720.00 $", world.Text("StoreSlot_Item_7/TotalPriceText"));
         world.Press("BtnAdd_Item_7");
         Assert.True(world.Warned("Combat knife added to cart", UI_StoreController.GreenWarning));
         world.Press("BtnPlus_Item_8");
         world.Press("BtnPlus_Item_8");
         world.Press("BtnAdd_Item_8");
         Assert.Equal("5", world.Text("CountInCartText"));
-        Assert.Equal("1440 $", world.Text("CartTotalText"));
+        Assert.Equal("1,440.00 $", world.Text("CartTotalText"));
         Assert.Equal("1", world.Text("StoreSlot_Item_8/AmountText"));
 
         world.Press("BtnCart");
-        Assert.Equal("TOTAL: 1440 $", world.Text("TotalPriceText2"));
+        Assert.Equal("TOTAL: 1,440.00 $", world.Text("TotalPriceText2"));
         Assert.Equal(["Melee Combat knife", "Melee Machete"], world.store._cartSlots.Select(l => l.nameText.text));
         world.Press("BtnBuy");
         Assert.Equal(1060, world.money.money);
-        Assert.Equal("Money: 1060 $", world.Text("MoneyTextStore"));
+        Assert.Equal("Money: 1,060.00 $", world.Text("MoneyTextStore"));
         Assert.True(world.Warned(UI_StoreController.PurchaseComplete, UI_StoreController.GreenWarning));
         Assert.Equal("0", world.Text("CountInCartText"));
 
@@ -103,7 +106,7 @@ public sealed class TerminalJourneyTests
             Assert.Equal("GET", world.Text("BtnBank_BankMoney/Caption"));
             world.Press("BtnBank_BankMoney");
             Assert.Equal(before + 2000, world.money.money);
-            Assert.True(world.Warned("+2000 $", UI_StoreController.GreenWarning));
+            Assert.True(world.Warned("+2,000.00 $", UI_StoreController.GreenWarning));
             Assert.Equal("30:0", world.Text("BtnBank_BankMoney/Caption"));
             Assert.False(world.Usable("BtnBank_BankMoney"));
 
@@ -131,18 +134,71 @@ public sealed class TerminalJourneyTests
         }
     }
 
+    /// <summary>
+    /// The claim's money is on disk by the time the button press returns, with the claim time: a game killed before
+    /// its next frame keeps both. A clock that moves between two reads still shows the whole wait.
+    /// </summary>
+    [Fact]
+    public void BankMoney_Claimed_IsOnDiskBeforeAnotherFrame_AndShowsTheWholeWait()
+    {
+        var clock = new Support.FakeClock();
+        using var world = new TerminalWorld(clock: clock);
+        world.OpenTerminal();
+        world.Press("BtnTabBank");
+        double before = world.money.money;
+        clock.stepPerRead = TimeSpan.FromMilliseconds(3);
+
+        Assert.True(world.host.Find("BtnBank_BankMoney").GetComponent<Button>()!.Click());
+
+        Assert.Equal(before + 2000, SaveJson.Read(File.ReadAllText(world.SavePath)).money);
+        Assert.Contains("\"Bank_BankMoney_Time\"", File.ReadAllText(world.host.DataFile(Preferences.FileName)));
+        Assert.Equal("30:0", world.Text("BtnBank_BankMoney/Caption"));
+    }
+
+    /// <summary>
+    /// A claim stored later than now (the clock set back, a run on game time) counts from now, is stored so, and the
+    /// slot comes back after its own wait; the label never shows more than the wait.
+    /// </summary>
+    [Fact]
+    public void BankMoney_ClaimedLaterThanNow_CountsFromNow()
+    {
+        var clock = new Support.FakeClock();
+        const string key = "Bank_BankMoney_Time";
+        using var folder = new Support.TempFolder();
+        using (var setup = new Support.GameHost(folder.path, clock: clock))
+            setup.engine.preferences.SetString(key, BankTimerSlot.Pack(clock.Now.AddDays(1).AddMinutes(7)).ToString(CultureInfo.InvariantCulture));
+
+        using var world = new TerminalWorld(folder.path, clock);
+        world.OpenTerminal();
+        world.Press("BtnTabBank");
+        Assert.Equal("30:0", world.Text("BtnBank_BankMoney/Caption"));
+        Assert.False(world.Usable("BtnBank_BankMoney"));
+        Assert.Contains(world.host.logLines, l => l.StartsWith("Bank: " + key + " was claimed at ", StringComparison.Ordinal) && l.EndsWith("its wait counts from now", StringComparison.Ordinal));
+        Assert.True(BankTimerSlot.TryUnpack(world.host.engine.preferences.GetString(key), out var stored));
+        Assert.Equal(clock.Now, stored);
+
+        world.Press("BtnCloseTerminal");
+        clock.Advance(TimeSpan.FromMinutes(30));
+        world.host.RunFor(1f);
+        world.OpenTerminal();
+        world.Press("BtnTabBank");
+        Assert.Equal("GET", world.Text("BtnBank_BankMoney/Caption"));
+        Assert.True(world.Usable("BtnBank_BankMoney"));
+    }
+
     [Fact]
     public void BankGift_OrdersOneHandgunBoxAtOnce_AndWaitsAnHour()
     {
         using var world = new TerminalWorld();
         world.OpenTerminal();
         world.Press("BtnTabBank");
-        world.Press("BtnBank_BankGift");
+        Assert.True(world.host.Find("BtnBank_BankGift").GetComponent<Button>()!.Click());
+        // On disk with its claim before another frame, as the money is.
+        var gift = Assert.Single(world.SavedDeliveries);
+        Assert.Contains("\"Bank_BankGift_Time\"", File.ReadAllText(world.host.DataFile(Preferences.FileName)));
+        world.host.Step();
         Assert.True(world.Warned(UI_StoreController.GiftBoxReceived, UI_StoreController.GreenWarning));
         Assert.Equal("0:0", world.Text("BtnBank_BankGift/Caption"));
-
-        world.host.Step();
-        var gift = Assert.Single(world.SavedDeliveries);
         Assert.Equal(ItemType.Handgun, gift.itemType);
         Assert.InRange(gift.itemID, 0, 6);
         Assert.Equal(0f, gift.secondsWait);

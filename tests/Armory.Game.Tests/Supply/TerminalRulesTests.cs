@@ -42,11 +42,11 @@ public sealed class TerminalRulesTests
     }
 
     [Theory]
-    [InlineData("Item_7", 0, "360 $", "360 $")]
-    [InlineData("Item_7", 2, "360 $", "1080 $")]
-    [InlineData("Item_0", 1, "2400 $", "4800 $")]
-    [InlineData("Furniture_0", 2, "400 $", "1200 $")]
-    [InlineData("Furniture_3", 0, "250 $", "250 $")]
+    [InlineData("Item_7", 0, "360.00 $", "360.00 $")]
+    [InlineData("Item_7", 2, "360.00 $", "1,080.00 $")]
+    [InlineData("Item_0", 1, "2,400.00 $", "4,800.00 $")]
+    [InlineData("Furniture_0", 2, "400.00 $", "1,200.00 $")]
+    [InlineData("Furniture_3", 0, "250.00 $", "250.00 $")]
     public void ProductLine_PricesTheFullBoxItDelivers_OrOnePiece_AndItsTotalFollowsTheAmount(string key, int plus, string unit, string total)
     {
         using var world = new TerminalWorld();
@@ -72,7 +72,7 @@ public sealed class TerminalRulesTests
         Assert.Equal(120, knife.amount);
         world.Press("BtnAdd_Item_7");
         Assert.Equal(1, knife.amount);
-        Assert.Equal("360 $", world.Text("StoreSlot_Item_7/TotalPriceText"));
+        Assert.Equal("360.00 $", world.Text("StoreSlot_Item_7/TotalPriceText"));
         Assert.Equal(120, world.store._cartSlots[0].amount);
     }
 
@@ -91,22 +91,22 @@ public sealed class TerminalRulesTests
         Assert.Equal(3, lines.Count);
         Assert.Equal("Furniture Gun rack", lines[2].nameText.text);
         Assert.Equal("4", world.Text("CountInCartText"));
-        Assert.Equal("TOTAL: 1680 $", world.Text("TotalPriceText2"));
+        Assert.Equal("TOTAL: 1,680.00 $", world.Text("TotalPriceText2"));
 
         world.PressOnLine(lines[1], "BtnCartPlus");
-        Assert.Equal("720 $", lines[1].priceText.text);
-        Assert.Equal("TOTAL: 2040 $", world.Text("TotalPriceText2"));
+        Assert.Equal("720.00 $", lines[1].priceText.text);
+        Assert.Equal("TOTAL: 2,040.00 $", world.Text("TotalPriceText2"));
         var furniture = lines[2];
         world.PressOnLine(furniture, "BtnCartMinus");
         Assert.Equal(2, lines.Count);
         Assert.False(furniture.alive);
         Assert.Equal("4", world.Text("CountInCartText"));
-        Assert.Equal("TOTAL: 1440 $", world.Text("TotalPriceText2"));
+        Assert.Equal("TOTAL: 1,440.00 $", world.Text("TotalPriceText2"));
 
         world.Press("BtnClearCart");
         Assert.Empty(lines);
         Assert.Equal("0", world.Text("CountInCartText"));
-        Assert.Equal("TOTAL: 0 $", world.Text("TotalPriceText2"));
+        Assert.Equal("TOTAL: 0.00 $", world.Text("TotalPriceText2"));
         world.host.RunFor(0.3f);
         Assert.Equal(0, world.store.cartSlotsConteiner.childCount);
     }
@@ -260,6 +260,8 @@ public sealed class TerminalRulesTests
         var tutorial = Tutorial.instance!;
         Assert.True(tutorial.isPCOn);
         Assert.Equal(before + UI_StoreController.TutorialCredit, world.money.money);
+        Assert.True(world.Warned("+1,000.00 $", UI_StoreController.GreenWarning));
+        Assert.Equal(before + UI_StoreController.TutorialCredit, SaveJson.Read(File.ReadAllText(world.SavePath)).money);
         Assert.True(world.host.Find("CategoryHandgun").activeSelf);
         Assert.True(world.host.Find("BtnCategoryHandgun").activeSelf);
         Assert.False(world.host.Find("BtnCategoryMelee").activeSelf);

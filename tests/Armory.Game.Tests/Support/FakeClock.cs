@@ -4,11 +4,25 @@ namespace Armory.Game.Tests.Support;
 
 public sealed class FakeClock : IClock
 {
-    public FakeClock(DateTime now) => Now = now;
+    private DateTime _now;
+
+    public FakeClock(DateTime now) => _now = now;
 
     public FakeClock() : this(new DateTime(2026, 12, 22, 10, 30, 0, DateTimeKind.Local)) { }
 
-    public DateTime Now { get; set; }
+    /// <summary>How far the clock moves on each read, as a real one does between two reads; none by default.</summary>
+    public TimeSpan stepPerRead { get; set; }
 
-    public void Advance(TimeSpan by) => Now += by;
+    public DateTime Now
+    {
+        get
+        {
+            var now = _now;
+            _now += stepPerRead;
+            return now;
+        }
+        set => _now = value;
+    }
+
+    public void Advance(TimeSpan by) => _now += by;
 }

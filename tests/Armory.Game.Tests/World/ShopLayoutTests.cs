@@ -103,7 +103,7 @@ public sealed class ShopLayoutTests : IDisposable
     }
 
     [Fact]
-    public void DoorLeaves_HingeAtTheJambsAndSwingInwards_AndTheSignShowsOpenInside()
+    public void DoorLeaves_HingeAtTheJambsAndSwingInwards_AndTheSignHasAFaceEachWay()
     {
         foreach (var (leaf, open, shut) in new[]
                  {
@@ -123,11 +123,14 @@ public sealed class ShopLayoutTests : IDisposable
             Assert.True(MathF.Abs(opened.center.X) > D.EntranceWidth / 2f - 0.2f, $"{leaf.name} clears the doorway: {opened}");
         }
 
-        var inside = _layout.sign.position.Z - 0.01f;
-        _layout.sign.localEulerAngles = new Vector3(0f, D.SignOpenYaw, 0f);
-        Assert.True(Box3.Of(_layout.sign.Find("FaceOpen")!.gameObject).max.Z < inside, "OPEN faces into the shop");
-        _layout.sign.localEulerAngles = new Vector3(0f, D.SignOpenYaw + 180f, 0f);
-        Assert.True(Box3.Of(_layout.sign.Find("FaceClosed")!.gameObject).max.Z < inside, "CLOSED faces into the shop half a turn later");
+        // One face of the sign looks into the shop and one onto the street, at either of its two turns.
+        foreach (float yaw in new[] { D.SignOpenYaw, D.SignOpenYaw + 180f })
+        {
+            _layout.sign.localEulerAngles = new Vector3(0f, yaw, 0f);
+            var sides = new[] { "FaceFront", "FaceBack" }.Select(f => Box3.Of(_layout.sign.Find(f)!.gameObject)).ToList();
+            Assert.Single(sides, b => b.max.Z < _layout.sign.position.Z - 0.01f);
+            Assert.Single(sides, b => b.min.Z > _layout.sign.position.Z + 0.01f);
+        }
     }
 
     private static string Path(Transform t) => t.parent is null ? t.name : $"{Path(t.parent)}/{t.name}";

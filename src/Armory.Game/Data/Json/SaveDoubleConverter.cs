@@ -5,17 +5,15 @@ namespace Armory.Game.Data.Json;
 
 /// <summary>
 /// The balance is a double so it holds every cent of a large sum; it is written in its shortest round-trip form
-/// (a plain number, as the single-precision fields are) and read from any JSON number form. As with floats, the
-/// file holds only finite values.
+/// (a plain number, as the single-precision fields are) and read from any JSON number form or a number written as
+/// text; any other value costs only the field. As with floats, the file holds only finite values.
 /// </summary>
-internal sealed class SaveDoubleConverter : JsonConverter<double>
+internal sealed class SaveDoubleConverter(string field = "a value", double fallback = 0d) : JsonConverter<double>
 {
-    public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-    {
-        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetDouble(out double value))
-            throw new JsonException($"Expected a number, found {reader.TokenType}.");
-        return Finite(value);
-    }
+    public override bool HandleNull => true;
+
+    public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        SaveScalars.TryReadDouble(ref reader, out double value) ? Finite(value) : SaveScalars.Mend(ref reader, field, fallback, "a number");
 
     public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options) => writer.WriteNumberValue(Finite(value));
 

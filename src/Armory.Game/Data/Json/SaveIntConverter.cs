@@ -4,20 +4,15 @@ using System.Text.Json.Serialization;
 namespace Armory.Game.Data.Json;
 
 /// <summary>
-/// Integers are written plainly; reading also takes an integral number in another form ("3.0", "1e1"), which
-/// older writers of the file produced.
+/// An integer field: written plainly; read in any number form that is a whole number in range, also as text. Any
+/// other value costs only the field (<see cref="SaveScalars"/>).
 /// </summary>
-internal sealed class SaveIntConverter : JsonConverter<int>
+internal sealed class SaveIntConverter(string field = "a value", int fallback = 0) : JsonConverter<int>
 {
-    public override int Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadValue(ref reader);
+    public override bool HandleNull => true;
+
+    public override int Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        SaveScalars.TryReadInt(ref reader, out int value) ? value : SaveScalars.Mend(ref reader, field, fallback, "a whole number");
 
     public override void Write(Utf8JsonWriter writer, int value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
-
-    public static int ReadValue(ref Utf8JsonReader reader)
-    {
-        if (reader.TokenType != JsonTokenType.Number) throw new JsonException($"Expected an integer, found {reader.TokenType}.");
-        if (reader.TryGetInt32(out int value)) return value;
-        if (reader.TryGetDouble(out double d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
-        throw new JsonException("Expected a 32-bit integer.");
-    }
 }

@@ -5,12 +5,14 @@ using System.Text.Json.Serialization;
 namespace Armory.Game.Data.Json;
 
 /// <summary>A rotation as {"x":…,"y":…,"z":…,"w":…}.</summary>
-internal sealed class SaveQuaternionConverter : JsonConverter<Quaternion>
+internal sealed class SaveQuaternionConverter(string field = "a rotation") : JsonConverter<Quaternion>
 {
+    public override bool HandleNull => true;
+
     public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         Span<float> c = stackalloc float[4];
-        SaveComponents.Read(ref reader, c, "rotation");
+        SaveComponents.Read(ref reader, c, field);
         return new Quaternion(c[0], c[1], c[2], c[3]);
     }
 

@@ -1,10 +1,14 @@
 using Armory.Game.App;
+using Armory.Game.Checkout;
 using Armory.Platform.Audio;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.World.Audio;
 
-/// <summary>The game scene's sound: the effect pool and the street's background loop.</summary>
+/// <summary>
+/// The game scene's sound: the effect pool with the till's reminder bell, and the street's bed, its layers each
+/// looping on a source of its own.
+/// </summary>
 public static class SoundRig
 {
     /// <summary>
@@ -13,20 +17,21 @@ public static class SoundRig
     /// </summary>
     public const int PoolSize = 8;
 
-    /// <summary>A bed under the other sounds: heard when the shop is quiet, gone under anything else.</summary>
-    public const float AmbienceVolume = 0.35f;
-
     public static SFX Build()
     {
         var pool = new GameObject("SFX");
         var sfx = pool.AddComponent<SFX>();
+        pool.AddComponent<TillBell>();
         for (int i = 0; i < PoolSize; i++) new GameObject("SfxSource" + i, pool.transform).AddComponent<AudioSource>();
 
-        var street = new GameObject("StreetAmbience").AddComponent<AudioSource>();
-        street.clip = GameSounds.StreetAmbience;
-        street.loop = true;
-        street.volume = AmbienceVolume;
-        street.playOnStart = true;
+        var street = new GameObject("StreetAmbience");
+        foreach (var layer in GameSounds.StreetLayers)
+        {
+            var source = new GameObject(layer.name, street.transform).AddComponent<AudioSource>();
+            source.clip = layer;
+            source.loop = true;
+            source.playOnStart = true;
+        }
         return sfx;
     }
 }

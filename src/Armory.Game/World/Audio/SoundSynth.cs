@@ -3,7 +3,7 @@ using Armory.Platform.Audio;
 namespace Armory.Game.World.Audio;
 
 /// <summary>
-/// Mixes tones and noise bursts into one buffer, then scales it to a chosen peak. Every layer has a short attack
+/// Mixes tones and noise bursts into one buffer, then scales it to a chosen loudness. Every layer has a short attack
 /// and an exponential decay and is ramped out over its last milliseconds, so no layer starts or ends with a click.
 /// The noise comes from a generator seeded by the recipe, so a clip is the same at every start.
 /// </summary>
@@ -14,8 +14,14 @@ public sealed class SoundSynth
     /// <summary>Long enough to hide the step where a layer ends, short enough not to blur a click.</summary>
     private const float EdgeSeconds = 0.004f;
 
+    /// <summary>Room for two loud sounds at once before the mix clips.</summary>
+    public const float MaxPeakDb = -1f;
+
     private readonly float[] _buffer;
     private uint _noise;
+
+    /// <summary>The length of the loop when the mix is made for one; the rest of the buffer is its seam.</summary>
+    private int _loopSamples;
 
     public SoundSynth(float seconds, uint seed)
     {
@@ -72,17 +78,25 @@ public sealed class SoundSynth
         return this;
     }
 
-    /// <summary>The mix scaled so its loudest sample is <paramref name="peak"/>.</summary>
-    public AudioClip Build(string name, float peak) => new(name, Normalised(_buffer, peak), SampleRate);
+    /// <summary>
+    /// The mix scaled so that it sounds at <paramref name="loudness"/> (decibels as <see cref="Loudness"/> measures
+    /// them): the level is in the samples themselves, so every source plays its clip at full volume and what is
+    /// measured of a clip is what is heard.
+    /// </summary>
+    public AudioClip Build(string name, float loudness) => new(name, Levelled(name, _buffer, loudness), SampleRate);
 
     /// <summary>
-    /// A loop of the mix without its last <paramref name="seamSeconds"/>, which are faded into the beginning
-    /// instead, so the end runs on into the start without a seam.
+    /// A mix for a loop of exactly <paramref name="loopSamples"/>, with <paramref name="seamSeconds"/> more made
+    /// after it for <see cref="BuildLoop"/> to fade into the loop's beginning.
     /// </summary>
-    public AudioClip BuildLoop(string name, float peak, float seamSeconds)
+    public static SoundSynth ForLoop(int loopSamples, float seamSeconds, uint seed) =>
+        new((loopSamples + (int)(seamSeconds * SampleRate)) / (float)SampleRate, seed) { _loopSamples = loopSamples };
+
+    /// <summary>The loop at <paramref name="loudness"/>, its seam faded into its start so that its end runs on into it.</summary>
+    public AudioClip BuildLoop(string name, float loudness)
     {
-        int seam = (int)(seamSeconds * SampleRate);
-        int length = _buffer.Length - seam;
+        int length = _loopSamples > 0 ? _loopSamples : _buffer.Length;
+        int seam = _buffer.Length - length;
         var loop = new float[length];
         Array.Copy(_buffer, loop, length);
         for (int i = 0; i < seam; i++)
@@ -90,17 +104,19 @@ public sealed class SoundSynth
             float f = i / (float)seam;
             loop[i] = loop[i] * MathF.Sqrt(f) + _buffer[length + i] * MathF.Sqrt(1f - f);
         }
-        return new AudioClip(name, Normalised(loop, peak), SampleRate);
+        return new AudioClip(name, Levelled(name, loop, loudness), SampleRate);
     }
 
-    private static float[] Normalised(float[] samples, float peak)
+    private static float[] Levelled(string name, float[] samples, float loudness)
     {
-        float max = 0f;
-        foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
         var result = new float[samples.Length];
-        if (max <= 0f) return result;
-        float scale = peak / max;
+        float measured = Loudness.Of(samples, SampleRate);
+        if (measured <= Loudness.Silence) return result;
+        float scale = Loudness.DbToGain(loudness - measured);
         for (int i = 0; i < samples.Length; i++) result[i] = samples[i] * scale;
+        float peak = Loudness.PeakOf(result);
+        if (peak > MaxPeakDb)
+            throw new InvalidOperationException($"{name} would peak at {peak:F1} dBFS at its level of {loudness} dB; give it a lower level or a softer attack.");
         return result;
     }
 

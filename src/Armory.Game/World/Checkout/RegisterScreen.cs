@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armory.Game.Checkout;
+using Armory.Game.Economy;
 using Armory.Game.World.Hud;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -57,8 +58,8 @@ public static class RegisterScreen
         register.WaitingPanel = waiting.gameObject;
         register.CashPanel = cash.gameObject;
         register.CardPanel = card.gameObject;
-        register.totalText.text = "TOTAL: 0 $";
-        register.giveCashText.text = "GIVE: <color=#FF0000>0 $</color>";
+        register.totalText.text = "TOTAL: " + MoneyTextConverter.MoneyLabel(0d);
+        register.giveCashText.text = "GIVE: <color=#FF0000>" + MoneyTextConverter.MoneyLabel(0d) + "</color>";
         waiting.gameObject.SetActive(false);
         cash.gameObject.SetActive(false);
         card.gameObject.SetActive(false);

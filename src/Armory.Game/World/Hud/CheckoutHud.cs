@@ -87,7 +87,7 @@ public static class CheckoutHud
             bool note = i < columns;
             var position = new Vector2(Padding + column * (side + KeyGap), top + row * (side + 50f + KeyGap));
             var button = KeyButton(t, "BtnGive_" + value.ToString(CultureInfo.InvariantCulture),
-                MoneyTextConverter.SetMoneyText(value) + " $", InteractionWidgets.KeyName(DenominationKeys[i]), DenominationKeys[i],
+                MoneyTextConverter.MoneyLabel(value), InteractionWidgets.KeyName(DenominationKeys[i]), DenominationKeys[i],
                 position, new Vector2(side, side + 50f), note ? HudStyle.Money.WithAlpha(0.28f) : HudStyle.Accent.WithAlpha(0.28f));
             button.onClick += () => controller.GiveCash(value);
         }
@@ -187,11 +187,14 @@ public static class CheckoutHud
     {
         var image = UiKit.Panel(parent, name, back, HudStyle.Rounded).At(TopLeft, size, position);
         var button = image.gameObject.AddComponent<Button>();
+        button.onClick += App.SFX.PlayClick;
         button.Place(TopLeft, size, position);
         button.shortcut = key;
         var label = UiKit.Text(image.transform, "Caption", caption, KeyFontSize, HudStyle.Text, bold: true);
         label.Stretch(6f, 24f, 6f, 0f);
         label.wrap = false;
+        // "100.00 $" is the widest caption; it stays inside its key.
+        label.shrinkToFit = true;
         float badgeWidth = MathF.Max(32f, 14f + badgeText.Length * 14f);
         var badge = UiKit.Panel(image.transform, "KeyBadge", InteractionWidgets.BadgeBack, HudStyle.RoundedSmall)
             .At(TopLeft, new Vector2(badgeWidth, 30f), new Vector2(6f, 6f));

@@ -35,6 +35,9 @@ public static class GameHud
         moneyPanel.raycastTarget = false;
         var moneyLabel = UiKit.Text(moneyPanel.transform, "MoneyText", "0 $", 44f, HudStyle.Money, TextAnchor.MiddleRight, bold: true);
         moneyLabel.Stretch(20f, 0f, 24f, 0f);
+        // The balance can run to a trillion: it stays on one line inside the panel, smaller as it grows.
+        moneyLabel.wrap = false;
+        moneyLabel.shrinkToFit = true;
         money.moneyVisible = moneyPanel.gameObject;
         money.moneyText = moneyLabel;
         BuildOpenClosedBadge(moneyPanel.transform);

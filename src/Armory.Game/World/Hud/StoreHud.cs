@@ -109,6 +109,7 @@ public static class StoreHud
         var moneyLabel = UiKit.Text(w, "MoneyTextStore", "", 40f, HudStyle.Money, TextAnchor.MiddleLeft, bold: true)
             .At(Vector2.Zero, new Vector2(560f, HeaderHeight), new Vector2(moneyLeft, 0f));
         moneyLabel.wrap = false;
+        moneyLabel.shrinkToFit = true;
         money.moneyTextStore = moneyLabel;
 
         var close = InteractionWidgets.ContextButton(w, "BtnCloseTerminal", "Close", Key.Escape,
@@ -124,6 +125,7 @@ public static class StoreHud
         store.totalPriceText = UiKit.Text(cart.transform, "CartTotalText", "", 36f, InteractionWidgets.PrimaryText, TextAnchor.MiddleRight, bold: true);
         store.totalPriceText.Stretch(170f, 0f, 22f, 0f);
         store.totalPriceText.wrap = false;
+        store.totalPriceText.shrinkToFit = true;
         var badge = UiKit.Panel(cart.transform, "CartBadge", HudStyle.Cover, HudStyle.Dot)
             .At(new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(14f, 0f));
         badge.raycastTarget = false;
@@ -211,6 +213,7 @@ public static class StoreHud
         slot.totalPriceText = UiKit.Text(t, "TotalPriceText", "", 36f, HudStyle.Money, TextAnchor.MiddleRight, bold: true)
             .At(new Vector2(1f, 0.5f), new Vector2(totalWidth, LineHeight), new Vector2(-x, 0f));
         slot.totalPriceText.wrap = false;
+        slot.totalPriceText.shrinkToFit = true;
         x += totalWidth + 2f * Gap;
         var plus = StepButton(t, "BtnPlus_" + key, "+", new Vector2(-x, 0f));
         plus.onClick += () => slot.PlusMinus(true);
@@ -236,6 +239,7 @@ public static class StoreHud
         slot.priceText = UiKit.Text(nameRow.transform, "PriceText", "", LineTextSize, HudStyle.Accent, TextAnchor.UpperLeft, bold: true);
         slot.priceText.Stretch(unitWidth, LineHeight / 2f + 8f, 0f, 0f);
         slot.priceText.wrap = false;
+        slot.priceText.shrinkToFit = true;
     }
 
     private static void BuildCart(Transform w, UI_StoreController store)
@@ -270,6 +274,8 @@ public static class StoreHud
         store.totalPriceText2 = UiKit.Text(t, "TotalPriceText2", "", 44f, HudStyle.Money, TextAnchor.MiddleLeft, bold: true)
             .At(new Vector2(0f, 1f), new Vector2(CartWidth - 2f * pad, 80f), new Vector2(pad, -CartFooterHeight + 100f));
         store.totalPriceText2.pivot = new Vector2(0f, 1f);
+        store.totalPriceText2.wrap = false;
+        store.totalPriceText2.shrinkToFit = true;
         store.totalPriceText2.wrap = false;
         const float buttonsHeight = 96f;
         float half = (CartWidth - 2f * pad - Gap) / 2f;
@@ -308,6 +314,7 @@ public static class StoreHud
         slot.priceText = UiKit.Text(t, "PriceText", "", 34f, HudStyle.Money, TextAnchor.MiddleRight, bold: true)
             .At(new Vector2(1f, 0f), new Vector2(300f, side), new Vector2(-pad, rowTop));
         slot.priceText.wrap = false;
+        slot.priceText.shrinkToFit = true;
         return line.gameObject;
     });
 
@@ -316,7 +323,7 @@ public static class StoreHud
         UiKit.Text(bank, "Title", "Bank", 56f, HudStyle.Accent, TextAnchor.MiddleCenter, bold: true)
             .At(new Vector2(0.5f, 0f), new Vector2(1000f, 90f), new Vector2(0f, 20f));
         var handgun = catalog.GetItem(UI_StoreController.GiftFirstId)?.itemIcon;
-        BankCard(bank, store, "BankMoney", "2000 $", $"Every {MoneyWaitMinutes} minutes", null, "$", MoneyWaitMinutes, -1, store.AddMoneyBank);
+        BankCard(bank, store, "BankMoney", MoneyTextConverter.MoneyLabel(UI_StoreController.BankMoney), $"Every {MoneyWaitMinutes} minutes", null, "$", MoneyWaitMinutes, -1, store.AddMoneyBank);
         BankCard(bank, store, "BankGift", "Gift box", $"A free handgun box every {GiftWaitMinutes} minutes", handgun, "", GiftWaitMinutes, 1, store.SpawnGiftBox);
     }
 
@@ -368,6 +375,7 @@ public static class StoreHud
     {
         var image = UiKit.Panel(parent, name, back, HudStyle.Rounded);
         var button = image.gameObject.AddComponent<Button>();
+        button.onClick += App.SFX.PlayClick;
         spot.Sized(size).Apply(image);
         spot.Sized(size).Apply(button);
         label = UiKit.Text(image.transform, "Caption", caption, MathF.Min(40f, size.Y * 0.45f), text, bold: true).Filling(4f);

@@ -27,7 +27,7 @@ public static class ShopDimensions
     /// <summary>How far a door leaf turns open (inwards): the left leaf by +this about Y, the right one by −this.</summary>
     public const float DoorOpenDegrees = 90f;
 
-    /// <summary>Turn of the open/closed sign that shows "OPEN" inside the shop; "CLOSED" half a turn from it.</summary>
+    /// <summary>Turn of the open/closed sign while the shop is closed; open, it stands half a turn from it.</summary>
     public const float SignOpenYaw = 0f;
 
     public static readonly Vector3 SignPosition = new(-2.75f, 1.8f, -0.28f);

@@ -20,8 +20,13 @@ public sealed class ShopLayout
     /// </summary>
     public readonly List<GameObject> deliveryArrows = new();
 
-    /// <summary>The open/closed sign board, picked by the selection ray (tag "OpenClose"); at <see cref="ShopDimensions.SignOpenYaw"/> its "OPEN" face looks into the shop.</summary>
+    /// <summary>The open/closed sign board, picked by the selection ray (tag "OpenClose"); it stands at <see cref="ShopDimensions.SignOpenYaw"/> while the shop is closed.</summary>
     public Transform sign = null!;
+
+    /// <summary>The sign's words, one of each on either face; the shop's state decides which show.</summary>
+    public readonly List<GameObject> signOpenWords = new();
+
+    public readonly List<GameObject> signClosedWords = new();
 
     /// <summary>Entrance door leaves, each pivoting on its hinge about Y (shut at local yaw 0), each picked by the selection ray (tag "Door").</summary>
     public Transform doorLeftLeaf = null!;

@@ -30,7 +30,7 @@ internal static class Storefront
         Doors(p, layout);
         DoorTriggers.Build(p.Group("DoorTriggers", Vector3.Zero));
         p.Slab("SignRail", new(SignPosition.X - 0.45f, WindowTop, SignPosition.Z - 0.03f), new(SignPosition.X + 0.45f, WindowTop + 0.05f, -Out), C.SignFrame);
-        layout.sign = Sign(p);
+        layout.sign = Sign(p, layout);
     }
 
     private static void Wall(Prim p)
@@ -186,23 +186,35 @@ internal static class Storefront
     }
 
     /// <summary>
-    /// The two-faced sign hanging in the left window: "OPEN" in green on the face that looks into the shop at
-    /// <see cref="SignOpenYaw"/>, "CLOSED" in red on the other. Like a real shop's sign it tells the street: the shop
-    /// is closed at <see cref="SignOpenYaw"/> (the street reads "CLOSED", the counter "OPEN", what a flip would do)
-    /// and open half a turn from it. It is built closed.
+    /// The two-faced sign hanging in the left window. Each face carries both words, "OPEN" in green and "CLOSED" in
+    /// red, and shows the one that is true (<see cref="ShopLayout.signOpenWords"/>), so the
+    /// street and the counter read the same. Like a real shop's sign it flips half a turn between the two; it
+    /// stands at <see cref="SignOpenYaw"/> while the shop is closed, and is built closed.
     /// </summary>
-    private static Transform Sign(Prim level)
+    private static Transform Sign(Prim level, ShopLayout layout)
     {
         var sign = new Prim(level.Point("OpenCloseSign", SignPosition, SignOpenYaw), isStatic: false);
         ShopSelectables.Make(sign.parent.gameObject, ShopSelectables.SignTag, CollectableController.Type.StoreOpenClose,
             new(-0.43f, -0.19f, -0.02f), new(0.43f, 0.19f, 0.02f));
         sign.Box("Frame", Vector3.Zero, new(0.86f, 0.38f, 0.03f), C.SignFrame);
         sign.Box("Board", Vector3.Zero, new(0.82f, 0.34f, 0.036f), C.SignBoard);
-        BlockLetters.Write(sign.Group("FaceOpen", new(0f, 0f, -0.018f), 180f), "OPEN", Vector3.Zero, 0.16f, C.SignOpen, emissive: true, depth: 0.006f);
-        BlockLetters.Write(sign.Group("FaceClosed", new(0f, 0f, 0.018f)), "CLOSED", Vector3.Zero, 0.11f, C.SignClosed, emissive: true, depth: 0.006f);
+        SignFace(sign.Group("FaceFront", new(0f, 0f, 0.018f)), layout);
+        SignFace(sign.Group("FaceBack", new(0f, 0f, -0.018f), 180f), layout);
         float cord = WindowTop - SignPosition.Y;
         sign.Rod("CordLeft", new(-0.32f, 0.19f, 0f), new(-0.32f, cord, 0f), 0.008f, C.SignFrame);
         sign.Rod("CordRight", new(0.32f, 0.19f, 0f), new(0.32f, cord, 0f), 0.008f, C.SignFrame);
         return sign.parent;
+    }
+
+    /// <summary>One face of the sign with both its words, showing "CLOSED" as the sign is built.</summary>
+    private static void SignFace(Prim face, ShopLayout layout)
+    {
+        var open = face.Group("WordOpen", Vector3.Zero);
+        BlockLetters.Write(open, "OPEN", Vector3.Zero, 0.16f, C.SignOpen, emissive: true, depth: 0.006f);
+        var closed = face.Group("WordClosed", Vector3.Zero);
+        BlockLetters.Write(closed, "CLOSED", Vector3.Zero, 0.11f, C.SignClosed, emissive: true, depth: 0.006f);
+        open.parent.gameObject.SetActive(false);
+        layout.signOpenWords.Add(open.parent.gameObject);
+        layout.signClosedWords.Add(closed.parent.gameObject);
     }
 }
