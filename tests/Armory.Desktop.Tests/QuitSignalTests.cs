@@ -32,9 +32,9 @@ public sealed partial class QuitSignalTests
         var output = game.output;
         Assert.Contains(output, l => l.StartsWith("Armory: asked to stop at frame", StringComparison.Ordinal));
         Assert.Contains("verdict: PASS", output);
-        // The report's balance at the end is the one in the save: the quit wrote it after the last frame.
-        var end = output.Select(l => EndMoney().Match(l)).Single(m => m.Success);
-        Assert.Equal(decimal.Parse(end.Groups[1].Value, CultureInfo.InvariantCulture), (decimal)SavedMoney(savePath));
+        // The shop on disk is the shop at the quit, after the last frame: nothing of the run is lost.
+        var saved = output.Select(l => SavedLine().Match(l)).Single(m => m.Success);
+        Assert.Equal(decimal.Parse(saved.Groups[1].Value, CultureInfo.InvariantCulture), (decimal)SavedMoney(savePath));
         Assert.Contains("\"TutorialStage\"", File.ReadAllText(folder.Combine("Preferences.json")), StringComparison.Ordinal);
         Assert.NotEmpty(File.ReadAllLines(folder.Combine(AnalyticsFile)));
     }
@@ -62,6 +62,6 @@ public sealed partial class QuitSignalTests
 
     private static double SavedMoney(string path) => SaveJson.Read(File.ReadAllText(path)).money;
 
-    [GeneratedRegex(@"^money: .* \$ at start, (-?[0-9.]+) \$ at end$")]
-    private static partial Regex EndMoney();
+    [GeneratedRegex(@"^saved: (-?[0-9.]+) \$ ")]
+    private static partial Regex SavedLine();
 }

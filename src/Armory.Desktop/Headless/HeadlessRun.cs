@@ -92,6 +92,7 @@ public static class HeadlessRun
                 realSeconds = real.Elapsed.TotalSeconds,
                 ledger = money?.ledger,
                 settledMoney = money?.SettledMoney() ?? 0,
+                savedMoney = money?.SavedBalance() ?? 0,
                 exceptions = exceptions,
                 firstException = firstException,
                 worstTickMs = times.worstMs,
