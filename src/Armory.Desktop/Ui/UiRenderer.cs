@@ -147,7 +147,7 @@ public sealed class UiRenderer : IDisposable
         if (depth <= camera.nearClip || depth > canvas.maxDistance) return;
         if (!canvas.FacesTowards(camera.transform.position)) return;
         float tanHalf = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
-        float worldScale = canvas.worldScale * ScaleOf(canvas.transform);
+        float worldScale = DrawnWorldScale(canvas.worldScale, canvas.transform.localToWorldMatrix);
         float scale = worldScale * _screenHeight / (2f * depth * tanHalf);
         // Generous bounds: children may reach beyond the canvas rectangle.
         float reachX = canvas.worldSize.X * scale, reachY = canvas.worldSize.Y * scale;
@@ -156,14 +156,11 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// How much the canvas's object is scaled in the world: a canvas shrinks and grows with what it hangs on, so the
-    /// tags of a piece carried shrunken in the hands stay its size instead of covering it at full size.
+    /// Metres per canvas unit as drawn: a world canvas shrinks and grows with what it hangs on, so the tags of a piece
+    /// carried shrunken in the hands stay its size instead of covering it at full size.
     /// </summary>
-    private static float ScaleOf(Transform transform)
-    {
-        var m = transform.localToWorldMatrix;
-        return new System.Numerics.Vector3(m.M21, m.M22, m.M23).Length();
-    }
+    public static float DrawnWorldScale(float worldScale, in System.Numerics.Matrix4x4 localToWorld) =>
+        worldScale * new System.Numerics.Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length();
 
     /// <summary>
     /// The depth-buffer value the whole canvas is tested at. The canvas turns to face the camera about its anchor, so
