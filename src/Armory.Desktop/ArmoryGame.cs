@@ -8,6 +8,7 @@ using Armory.Platform.Input;
 using Armory.Platform.Storage;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using NumVector2 = System.Numerics.Vector2;
 
@@ -33,6 +34,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     private readonly Func<Engine, Action<float>>? _makeDriver;
     private Engine? _engine;
     private Action<float>? _driver;
+    private SdlButtonWatch? _buttons;
     private OpenAlAudioBackend? _audio;
     private MeshCache? _meshes;
     private SceneRenderer? _scene;
@@ -110,9 +112,10 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         if (_audio is not null)
         {
             _engine.audio.backend = _audio;
-            _audio.SetMasterVolume(_engine.audio.masterVolume);
+            _audio.SetMasterVolume(_engine.audio.heardVolume);
         }
 
+        _buttons = SdlButtonWatch.TryAttach(_input);
         base.Initialize();
         GameBoot.Start(_engine);
         _driver = _makeDriver?.Invoke(_engine);
@@ -136,10 +139,11 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         engine.screenSize = BackBufferSize();
         if (IsActive)
         {
-            var bounds = Window.ClientBounds;
-            _input.Feed(engine.input, new Point(bounds.Width / 2, bounds.Height / 2));
+            _input.Feed(engine.input, Window.ClientBounds, Mouse.GetState(), TouchPanel.GetState(), Keyboard.GetState());
             if (engine.input.WasPressed(Key.F12)) _screenshotRequested = true;
         }
+        // What reaches a window in the background (a click without focus) is no input for the game.
+        else _input.Forget();
         IsMouseVisible = !_input.captured;
         _driver?.Invoke(dt);
         engine.Tick(dt);
@@ -194,6 +198,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             Shutdown();
+            _buttons?.Dispose();
             _ui?.Dispose();
             _fonts?.Dispose();
             _snapshots?.Dispose();

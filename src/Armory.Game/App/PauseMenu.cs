@@ -1,5 +1,4 @@
 using Armory.Game.Data;
-using Armory.Game.Interaction;
 using Armory.Platform.Input;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
@@ -7,8 +6,10 @@ using Armory.Platform.Ui;
 namespace Armory.Game.App;
 
 /// <summary>
-/// The pause menu: Escape in the walking view with empty hands opens it over the held game (no time passes, the
-/// shop's interface takes no input) and Escape or Resume closes it; Quit saves and closes the window.
+/// The pause menu: Escape opens it over the held game (no time passes, the shop's interface takes no input) and
+/// Escape or Resume closes it; Quit saves and closes the window. Escape first belongs to the button that leaves a
+/// fixed view or closes a card: only while none of them can be used does it open the menu, so a second Escape
+/// from a view reaches the menu, and so does the first one from a view whose way out is locked.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -23,11 +24,14 @@ public sealed class PauseMenu : Component
 
     public SettingsController _Settings = null!;
 
+    /// <summary>The interface's buttons that Escape presses (leave, close, back).</summary>
+    public readonly List<Button> _EscapeButtons = new();
+
     public bool isOpen { get; private set; }
 
     /// <summary>
-    /// Whether Escape could open the menu as the previous frame ended. Escape also leaves the fixed views, and it
-    /// does so earlier in the frame: judged by this frame's state, leaving the register would open the menu too.
+    /// Whether Escape could open the menu as the previous frame ended. The buttons answer Escape earlier in the
+    /// frame: judged by this frame's state, leaving the register would open the menu too.
     /// </summary>
     private bool _couldOpen;
 
@@ -50,7 +54,7 @@ public sealed class PauseMenu : Component
         else if (_couldOpen) Open();
     }
 
-    protected override void LateUpdate() => _couldOpen = !isOpen && InWalkingView();
+    protected override void LateUpdate() => _couldOpen = !isOpen && !EscapeIsTaken();
 
     public void Open()
     {
@@ -71,6 +75,12 @@ public sealed class PauseMenu : Component
         engine.timeScale = 1f;
     }
 
+    /// <summary>Behind another window the shop stands still, as the menu holds it, and the menu is there on return.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && !isOpen) Open();
+    }
+
     public void ToggleSettings() => _Settings.SetActive(!_Settings.isShown);
 
     public void Quit()
@@ -79,7 +89,11 @@ public sealed class PauseMenu : Component
         engine.RequestQuit();
     }
 
-    /// <summary>Walking: the on-screen input is up (no fixed view) and nothing is carried.</summary>
-    public static bool InWalkingView() =>
-        UIController.instance?.InputGroup is { interactable: true } && Player.instance is { isGrabbed: false };
+    /// <summary>Whether a button of the interface would take Escape now.</summary>
+    public bool EscapeIsTaken()
+    {
+        foreach (var button in _EscapeButtons)
+            if (button.CanUse() || button.isPressed) return true;
+        return false;
+    }
 }

@@ -7,8 +7,8 @@ namespace Armory.Game.App;
 /// <summary>
 /// When the host should capture the mouse: in the walking view with mouse look, and never while a fixed view, the
 /// pause menu or a notice is up, so that the pointer is there to press their buttons. The range is the fixed view
-/// that turns: while aiming there the mouse is captured too, and its click fires. Elsewhere a click of the captured
-/// mouse presses the main button of the context panel in sight.
+/// that turns: while aiming there the mouse is captured too, and its button holds fire. Elsewhere a click of the
+/// captured mouse presses the main button of the context panel in sight.
 /// </summary>
 public sealed class PointerCapture : Component
 {

@@ -8,8 +8,8 @@ namespace Armory.Game.App;
 
 /// <summary>
 /// The settings panel: look sensitivity, master volume, vertical look inversion, look mode (captured mouse or
-/// dragging the look area), fullscreen and the on-screen controls. Every change is kept in the preferences store
-/// and applied again at the next start.
+/// dragging the look area), fullscreen, the on-screen controls and whether the game falls silent in the background
+/// (on unless turned off). Every change is kept in the preferences store and applied again at the next start.
 /// </summary>
 public sealed class SettingsController : Component
 {
@@ -19,6 +19,7 @@ public sealed class SettingsController : Component
     public const string DragLookKey = "Settings_DragLook";
     public const string FullscreenKey = "Settings_Fullscreen";
     public const string OnScreenKey = "Settings_OnScreenControls";
+    public const string MuteInBackgroundKey = "Settings_MuteInBackground";
 
     public const float SliderMax = 100f;
     public const float MinSensitivity = 3f;
@@ -43,10 +44,12 @@ public sealed class SettingsController : Component
     public Toggle _ToggleDragLook = null!;
     public Toggle _ToggleFullscreen = null!;
     public Toggle _ToggleOnScreen = null!;
+    public Toggle _ToggleMuteInBackground = null!;
     public Label _InvertState = null!;
     public Label _LookModeState = null!;
     public Label _FullscreenState = null!;
     public Label _OnScreenState = null!;
+    public Label _MuteInBackgroundState = null!;
 
     public float sensivity = DefaultSensitivity;
 
@@ -65,6 +68,7 @@ public sealed class SettingsController : Component
         _ToggleDragLook.onValueChanged += v => ChangeSwitch(DragLookKey, v);
         _ToggleFullscreen.onValueChanged += v => ChangeSwitch(FullscreenKey, v);
         _ToggleOnScreen.onValueChanged += v => ChangeSwitch(OnScreenKey, v);
+        _ToggleMuteInBackground.onValueChanged += v => ChangeSwitch(MuteInBackgroundKey, v);
     }
 
     protected override void Start() => Restore(engine.preferences);
@@ -72,7 +76,11 @@ public sealed class SettingsController : Component
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;
+        engine.audio.muted = false;
     }
+
+    /// <summary>Behind another window the game falls silent, if the player keeps it so; it sounds again on return.</summary>
+    protected override void OnApplicationPause(bool paused) => engine.audio.muted = paused && _ToggleMuteInBackground.isOn;
 
     /// <summary>
     /// Shows or hides the panel. It appears at once rather than fading: it opens over the paused game, whose
@@ -128,6 +136,7 @@ public sealed class SettingsController : Component
             _ToggleDragLook.isOn = preferences.GetInt(DragLookKey) != 0;
             _ToggleFullscreen.isOn = preferences.GetInt(FullscreenKey) != 0;
             _ToggleOnScreen.isOn = preferences.GetInt(OnScreenKey) != 0;
+            _ToggleMuteInBackground.isOn = preferences.GetInt(MuteInBackgroundKey, 1) != 0;
             ApplySwitches();
         }
         finally
@@ -149,5 +158,6 @@ public sealed class SettingsController : Component
         _LookModeState.text = _ToggleDragLook.isOn ? DragText : MouseText;
         _FullscreenState.text = _ToggleFullscreen.isOn ? OnText : OffText;
         _OnScreenState.text = _ToggleOnScreen.isOn ? OnText : OffText;
+        _MuteInBackgroundState.text = _ToggleMuteInBackground.isOn ? OnText : OffText;
     }
 }

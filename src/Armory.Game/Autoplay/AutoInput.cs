@@ -71,6 +71,7 @@ public sealed class AutoInput
     {
         if (busy || !input.captureMouse) return false;
         input.CapturedPress();
+        input.CapturedRelease();
         _gap = ActionGapSeconds;
         return true;
     }

@@ -89,7 +89,7 @@ public sealed class Steering
 
     private void Look(LookController controller, float dYaw, float dPitch, float dt)
     {
-        float perPixel = controller.rotationSpeed * dt;
+        float perPixel = controller.DegreesPerUnit(dt);
         if (perPixel <= 0f) return;
         var move = new Vector2(dYaw / perPixel, dPitch / perPixel);
         if (controller.input is TouchLookInput source)

@@ -5,14 +5,16 @@ using Armory.Platform.Scenes;
 namespace Armory.Game.Interaction;
 
 /// <summary>
-/// Feeds the look controller: the look area's per-frame movement, or without touch the mouse's own movement, each
-/// axis flipped when asked. Pixels per frame, not scaled by the frame time.
+/// Feeds the look controller: the look area's per-frame movement, or without touch the captured mouse's own
+/// movement, each axis flipped when asked. Pixels, not scaled by the frame time here: the look controller weighs a
+/// drag by the frame time and a mouse's movement as the distance it is.
 /// </summary>
 /// <remarks>
 /// Under touch a drag upwards pitches the view down and a drag to the right turns it right. Without touch the mouse
-/// turns the view as it moves (no button needed, the host captures it), up looking up.
+/// turns the view as it moves (no button needed, the host captures it), up looking up; a free pointer (a notice
+/// over the view) turns nothing.
 /// </remarks>
-public sealed class TouchLookInput : Component, IAxisInput
+public sealed class TouchLookInput : Component, ILookInput
 {
     public FixedTouchField? _TouchField;
     public bool useTouch = true;
@@ -27,7 +29,9 @@ public sealed class TouchLookInput : Component, IAxisInput
         if (_TouchField is null && InputController.instance is { } inputs) _TouchField = inputs._TouchField;
     }
 
-    protected override void Update() => _mouseMove = engine.input.mouseDelta;
+    public bool readsDistance => !useTouch;
+
+    protected override void Update() => _mouseMove = engine.input.captureMouse ? engine.input.mouseDelta : Vector2.Zero;
 
     public Vector2 ReadAxes()
     {

@@ -9,7 +9,7 @@ namespace Armory.Game.ShootingRange;
 /// Turns the range camera: the captured mouse while aiming, else a drag on the range panel's look area. The
 /// walking view's look area is hidden in the range, as at every fixed pose, so the range brings its own.
 /// </summary>
-public sealed class RangeLookInput : Component, IAxisInput
+public sealed class RangeLookInput : Component, ILookInput
 {
     public FixedTouchField? _TouchField;
 
@@ -17,6 +17,9 @@ public sealed class RangeLookInput : Component, IAxisInput
 
     protected override void Start() =>
         _TouchField ??= UI_TIRController.instance?.gameObject.GetComponentInChildren<FixedTouchField>(includeInactive: true);
+
+    /// <summary>The captured mouse turns the range by distance, as it turns the walking view.</summary>
+    public bool readsDistance => engine.input.captureMouse;
 
     protected override void Update() => _mouseMove = engine.input.captureMouse ? engine.input.mouseDelta : Vector2.Zero;
 

@@ -33,8 +33,10 @@ public sealed class TIR : Component
         _CameraController.SetAngles(0f, LaneYaw);
     }
 
+    /// <summary>Choosing lets go of fire: a weapon put away with fire held would otherwise go on firing when chosen again.</summary>
     public void SelectWeapon(int id)
     {
+        Fire(false);
         foreach (var weapon in _Weapons) weapon.gameObject.SetActive(false);
         if (id < 0 || id >= _Weapons.Count) return;
         currentWeapon = _Weapons[id];

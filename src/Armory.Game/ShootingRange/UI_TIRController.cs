@@ -21,14 +21,20 @@ public sealed class UI_TIRController : Component
     public GameObject InteractiveButton = null!;
     public GameObject btnLeave = null!;
     public GameObject btnSelecWeapon = null!;
+
+    /// <summary>Closes the weapon choice (Escape), in the leave button's place while the choice is up.</summary>
+    public GameObject btnCloseChoice = null!;
     public GameObject PanelCurrentWeapons = null!;
     public GameObject btnFire = null!;
 
     /// <summary>One choice button per catalog item id, and last the button shown when nothing is on display.</summary>
     public readonly List<GameObject> weaponsButtons = new();
 
-    /// <summary>A click of the captured mouse fires for one frame: held until the weapons have seen it, then let go.</summary>
-    private bool _clickFire;
+    /// <summary>
+    /// The captured mouse is firing: held while its button is and the mouse aims, and for at least the frame of the
+    /// press, so that a click the weapons have not yet seen still shoots once.
+    /// </summary>
+    private bool _mouseFire;
 
     /// <summary>The range panel is up and the weapon choice closed: the mouse aims.</summary>
     public bool isAiming => Group.interactable && !PanelCurrentWeapons.activeSelf;
@@ -42,8 +48,8 @@ public sealed class UI_TIRController : Component
 
     protected override void LateUpdate()
     {
-        if (!_clickFire) return;
-        _clickFire = false;
+        if (!_mouseFire || (isAiming && engine.input.capturedHeld)) return;
+        _mouseFire = false;
         Fire(false);
     }
 
@@ -98,12 +104,15 @@ public sealed class UI_TIRController : Component
         Group.alpha = value ? 1f : 0f;
     }
 
+    /// <summary>The weapon button (Q) opens the choice and closes it again; Escape closes it too, before it would leave the range.</summary>
     public void SetWeaponSelectActive(bool value)
     {
         PanelCurrentWeapons.SetActive(value);
         btnLeave.SetActive(!value);
-        btnSelecWeapon.SetActive(!value);
+        btnCloseChoice.SetActive(value);
     }
+
+    public void ToggleWeaponSelect() => SetWeaponSelectActive(!PanelCurrentWeapons.activeSelf);
 
     public void SelectWeapon(int id)
     {
@@ -119,11 +128,11 @@ public sealed class UI_TIRController : Component
         range.currentWeapon?.SetShootInController(value);
     }
 
-    /// <summary>The captured mouse's click while aiming: one shot, as a tap on the fire button would be.</summary>
+    /// <summary>The captured mouse's press while aiming: fire held as long as the button is, as on the fire button.</summary>
     public void ClickFire()
     {
         if (!btnFire.activeSelf) return;
         Fire(true);
-        _clickFire = true;
+        _mouseFire = true;
     }
 }

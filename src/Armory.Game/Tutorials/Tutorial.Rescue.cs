@@ -39,7 +39,6 @@ public sealed partial class Tutorial
     private double _nextReachCheck;
     private int _failedReachChecks;
     private double _customerLostSince = double.NaN;
-    private bool _registerReached;
 
     /// <summary>Where the box stood when stage 3 began: a box out of the player's reach goes back there.</summary>
     private Vector3? _boxHome;
@@ -61,6 +60,7 @@ public sealed partial class Tutorial
                 KeepBoxWithinReach();
                 break;
             case 5:
+                GuideBackToBox();
                 KeepBoxWithinReach();
                 break;
             case 6:
@@ -75,17 +75,31 @@ public sealed partial class Tutorial
         }
     }
 
-    /// <summary>Once the box was taken in stage 3, and all through stage 4, a box put down means taking one up again.</summary>
+    /// <summary>
+    /// Once the box was taken in stage 3, and all through stages 4 and 5, a box put down or thrown anywhere but the
+    /// trash means taking it up again: the hints say so instead of what to do with a box in hand.
+    /// </summary>
     private void GuideBackToBox()
     {
-        bool boxTaken = _stage == 4 || boxTutorial is not null;
+        bool boxTaken = _stage >= 4 || boxTutorial is not null;
         if (!boxTaken) return;
-        bool needBox = HeldBox() is null;
+        bool needBox = HeldBox() is null && LooseBox() is not null;
         Show(takeBoxTutorial, needBox);
         Show(arrowBox, needBox);
         if (needBox) PointArrow(arrowBox, LooseBox()?.transform);
-        if (_stage == 3) Show(openBoxTutorial, !needBox);
-        else Show(placeToShelvTutorial, !needBox);
+        switch (_stage)
+        {
+            case 3:
+                Show(openBoxTutorial, !needBox);
+                break;
+            case 4:
+                Show(placeToShelvTutorial, !needBox);
+                break;
+            default:
+                Show(canTrashTutorial, !needBox);
+                Show(arrowTrash, !needBox);
+                break;
+        }
     }
 
     /// <summary>
@@ -134,20 +148,23 @@ public sealed partial class Tutorial
 
     /// <summary>
     /// Stage 8 waits for the tutorial customer's payment. A customer who left without paying (the shop was closed on
-    /// it, or it found no way in) is followed by another once the shop is open; while it is closed the hint says so.
+    /// it, or it found no way in) is followed by another once the shop is open. The till's leave button is locked
+    /// only while a customer can still come to it: with the shop closed, or nobody on the way, a player at the till
+    /// could otherwise wait there for ever. While the shop is closed the hints say to open it, leaving the till first.
     /// </summary>
     private void KeepCustomerComing()
     {
         if (isCashCompleted) return;
         bool open = OpenCloseStore.instance is { isOpened: true };
         bool atRegister = Register is { isPlayerActive: true };
-        _registerReached |= atRegister;
-        Show(OpenCloseTutorial, !open);
-        Show(arrowOpenClose, !open);
-        Show(cashregisterTutorial, open && !_registerReached);
-        Show(arrowCashregister, open && !_registerReached);
-        Show(serveTutorial, open && atRegister);
         bool lost = tutorialCustomer is not { } customer || !customer.IsOnWalk(_tutorialCustomerWalk) || customer is { state: 1, isCompleteBuy: false };
+        Interactable(leaveChasregister, !open || lost);
+        Show(OpenCloseTutorial, !open && !atRegister);
+        Show(leaveRegisterTutorial, !open && atRegister);
+        Show(arrowOpenClose, !open);
+        Show(cashregisterTutorial, open && !atRegister);
+        Show(arrowCashregister, open && !atRegister);
+        Show(serveTutorial, open && atRegister);
         if (!lost)
         {
             _customerLostSince = double.NaN;

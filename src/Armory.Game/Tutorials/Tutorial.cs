@@ -77,7 +77,13 @@ public sealed partial class Tutorial : Component
     public GameObject? openBoxTutorial;
     public GameObject? priceConfirmTutorial;
     public GameObject? serveTutorial;
+
+    /// <summary>At the till while the shop is closed: no customer can come, so the way on is out of the till to the sign.</summary>
+    public GameObject? leaveRegisterTutorial;
     public GameObject? buyTutorial;
+
+    /// <summary>Points the way to a world arrow that is off the screen or under a panel.</summary>
+    public TutorialPointer? pointer;
 
     public GameObject? handBuy1;
     public GameObject? handBuy2;

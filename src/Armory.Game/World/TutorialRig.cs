@@ -75,6 +75,7 @@ public static class TutorialRig
         tutorial.OpenCloseTutorial = TutorialHud.Card(hintLayer, TutorialHud.OpenShop);
         tutorial.cashregisterTutorial = TutorialHud.Card(hintLayer, TutorialHud.GoToRegister);
         tutorial.serveTutorial = TutorialHud.Card(hintLayer, TutorialHud.Serve);
+        tutorial.leaveRegisterTutorial = TutorialHud.Card(hintLayer, TutorialHud.LeaveRegister);
         tutorial.pcTutorial = TutorialHud.Card(hintLayer, TutorialHud.GoToTerminal);
         tutorial.buyTutorial = TutorialHud.Card(hintLayer, TutorialHud.Buy);
 
@@ -85,6 +86,18 @@ public static class TutorialRig
         tutorial.handBuy1 = TutorialHud.Hand(hintLayer, "HandBuy1", FirstAddButton(store), null, fromLeft: true);
         tutorial.handBuy2 = TutorialHud.Hand(hintLayer, "HandBuy2", ButtonNamed(hudRoot, "BtnCart"), null, fromLeft: true);
         tutorial.handBuy3 = TutorialHud.Hand(hintLayer, "HandBuy3", ButtonNamed(hudRoot, "BtnBuy"), null);
+
+        // Arrows the player must find first come first: a box to take up again over the shelf it goes on.
+        tutorial.pointer = TutorialHud.Pointer(hintLayer);
+        tutorial.pointer.arrows.AddRange([tutorial.arrowBox, tutorial.arrowTrash, tutorial.arrowShelv, tutorial.arrowOpenClose, tutorial.arrowCashregister, tutorial.arrowPC]);
+        tutorial.pointer.covers.Add(Find(hudRoot, "MoneyPanel").gameObject.GetComponent<UiElement>()!);
+        foreach (var card in new[]
+                 {
+                     tutorial.touchTutorial, tutorial.moveTutorial, tutorial.takeBoxTutorial, tutorial.openBoxTutorial, tutorial.placeToShelvTutorial,
+                     tutorial.canTrashTutorial, tutorial.setPriceShelvTutorial, tutorial.priceConfirmTutorial, tutorial.OpenCloseTutorial,
+                     tutorial.cashregisterTutorial, tutorial.serveTutorial, tutorial.leaveRegisterTutorial, tutorial.pcTutorial, tutorial.buyTutorial,
+                 })
+            tutorial.pointer.covers.Add(card.GetComponent<UiElement>()!);
 
         var spawn = new GameObject("PointSpawnTutorialCustomer").transform;
         spawn.position = ShopDimensions.TutorialCustomerSpawn;

@@ -30,10 +30,19 @@ public sealed class InputState
     /// </summary>
     public bool captureMouse { get; set; }
 
-    /// <summary>The left button went down this frame while the mouse was captured.</summary>
+    /// <summary>The left button went down this frame while the mouse was captured (also when it went up again).</summary>
     public bool capturedPress { get; private set; }
 
-    public void CapturedPress() => capturedPress = true;
+    /// <summary>The left button, pressed while the mouse was captured, is still down (a held shot).</summary>
+    public bool capturedHeld { get; private set; }
+
+    public void CapturedPress()
+    {
+        capturedPress = true;
+        capturedHeld = true;
+    }
+
+    public void CapturedRelease() => capturedHeld = false;
 
     public void PointerDown(int id, Vector2 position)
     {
@@ -96,6 +105,7 @@ public sealed class InputState
     {
         foreach (var k in _held) _releasedThisFrame.Add(k);
         _held.Clear();
+        capturedHeld = false;
         for (int i = 0; i < _pointers.Count; i++)
         {
             var p = _pointers[i];

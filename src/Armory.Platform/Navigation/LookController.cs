@@ -10,15 +10,22 @@ namespace Armory.Platform.Navigation;
 /// pitch looks down and positive yaw turns right.
 /// </summary>
 /// <remarks>
-/// Every frame <c>pitch += vertical × rotationSpeed × dt</c> and <c>yaw += horizontal × rotationSpeed × dt</c>, the
-/// pitch kept within its limits. The inputs are pointer movements in pixels per frame, so at 60 frames a second
-/// the default speed of 10 turns the view 1/6° per pixel: a drag of about 1,080 pixels is half a turn. There is no
-/// smoothing: a drag turns the view in the frame it happens. The turn is applied in LateUpdate, after the input
-/// sources have refreshed in Update.
+/// A drag turns by its pixels × <see cref="rotationSpeed"/> × the frame time: at 60 frames a second the default
+/// speed of 10 turns the view 1/6° per pixel, a drag of about 1,080 pixels half a turn. A mouse's movement
+/// (<see cref="ILookInput.readsDistance"/>) turns by its pixels × <see cref="rotationSpeed"/> ×
+/// <see cref="DistanceFrameTime"/>, the same 1/6° per pixel at any frame rate. The pitch stays within its limits,
+/// and while time stands still (the pause menu) nothing turns. There is no smoothing: a movement turns the view in
+/// the frame it happens. The turn is applied in LateUpdate, after the input sources have refreshed in Update.
 /// </remarks>
 public sealed class LookController : Component
 {
     private const float RadToDeg = 180f / MathF.PI;
+
+    /// <summary>
+    /// The frame time a mouse's movement is weighed with: the speeds were tuned at 60 frames a second, so a mouse
+    /// pixel turns at every frame rate what it turned there.
+    /// </summary>
+    public const float DistanceFrameTime = 1f / 60f;
 
     public float rotationSpeed = 10f;
 
@@ -47,14 +54,17 @@ public sealed class LookController : Component
     protected internal override void LateUpdate()
     {
         // A camera switched off (the view flew to a fixed pose) keeps the pose it will be handed back in.
-        if (input is null || !pitchTransform.gameObject.activeInHierarchy) return;
+        if (input is null || !pitchTransform.gameObject.activeInHierarchy || engine.deltaTime <= 0f) return;
         var axes = input.ReadAxes();
         if (axes == Vector2.Zero) return;
-        float step = rotationSpeed * engine.deltaTime;
+        float step = DegreesPerUnit(engine.deltaTime);
         pitch = Math.Clamp(pitch + axes.Y * step, minPitch, maxPitch);
         yaw = WrapSigned(yaw + axes.X * step);
         Apply();
     }
+
+    /// <summary>The degrees one unit of the input's reading turns in a frame of <paramref name="dt"/> seconds.</summary>
+    public float DegreesPerUnit(float dt) => rotationSpeed * (input is ILookInput { readsDistance: true } ? DistanceFrameTime : dt);
 
     /// <summary>Takes the angles from where the camera looks now, drops any roll and clamps the pitch.</summary>
     public void ResetAngles()

@@ -112,6 +112,54 @@ public sealed class PointerCaptureTests
         Assert.Equal(-5f, play.look.pitch, 0.01f);
     }
 
+    [Theory]
+    // frames a second, frames the movement is spread over
+    [InlineData(30, 30)]
+    [InlineData(60, 60)]
+    [InlineData(144, 144)]
+    [InlineData(144, 1)]
+    [InlineData(30, 7)]
+    public void CapturedMouse_TurnsByDistance_TheSameAngleAtAnyFrameRate(int fps, int frames)
+    {
+        using var play = new PlayerDriver();
+        play.look.SetAngles(0f, 0f);
+        var input = play.host.engine.input;
+
+        // 120 pixels right and 60 down in all, at the default speed of 10: 1/6° a pixel, as at 60 frames a second before.
+        var total = new Vector2(120f, 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            input.mouseDelta = total / frames;
+            play.host.Step(1f / fps);
+        }
+
+        Assert.Equal(20f, play.look.yaw, 0.01f);
+        Assert.Equal(10f, play.look.pitch, 0.01f);
+    }
+
+    [Theory]
+    // The finger on the look area keeps turning by pixels × speed × frame time.
+    [InlineData(30, 20f)]
+    [InlineData(60, 10f)]
+    public void DraggedLook_StillTurnsByTheFrameTime(int fps, float yaw)
+    {
+        using var play = new PlayerDriver();
+        InputController.instance!.dragLook = true;
+        play.host.Step(1f / fps);
+        play.look.SetAngles(0f, 0f);
+        var input = play.host.engine.input;
+        var from = new Vector2(760f, 300f);
+        input.PointerDown(InputState.MousePointerId, from);
+        play.host.Step(1f / fps);
+
+        input.PointerMove(InputState.MousePointerId, from + new Vector2(60f, 0f));
+        play.host.Step(1f / fps);
+        input.PointerUp(InputState.MousePointerId);
+        play.host.Step(1f / fps);
+
+        Assert.Equal(yaw, play.look.yaw, 0.01f);
+    }
+
     [Fact]
     public void CapturedClick_PressesTheMainButtonInSight()
     {

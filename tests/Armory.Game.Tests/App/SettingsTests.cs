@@ -78,6 +78,7 @@ public sealed class SettingsTests
         Assert.False(host.engine.fullscreen);
         Assert.True(InputController.instance.mouseLook);
         Assert.False(host.engine.preferences.HasKey(SettingsController.SensitivityKey));
+        Assert.True(SettingsController.instance!._ToggleMuteInBackground.isOn, "the game falls silent in the background unless told otherwise");
     }
 
     [Fact]
@@ -94,6 +95,8 @@ public sealed class SettingsTests
             Tap(host, "ToggleLookMode");
             Tap(host, "ToggleFullscreen");
             Tap(host, "ToggleOnScreenControls");
+            Assert.Equal(SettingsController.OnText, settings._MuteInBackgroundState.text);
+            Tap(host, "ToggleMuteInBackground");
             Assert.Equal(SettingsController.DragText, settings._LookModeState.text);
         }
 
@@ -113,6 +116,35 @@ public sealed class SettingsTests
         Assert.True(again.engine.fullscreen);
         Assert.Equal(1f, inputs._Joystick.effectiveState.alpha);
         Assert.Equal(SettingsController.OnText, SettingsController.instance._FullscreenState.text);
+        Assert.False(SettingsController.instance._ToggleMuteInBackground.isOn);
+        Assert.Equal(SettingsController.OffText, SettingsController.instance._MuteInBackgroundState.text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Background_HoldsTheShopInThePauseMenu_AndSilencesItUnlessTurnedOff(bool mute)
+    {
+        using var host = Start();
+        var settings = SettingsController.instance!;
+        settings._SliderVol.value = 60f;
+        if (!mute) settings._ToggleMuteInBackground.isOn = false;
+        var menu = PauseMenu.instance!;
+
+        host.engine.ApplicationPause(true);
+        host.Step();
+        Assert.True(menu.isOpen, "the pause menu is up behind another window");
+        Assert.Equal(0f, host.engine.timeScale);
+        Assert.Equal((mute, mute ? 0f : 0.6f), (host.engine.audio.muted, host.engine.audio.heardVolume));
+        Assert.Equal(0.6f, host.engine.audio.masterVolume, 0.0001f);
+
+        host.engine.ApplicationPause(false);
+        host.Step();
+        Assert.True(menu.isOpen, "back in front, the game waits for the player to resume");
+        Assert.Equal(0.6f, host.engine.audio.heardVolume, 0.0001f);
+        host.Click("BtnResume");
+        host.Step();
+        Assert.Equal(1f, host.engine.timeScale);
     }
 
     [Fact]

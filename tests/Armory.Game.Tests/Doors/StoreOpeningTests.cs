@@ -36,6 +36,10 @@ public sealed class StoreOpeningTests
 
         play.host.engine.ApplicationPause(true);
         Assert.True(play.Saved.isOpened);
+        // Back in front, the pause menu that held the shop is resumed.
+        play.host.engine.ApplicationPause(false);
+        play.host.Click("BtnResume");
+        play.host.Step();
 
         play.Press("BtnShopSign");
         play.host.RunFor(Turn + 0.1f);

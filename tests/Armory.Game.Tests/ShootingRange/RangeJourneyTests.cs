@@ -90,6 +90,50 @@ public sealed class RangeJourneyTests
         Assert.All(range._Weapons, weapon => Assert.False(weapon.gameObject.activeSelf));
     }
 
+    private static readonly float RangeMiddleX = (ShopDimensions.RangeMinX + ShopDimensions.RangeMaxX) / 2f;
+    private static readonly float LaneWidth = (ShopDimensions.RangeMaxX - ShopDimensions.RangeMinX) / ShopDimensions.RangeLanes;
+
+    /// <summary>What players aimed at, looking for the way into the range, from the shop a few steps back from the counter.</summary>
+    public static TheoryData<string, Vector3> CounterFront => new()
+    {
+        { "the low wall", new Vector3(RangeMiddleX, 0.5f, ShopDimensions.RangeFrontZ) },
+        { "the rail", new Vector3(RangeMiddleX - 1f, 1.12f, ShopDimensions.RangeFrontZ) },
+        { "the bench", new Vector3(RangeMiddleX + 0.6f, 0.99f, ShopDimensions.RangeBenchZ) },
+        { "a red ammo box", new Vector3(ShopDimensions.RangeMinX + 0.5f * LaneWidth + 0.28f, 1.08f, ShopDimensions.RangeBenchZ) },
+        { "a booth's side", new Vector3(ShopDimensions.RangeMinX + LaneWidth, 1.6f, ShopDimensions.RangeFrontZ - 0.4f) },
+        { "the far end of the counter", new Vector3(ShopDimensions.RangeMaxX - 0.2f, 0.9f, ShopDimensions.RangeFrontZ) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CounterFront))]
+    public void AnyPartOfTheCounterFront_OffersTheRange_AndEReachesIt(string part, Vector3 aim)
+    {
+        using var play = new PlayerDriver();
+        play.LookAt(aim, new Vector3(aim.X, 0f, ShopDimensions.RangeFrontZ + 2.5f));
+        Assert.True(play.Usable("BtnShootingRange"), $"aiming at {part} offers no way into the range");
+        play.host.engine.input.KeyDown(Platform.Input.Key.E);
+        play.host.engine.input.KeyUp(Platform.Input.Key.E);
+        play.host.Step();
+        play.host.RunFor(Flight);
+        Assert.True(TIR.instance!.camera.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false, RangeEntryPrompt.HowToEnter)]
+    [InlineData(true, RangeEntryPrompt.OpensLater)]
+    public void TheCounterFront_SaysHowToGetIn_ToTheShopSide(bool tutorial, string says)
+    {
+        using var play = new PlayerDriver(tutorial: tutorial);
+        var prompt = play.host.Get<RangeEntryPrompt>();
+        var canvas = prompt.gameObject.GetComponent<Platform.Ui.Canvas>()!;
+        var fromShop = new Vector3(RangeMiddleX, 1.6f, ShopDimensions.RangeFrontZ + 2.5f);
+        var fromLane = new Vector3(RangeMiddleX, 1.6f, ShopDimensions.RangeBenchZ);
+        Assert.True(canvas.FacesTowards(fromShop));
+        Assert.False(canvas.FacesTowards(fromLane));
+        Assert.True(Vector3.Distance(fromShop, canvas.transform.position) < canvas.maxDistance);
+        Assert.Equal(says, prompt.hint.text);
+    }
+
     private static void EnterAgain(PlayerDriver play, Vector3 entrance)
     {
         play.LookAt(entrance, entrance with { Y = 0f, Z = ShopDimensions.RangeFrontZ + 2.5f });

@@ -194,4 +194,65 @@ public sealed class TutorialRulesTests
         var rect = card.rect;
         Assert.True(rect.x >= 0 && rect.y >= 0 && rect.x + rect.width <= canvas.width && rect.y + rect.height <= canvas.height, $"the card {rect} leaves the canvas {canvas}");
     }
+
+    /// <summary>Where a player's eye may be turned: level, up at the ceiling and down at the floor, all the way round.</summary>
+    private static IEnumerable<(float pitch, float yaw)> Views()
+    {
+        foreach (float pitch in new[] { 0f, -35f, 45f })
+            for (float yaw = 0f; yaw < 360f; yaw += 45f)
+                yield return (pitch, yaw);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(854, 480)]
+    public void Arrows_NeverHideUnderTheInterface_AndPointFromTheEdgeWhenOffScreen(int width, int height)
+    {
+        using var play = new PlayerDriver(tutorial: true);
+        var host = play.host;
+        host.engine.screenSize = new Vector2(width, height);
+        var pointer = Tutorial.pointer!;
+        var canvas = pointer.element.canvas!;
+        foreach (int stage in new[] { 3, 4, 5, 6, 7, 8, 9 })
+        {
+            TutorialSteps.PlayTo(play, stage);
+            var arrow = pointer.arrows.First(a => a.activeInHierarchy);
+            foreach (var (pitch, yaw) in Views())
+            {
+                play.look.SetAngles(pitch, yaw);
+                host.Step();
+                var area = canvas.rect;
+                var covers = pointer.covers.Where(c => c.gameObject.activeInHierarchy && c.effectiveState.alpha > 0.01f).Select(c => c.rect).ToList();
+                string at = $"stage {stage}, looking at pitch {pitch}, yaw {yaw} ({width}x{height})";
+                if (pointer.figure.activeSelf)
+                {
+                    var r = pointer.element.rect;
+                    Assert.True(r.x >= 0f && r.y >= 0f && r.x + r.width <= area.width && r.y + r.height <= area.height, $"{at}: the pointer {r} leaves the screen");
+                    Assert.All(covers, c => Assert.False(Overlap(r, c), $"{at}: the pointer {r} is under a panel {c}"));
+                    continue;
+                }
+                var screen = host.engine.cameras.main!.WorldToScreenPoint(arrow.transform.position, host.engine.screenSize);
+                var tip = new Vector2(screen.X, screen.Y) / canvas.scaleFactor;
+                Assert.True(screen.Z > 0f && area.Contains(tip), $"{at}: no pointer, yet the arrow's tip {tip} is off the screen");
+                Assert.All(covers, c => Assert.False(c.Contains(tip), $"{at}: the arrow's tip {tip} is under a panel {c}"));
+            }
+        }
+    }
+
+    private static bool Overlap(Platform.Ui.UiRect a, Platform.Ui.UiRect b) =>
+        a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+
+    [Fact]
+    public void TouchLines_ShowOnlyOnceAFingerTouchedTheScreen()
+    {
+        using var play = new PlayerDriver(tutorial: true);
+        play.host.Step();
+        var body = Tutorial.touchTutorial!.transform.Find("Text")!.gameObject.GetComponent<Platform.Ui.Label>()!;
+        Assert.DoesNotContain("Touch", body.text, StringComparison.Ordinal);
+        play.host.engine.input.PointerDown(3, new Vector2(600f, 300f));
+        play.host.Step();
+        play.host.engine.input.PointerUp(3);
+        play.host.Step();
+        Assert.Contains("Touch", body.text, StringComparison.Ordinal);
+    }
 }

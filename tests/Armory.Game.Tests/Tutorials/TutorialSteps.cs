@@ -50,9 +50,24 @@ public static class TutorialSteps
         host.RunFor(0.6f);
         Assert.False(play.Usable("BtnLeaveRegister"), "the first customer must be served");
         host.RunUntil(() => register.isRayItemsActive && register._Items.Count > 0, timeoutSeconds: 180f, what: "the customer's goods lie on the counter");
-        foreach (var item in register._Items.ToList()) play.TapInRegisterView(item.gameObject, TapPointer);
+        ScanTheGoods(play);
         var customer = register.currentCharacter!;
         host.RunUntil(() => customer.cash!.activeSelf || customer.card!.activeSelf, what: "the customer holds out cash or a card");
+        TakeThePayment(play);
+        host.RunFor(1f);
+    }
+
+    /// <summary>Clicks every good on the till's counter.</summary>
+    public static void ScanTheGoods(PlayerDriver play)
+    {
+        foreach (var item in CashRegister.instance!._Items.ToList()) play.TapInRegisterView(item.gameObject, TapPointer);
+    }
+
+    /// <summary>Clicks the cash or card the customer holds out, then gives the change or types the total and confirms.</summary>
+    public static void TakeThePayment(PlayerDriver play)
+    {
+        var register = CashRegister.instance!;
+        var customer = register.currentCharacter!;
         bool cash = customer.cash!.activeSelf;
         play.TapInRegisterView(cash ? customer.cash : customer.card!, TapPointer);
         if (cash)
@@ -66,9 +81,7 @@ public static class TutorialSteps
                 play.Press(c == '.' ? "BtnKey_Point" : "BtnKey_" + c);
             play.Press("BtnCardOk");
         }
-        host.RunFor(1f);
     }
-
 
     /// <summary>Plays the stages in order, as the hints ask, until <paramref name="stage"/> begins.</summary>
     public static void PlayTo(PlayerDriver play, int stage)

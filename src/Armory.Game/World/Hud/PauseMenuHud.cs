@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armory.Game.App;
+using Armory.Platform.Input;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
@@ -8,7 +9,7 @@ namespace Armory.Game.World.Hud;
 
 /// <summary>
 /// The pause menu over a dimmed screen: Resume, Settings and Quit on the left; the settings panel opens beside it
-/// with the two sliders and the four switches.
+/// with the two sliders and the five switches.
 /// </summary>
 public static class PauseMenuHud
 {
@@ -18,7 +19,7 @@ public static class PauseMenuHud
     public static readonly Rgba Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Vector2 MenuSize = new(480f, 540f);
     public static readonly Vector2 MenuOffset = new(-440f, 0f);
-    public static readonly Vector2 SettingsSize = new(940f, 680f);
+    public static readonly Vector2 SettingsSize = new(940f, 800f);
     public static readonly Vector2 SettingsOffset = new(300f, 0f);
     public static readonly Vector2 MenuButtonSize = new(400f, 100f);
     public const float MenuButtonTop = 150f;
@@ -54,6 +55,10 @@ public static class PauseMenuHud
         pause._canvasGroup = group;
         pause._Hud = hud;
         pause._Settings = settings;
+        // Every Escape button of the interface, whichever panel it sits in, is found here: none can be forgotten.
+        var buttons = new List<Button>();
+        hud.gameObject.GetComponentsInChildren(buttons, includeInactive: true);
+        pause._EscapeButtons.AddRange(buttons.FindAll(b => b.shortcut == Key.Escape));
         resume.onClick += pause.Close;
         settingsButton.onClick += pause.ToggleSettings;
         quit.onClick += pause.Quit;
@@ -76,6 +81,7 @@ public static class PauseMenuHud
         settings._ToggleDragLook = SwitchRow(root, 3, "ToggleLookMode", "Look mode", out settings._LookModeState);
         settings._ToggleFullscreen = SwitchRow(root, 4, "ToggleFullscreen", "Fullscreen", out settings._FullscreenState);
         settings._ToggleOnScreen = SwitchRow(root, 5, "ToggleOnScreenControls", "On-screen controls", out settings._OnScreenState);
+        settings._ToggleMuteInBackground = SwitchRow(root, 6, "ToggleMuteInBackground", "Mute in background", out settings._MuteInBackgroundState);
         return settings;
     }
 

@@ -11,7 +11,7 @@ namespace Armory.Game.World.Hud;
 
 /// <summary>
 /// The range view on the range's panel: fire at the bottom right where the thumb rests (Space holds it down), the
-/// weapon choice (Q) and leave (Escape) above it, and the choice itself as a card of buttons, one per catalog item,
+/// weapon choice (Q opens and closes it) and leave (Escape; while choosing, Escape goes back to the lane) above it, and the choice itself as a card of buttons, one per catalog item,
 /// of which only the weapons on display show. Behind them all a look area, since the walking view's is hidden here.
 /// </summary>
 public static class RangeHud
@@ -42,11 +42,15 @@ public static class RangeHud
         fire.onPointerUp += () => controller.Fire(false);
         controller.btnFire = fire.gameObject;
         var choose = InteractionWidgets.ContextButton(t, "BtnSelectWeapon", "Weapon", Key.Q, new InteractionSpot(BottomRight, new Vector2(column, row(1))));
-        choose.onClick += () => controller.SetWeaponSelectActive(true);
+        choose.onClick += controller.ToggleWeaponSelect;
         controller.btnSelecWeapon = choose.gameObject;
         var leave = InteractionWidgets.ContextButton(t, "BtnLeaveRange", "Leave", Key.Escape, new InteractionSpot(BottomRight, new Vector2(column, row(2))));
         leave.onClick += () => controller.ActiveTIR(false);
         controller.btnLeave = leave.gameObject;
+        var back = InteractionWidgets.ContextButton(t, "BtnCloseWeapons", "Back", Key.Escape, new InteractionSpot(BottomRight, new Vector2(column, row(2))));
+        back.onClick += () => controller.SetWeaponSelectActive(false);
+        controller.btnCloseChoice = back.gameObject;
+        back.gameObject.SetActive(false);
 
         // The aim point: the range view hides the walking view's crosshair with the rest of its input.
         var rim = UiKit.Panel(t, "RangeCrosshair", HudStyle.PanelDark.WithAlpha(0.75f), HudStyle.Dot)

@@ -8,8 +8,8 @@ namespace Armory.Game.World.Hud;
 
 /// <summary>
 /// The tutorial's hint cards and pointing hands. A card sits at the top left, clear of the money panel and the box
-/// card on the right, and says what to do with the keys and the mouse, with the touch control in brackets; a hand
-/// nudges towards the button it points at. Everything starts hidden; the stages show it.
+/// card on the right, and says what to do with the keys and the mouse, with the touch control in brackets once
+/// touch is in use; a hand nudges towards the button it points at. Everything starts hidden; the stages show it.
 /// </summary>
 public static class TutorialHud
 {
@@ -36,14 +36,15 @@ public static class TutorialHud
         TerminalColumn,
     }
 
-    public sealed record Hint(string name, string title, string body, Place place = Place.TopLeft);
+    /// <param name="touch">A line for touch controls, shown only once touch is in use.</param>
+    public sealed record Hint(string name, string title, string body, Place place = Place.TopLeft, string? touch = null);
 
     /// <summary>Below the terminal's category tabs, in its left column.</summary>
     public static readonly Vector2 ColumnCardSize = new(300f, 260f);
     public static readonly Vector2 ColumnCardOffset = new(30f, 420f);
 
-    public static readonly Hint Look = new("TouchTutorial", "Look around", "Move the mouse to look around.\n(Touch: drag across the screen.)");
-    public static readonly Hint Walk = new("MoveTutorial", "Walk", "Walk with W A S D or the arrow keys.\n(Touch: the joystick at the bottom left.)");
+    public static readonly Hint Look = new("TouchTutorial", "Look around", "Move the mouse to look around.", touch: "(Touch: drag across the screen.)");
+    public static readonly Hint Walk = new("MoveTutorial", "Walk", "Walk with W A S D or the arrow keys.", touch: "(Touch: the joystick at the bottom left.)");
     public static readonly Hint TakeBox = new("TakeBoxTutorial", "Take the box", "Walk to the box under the arrow, aim at it and press E (Take box).");
     public static readonly Hint OpenBox = new("OpenBoxTutorial", "Open the box", "Press F (Open) to open the box in your hands.");
     public static readonly Hint PlaceItems = new("PlaceToShelvTutorial", "Fill the shelf",
@@ -56,8 +57,10 @@ public static class TutorialHud
     public static readonly Hint GoToRegister = new("CashregisterTutorial", "Your first customer",
         "Go to the cash register, aim at it and press E (Serve).");
     public static readonly Hint Serve = new("ServeTutorial", "Serve the customer",
-        "Click each item on the counter. Cash: click notes and coins (or keys 1–0) to give the CHANGE, then Enter. Card: type the TOTAL, then Enter.",
+        "Click each item on the counter to scan it, then click the cash or the card the customer holds out. Cash: click notes and coins (or keys 1–0) to give the CHANGE, then Enter. Card: type the TOTAL, then Enter.",
         Place.BottomLeft);
+    public static readonly Hint LeaveRegister = new("LeaveRegisterTutorial", "The shop is closed",
+        "No customer comes while the shop is closed. Press Esc (Leave), then open the shop at the sign by the door.", Place.BottomLeft);
     public static readonly Hint GoToTerminal = new("PcTutorial", "Order stock", "Go to the computer on the desk under the arrow, aim at it and press E (Terminal).");
     public static readonly Hint Buy = new("BuyTutorial", "Order stock", "Add a box to the cart, open the cart and press Buy.", Place.TerminalColumn);
 
@@ -79,12 +82,23 @@ public static class TutorialHud
                 break;
         }
         card.raycastTarget = false;
-        var bar = UiKit.Panel(card.transform, "Bar", HudStyle.Accent).At(new Vector2(0f, 0.5f), new Vector2(10f, size.Y), Vector2.Zero);
+        var bar = UiKit.Panel(card.transform, "Bar", HudStyle.Accent);
+        bar.Stretch(0f, 0f, size.X - 10f, 0f);
         bar.raycastTarget = false;
         var title = UiKit.Text(card.transform, "Title", hint.title.ToUpperInvariant(), TitleSize, HudStyle.Accent, TextAnchor.UpperLeft, bold: true);
         title.Stretch(40f, 16f, 30f, size.Y - 16f - TitleSize * 1.3f);
         var body = UiKit.Text(card.transform, "Text", hint.body, BodySize, HudStyle.Text, TextAnchor.UpperLeft);
         body.Stretch(40f, 22f + TitleSize * 1.3f, 30f, 12f);
+        if (hint.touch is not null)
+        {
+            var lines = card.gameObject.AddComponent<TutorialHintCard>();
+            lines.card = card;
+            lines.body = body;
+            lines.text = hint.body;
+            lines.touchText = hint.touch;
+            lines.height = size.Y;
+            lines.touchHeight = HeightFor(hint.body + "\n" + hint.touch, CardWidth);
+        }
         card.gameObject.SetActive(false);
         return card.gameObject;
     }
@@ -99,6 +113,30 @@ public static class TutorialHud
         int lines = 0;
         foreach (var paragraph in body.Split('\n')) lines += Math.Max(1, (paragraph.Length + perLine - 1) / perLine);
         return 16f + TitleSize * 1.3f + 22f + lines * BodySize * 1.05f + 16f;
+    }
+
+    public const float PointerSize = 96f;
+    public const float PointerGlyphSize = 64f;
+
+    /// <summary>The on-screen pointer towards a world arrow the screen does not show: a disc with an arrow, hidden until needed.</summary>
+    public static TutorialPointer Pointer(Transform layer)
+    {
+        var element = UiKit.Group(layer, "TutorialPointer");
+        element.Place(Vector2.Zero, new Vector2(PointerSize, PointerSize), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var figure = UiKit.Group(element.transform, "Figure").Filling();
+        var shadow = UiKit.Panel(figure.transform, "Shadow", HandShadow, HudStyle.Dot).Filling();
+        shadow.anchoredPosition = new Vector2(3f, 4f);
+        shadow.raycastTarget = false;
+        var disc = UiKit.Panel(figure.transform, "Disc", HandColor, HudStyle.Dot).Filling();
+        disc.raycastTarget = false;
+        var glyph = UiKit.Text(disc.transform, "Arrow", "\u2193", PointerGlyphSize, HudStyle.PanelDark.WithAlpha(1f), bold: true).Filling();
+        glyph.wrap = false;
+        var pointer = element.gameObject.AddComponent<TutorialPointer>();
+        pointer.element = element;
+        pointer.figure = figure.gameObject;
+        pointer.glyph = glyph;
+        figure.gameObject.SetActive(false);
+        return pointer;
     }
 
     /// <summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
+using Armory.Game.World.Hud;
 using Armory.Game.World.Models;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
+using Armory.Platform.Ui;
 using static Armory.Game.World.Shop.ShopDimensions;
 using C = Armory.Game.World.Shop.ShopPalette;
 
@@ -52,18 +54,20 @@ internal static class ShootingRangeArea
         r.Slab("SideGlassTop", new(hw - 0.04f, 2.4f, -hl), new(hw + 0.04f, 2.45f, hl + 0.05f), C.Frame);
         r.Solid("SideCollider", new(hw - 0.08f, 0f, -hl), new(hw + 0.08f, 2.45f, hl + 0.08f), Layers.Default);
         r.Solid("BackstopCollider", new(-hw, 0f, -hl + 0.02f), new(hw, CeilingHeight, -hl + 0.2f), Layers.Default);
-        // Above the low front wall, up to the glass's height: the lanes cannot be stepped into over the bench.
-        r.Solid("FrontCollider", new(-hw, 1.14f, hl - 0.05f), new(hw + 0.08f, 2.45f, hl + 0.05f), Layers.Default);
         float[] posts = [-hl + 0.25f, 0f, hl];
         for (int i = 0; i < posts.Length; i++)
             r.Slab($"SidePost{i}", new(hw - 0.04f, 1.14f, posts[i] - 0.04f), new(hw + 0.04f, 2.4f, posts[i]), C.Frame);
 
         var entrance = r.Group("RangeEntrance", Vector3.Zero);
         layout.rangeEntrance = entrance.parent;
-        // The selection uses the piece kind with this tag to offer the range; the box ends at the rail, below the
-        // shooter's view.
+        // The selection uses the piece kind with this tag to offer the range. Its volume is the whole counter front
+        // as seen from the shop: the low wall and the bench behind it up to the rail (below the shooter's view), and
+        // above the rail, up to the glass's height, a thin curtain that a ray aimed at the bench, the ammo boxes or
+        // the booths meets first. The curtain also keeps the lanes from being stepped into over the bench.
         ShopSelectables.Make(entrance.parent.gameObject, ShopSelectables.RangeTag, CollectableController.Type.furniture,
             new(-hw, 0f, bench - 0.25f), new(hw + 0.08f, 1.14f, hl + 0.08f));
+        Prim.AddVolume(entrance.parent.gameObject, new(-hw, 1.14f, hl - 0.05f), new(hw + 0.08f, 2.45f, hl + 0.05f));
+        EntryPrompt(entrance.parent, new(0f, EntryPromptHeight, hl + 0.09f));
         entrance.Slab("FrontWall", new(-hw, 0f, hl - 0.05f), new(hw - 0.05f, 1.1f, hl + 0.05f), C.Partition);
         entrance.Slab("FrontRail", new(-hw, 1.1f, hl - 0.08f), new(hw + 0.08f, 1.14f, hl + 0.08f), C.ChairRail);
         entrance.Slab("BenchTop", new(-hw, 0.95f, bench - 0.25f), new(hw - 0.05f, 1.0f, bench + 0.25f), C.Partition);
@@ -98,6 +102,35 @@ internal static class ShootingRangeArea
             layout.targets.Add(Figure(targets, $"Target_{i + 1}", new(-hw + (i + 0.5f) * lane, 0f, far)));
         layout.targets.Add(Round(targets, $"Target_{RangeLanes + 1}", new(-hw + 0.5f * lane + 0.3f, 0f, far + 2.6f)));
         layout.targets.Add(Round(targets, $"Target_{RangeLanes + 2}", new(-hw + 2.5f * lane - 0.3f, 0f, far + 2.6f)));
+    }
+
+    /// <summary>How high the entry card hangs on the low front wall: at the height a player's eye falls to, below the rail.</summary>
+    public const float EntryPromptHeight = 0.62f;
+
+    public static readonly Vector2 EntryPromptSize = new(1600f, 300f);
+    public const float EntryPromptScale = 0.0016f;
+
+    /// <summary>The card on the low front wall, facing the shop: the range's name and how to get in.</summary>
+    private static void EntryPrompt(Transform entrance, Vector3 at)
+    {
+        var obj = new GameObject("RangeEntryPrompt", entrance);
+        obj.transform.localPosition = at;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.worldSpace = true;
+        canvas.worldSize = EntryPromptSize;
+        canvas.worldScale = EntryPromptScale;
+        canvas.maxDistance = 14f;
+        canvas.oneSided = true;
+        canvas.faceDirection = Vector3.UnitZ;
+        var back = UiKit.Panel(obj.transform, "Back", HudStyle.PanelDark, HudStyle.Rounded).Filling();
+        back.raycastTarget = false;
+        var bar = UiKit.Panel(obj.transform, "Bar", HudStyle.Accent);
+        bar.Stretch(0f, EntryPromptSize.Y - 14f, 0f, 0f);
+        bar.raycastTarget = false;
+        UiKit.Text(obj.transform, "Title", "SHOOTING RANGE", 110f, HudStyle.Accent, bold: true).Stretch(30f, 24f, 30f, 140f);
+        var prompt = obj.AddComponent<RangeEntryPrompt>();
+        prompt.hint = UiKit.Text(obj.transform, "Hint", RangeEntryPrompt.HowToEnter, 64f, HudStyle.Text, bold: true);
+        prompt.hint.Stretch(30f, 160f, 30f, 30f);
     }
 
     /// <summary>A paper figure on a stand, rings on its chest, facing the bench.</summary>
