@@ -38,6 +38,9 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     private OpenAlAudioBackend? _audio;
     private MeshCache? _meshes;
     private SceneRenderer? _scene;
+
+    /// <summary>The scene's held pass, handed to the interface to run between the world's labels and the screen's panels.</summary>
+    private Action? _drawHeld;
     private ModelSnapshots? _snapshots;
     private Fonts? _fonts;
     private UiRenderer? _ui;
@@ -126,6 +129,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         var engine = RunningEngine();
         _meshes = new MeshCache(GraphicsDevice);
         _scene = new SceneRenderer(GraphicsDevice, _meshes);
+        _drawHeld = _scene.DrawHeld;
         _snapshots = new ModelSnapshots(GraphicsDevice, _meshes);
         _fonts = new Fonts(Path.Combine(engine.content.path, FontFolder));
         _ui = new UiRenderer(GraphicsDevice, _fonts, _snapshots);
@@ -165,7 +169,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         var engine = RunningEngine();
         _snapshots!.MakePending(engine);
         _scene!.Draw(engine);
-        _ui!.Draw(engine);
+        _ui!.Draw(engine, _drawHeld);
         _framesDrawn++;
         if (_options.frames is not null) _frameRate.FrameDrawn((int)GraphicsDevice.Metrics.DrawCount, (int)GraphicsDevice.Metrics.PrimitiveCount);
         if (!_shopDrawn && engine.activeScene.name == GameBoot.GameSceneName && engine.cameras.main is not null)

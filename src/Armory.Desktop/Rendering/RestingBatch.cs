@@ -1,4 +1,5 @@
 using Armory.Platform.Rendering;
+using Armory.Platform.Scenes;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NumMatrix = System.Numerics.Matrix4x4;
@@ -48,6 +49,7 @@ public sealed class RestingBatch : IDisposable
     private readonly Dictionary<(long cell, bool lit), List<Chunk>> _cells = new();
     private readonly List<Chunk> _chunks = new();
     private readonly List<Part> _moving = new();
+    private readonly List<Part> _held = new();
     private VertexPositionNormalColor[] _vertices = new VertexPositionNormalColor[1024];
     private NumVector3[] _positions = new NumVector3[1024];
     private ushort[] _indices = new ushort[1024];
@@ -66,6 +68,9 @@ public sealed class RestingBatch : IDisposable
     /// <summary>The parts this frame that are not cached: moving, just stopped, or not opaque.</summary>
     internal IReadOnlyList<Part> moving => _moving;
 
+    /// <summary>The parts carried by the view this frame (what the player holds): never cached, and not among <see cref="moving"/>.</summary>
+    internal IReadOnlyList<Part> held => _held;
+
     /// <summary>Whether a renderer is drawn at all (cached or handed back).</summary>
     public static bool Handles(MeshRenderer r) =>
         r.mesh is not null && r.color.a > 0f && r.mesh.indices.Length > 0;
@@ -74,9 +79,10 @@ public sealed class RestingBatch : IDisposable
     /// Follows the registry: caches the parts that came to rest, takes out the ones that changed, rewrites the
     /// chunks that lost or gained parts, and orders the chunks for this frame's <paramref name="eye"/>, on a view of
     /// <paramref name="pixelsPerMetre"/> pixels to a metre one metre away. A change in the scene's light rewrites
-    /// every chunk with the light in its colours.
+    /// every chunk with the light in its colours. Parts under <paramref name="holder"/> (the view) are handed back
+    /// apart, in <see cref="held"/>.
     /// </summary>
-    public void Update(RendererRegistry registry, RenderSettings settings, Vector3 eye, float pixelsPerMetre)
+    public void Update(RendererRegistry registry, RenderSettings settings, Vector3 eye, float pixelsPerMetre, Transform? holder = null)
     {
         var light = BakedLight.From(settings);
         if (light != _light)
@@ -91,10 +97,19 @@ public sealed class RestingBatch : IDisposable
             Follow(registry.all);
         }
         _moving.Clear();
+        _held.Clear();
         foreach (var part in _parts)
         {
-            if (part.Changed()) Take(part);
-            else if (part.chunk is null && (++part.stillFrames >= SettleFrames || part.renderer.isStatic) && part.opaque) Place(part);
+            bool changed = part.Changed();
+            if (changed) Take(part);
+            if (part.chunk is not null) continue;
+            // Held still in the hands, a part stays out of the chunks: it is drawn after the world, over it.
+            if (holder is not null && part.renderer.transform.IsChildOf(holder))
+            {
+                _held.Add(part);
+                continue;
+            }
+            if (!changed && (++part.stillFrames >= SettleFrames || part.renderer.isStatic) && part.opaque) Place(part);
             if (part.chunk is null) _moving.Add(part);
         }
         foreach (var chunk in _chunks)

@@ -13,7 +13,9 @@ namespace Armory.Desktop.Rendering;
 /// gathered into one batch each for lit and emissive, then the transparent parts sorted from far to near and batched
 /// (one draw for each run of lit or emissive ones in that order), each draw fogged by the active scene's settings
 /// if the fog reaches it; last the outlines around highlighted objects. The frame goes to the rasteriser in parts as
-/// it is drawn (see <see cref="RasterHandover"/>): the level, the rest at rest, then whatever follows.
+/// it is drawn (see <see cref="RasterHandover"/>): the level, the rest at rest, then whatever follows. What the view
+/// carries (the box or the piece in the player's hands) is left out and drawn by <see cref="DrawHeld"/>, after the
+/// world's labels, over a cleared depth: nothing in the world, a tag or a shelf the box is pushed into, covers it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -42,6 +44,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Where this frame is seen from.</summary>
     private NumVector3 _eye;
 
+    /// <summary>This frame's view, kept for the held pass that follows the world's labels.</summary>
+    private Matrix _view;
+    private float _pixelsPerMetre;
+    private float _fogStart;
+    private bool _heldToDraw;
+
     public SceneRenderer(GraphicsDevice device, MeshCache meshes)
     {
         _device = device;
@@ -61,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
         ResetStates(_device);
         _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaConvert.ToOpaqueColor(settings.skyColor), 1f, 0);
 
+        _heldToDraw = false;
         var camera = engine.cameras.main;
         if (camera is null) return;
 
@@ -85,7 +94,7 @@ public sealed class SceneRenderer : IDisposable
         var eye = XnaConvert.ToXna(_eye);
         float pixelsPerMetre = RestingBatch.PixelsPerMetre(camera.fieldOfView, viewport.Height);
         float fogStart = Lighting.FogStart(settings);
-        _resting.Update(engine.renderers, settings, eye, pixelsPerMetre);
+        _resting.Update(engine.renderers, settings, eye, pixelsPerMetre, camera.transform);
         _batchEffect.LightingEnabled = true;
         _resting.Draw(_batchEffect, _frustum, lit: true, _handover, fogStart);
         _handover.Now();
@@ -109,6 +118,37 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         // Last: the outlines lie over everything else; their stencil stamps leave the depth as the scene made it, for the world labels.
         _outlines.Draw(engine.outlines.all, view, projection, _frustum);
+        _view = view;
+        _pixelsPerMetre = pixelsPerMetre;
+        _fogStart = fogStart;
+        _heldToDraw = _resting.held.Count > 0;
+    }
+
+    /// <summary>
+    /// What the view carries, drawn over the frame so far (the world and its labels) with the depth cleared first, so
+    /// it is seen whole; the effect still holds this frame's camera and light. Nothing when nothing is held.
+    /// </summary>
+    public void DrawHeld()
+    {
+        if (!_heldToDraw) return;
+        _heldToDraw = false;
+        ResetStates(_device);
+        _device.Clear(ClearOptions.DepthBuffer, Color.Black, 1f, 0);
+        var eye = XnaConvert.ToXna(_eye);
+        CollectParts(_resting.held, _view, eye, _pixelsPerMetre);
+        _batchEffect.LightingEnabled = true;
+        _opaque.Draw(_batchEffect, eye, _fogStart);
+        _batchEffect.LightingEnabled = false;
+        _emissive.Draw(_batchEffect, eye, _fogStart);
+        if (_transparent.Count > 0)
+        {
+            _device.BlendState = BlendState.AlphaBlend;
+            _device.DepthStencilState = DepthStencilState.DepthRead;
+            DrawTransparent(eye, _fogStart);
+            _device.BlendState = BlendState.Opaque;
+            _device.DepthStencilState = DepthStencilState.Default;
+        }
+        _transparent.Clear();
     }
 
     /// <summary>SpriteBatch leaves its own states behind; the 3D pass needs depth, culling and no blending.</summary>

@@ -62,7 +62,11 @@ public sealed class UiRenderer : IDisposable
         _sprites = new SpriteQueue(device);
     }
 
-    public void Draw(Engine engine)
+    /// <summary>
+    /// Draws every canvas; <paramref name="beforeScreen"/> runs once between the world's canvases and the screen's
+    /// (the held object goes there: over the price tags, under the buttons).
+    /// </summary>
+    public void Draw(Engine engine, Action? beforeScreen = null)
     {
         _frame++;
         var viewport = _device.Viewport;
@@ -72,6 +76,7 @@ public sealed class UiRenderer : IDisposable
         if (_views.Count > 0)
         {
             _depthTested = _views[0].depth > 0f;
+            if (!_depthTested) RunOnce(ref beforeScreen);
             Begin();
             foreach (var view in _views)
             {
@@ -80,6 +85,7 @@ public sealed class UiRenderer : IDisposable
                 {
                     End();
                     _depthTested = world;
+                    if (!world) RunOnce(ref beforeScreen);
                     Begin();
                 }
                 _layerDepth = view.layerDepth;
@@ -88,7 +94,14 @@ public sealed class UiRenderer : IDisposable
             End();
             _views.Clear();
         }
+        RunOnce(ref beforeScreen);
         if (_frame % LayoutKeepFrames == 0) ForgetUnusedLayouts();
+    }
+
+    private static void RunOnce(ref Action? action)
+    {
+        action?.Invoke();
+        action = null;
     }
 
     public void Dispose()
@@ -134,21 +147,29 @@ public sealed class UiRenderer : IDisposable
         if (depth <= camera.nearClip || depth > canvas.maxDistance) return;
         if (!canvas.FacesTowards(camera.transform.position)) return;
         float tanHalf = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
-        float scale = canvas.worldScale * _screenHeight / (2f * depth * tanHalf);
+        float worldScale = DrawnWorldScale(canvas.worldScale, canvas.transform.localToWorldMatrix);
+        float scale = worldScale * _screenHeight / (2f * depth * tanHalf);
         // Generous bounds: children may reach beyond the canvas rectangle.
         float reachX = canvas.worldSize.X * scale, reachY = canvas.worldSize.Y * scale;
         if (p.X + reachX < 0 || p.X - reachX > _screenWidth || p.Y + reachY < 0 || p.Y - reachY > _screenHeight) return;
-        InsertWorldView(new CanvasView(canvas, new Vector2(p.X, p.Y), scale, depth, LayerDepth(canvas, depth, projection, camera.nearClip)));
+        InsertWorldView(new CanvasView(canvas, new Vector2(p.X, p.Y), scale, depth, LayerDepth(canvas, worldScale, depth, projection, camera.nearClip)));
     }
+
+    /// <summary>
+    /// Metres per canvas unit as drawn: a world canvas shrinks and grows with what it hangs on, so the tags of a piece
+    /// carried shrunken in the hands stay its size instead of covering it at full size.
+    /// </summary>
+    public static float DrawnWorldScale(float worldScale, in System.Numerics.Matrix4x4 localToWorld) =>
+        worldScale * new System.Numerics.Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length();
 
     /// <summary>
     /// The depth-buffer value the whole canvas is tested at. The canvas turns to face the camera about its anchor, so
     /// its edges may swing up to half its larger side into the surface it is fixed on (a tag on a shelf's edge seen
     /// at a slant); it is tested that much nearer, which no occluder worth the name is thinner than.
     /// </summary>
-    private static float LayerDepth(Canvas canvas, float depth, in System.Numerics.Matrix4x4 projection, float nearClip)
+    private static float LayerDepth(Canvas canvas, float worldScale, float depth, in System.Numerics.Matrix4x4 projection, float nearClip)
     {
-        float lift = MathF.Max(canvas.worldSize.X, canvas.worldSize.Y) * canvas.worldScale / 2f;
+        float lift = MathF.Max(canvas.worldSize.X, canvas.worldSize.Y) * worldScale / 2f;
         float d = MathF.Max(depth - lift, nearClip * NearMargin);
         return Math.Clamp((projection.M43 - d * projection.M33) / d, 0f, 1f);
     }

@@ -22,6 +22,18 @@ public sealed class Player : Component
     public const float GhostDistanceWithoutFloor = 3f;
     public const string cantDelete = "You can't delete it! Furniture count:1";
     public const string cantPlace = "You can't place here!";
+    public const string putBoxDownFirst = "Put the box down first";
+
+    /// <summary>Yellow: the way on is one step away. Red: the move itself is refused.</summary>
+    private const int CautionWarning = 1, RefusalWarning = 0;
+
+    /// <summary>
+    /// A box set down goes in front of the body, a little to the right where it was held, at about waist height
+    /// before it is lowered onto what is beneath; it is turned across the view, so a long box lies along the player's
+    /// front instead of reaching back into the body.
+    /// </summary>
+    public static readonly Vector3 SetDownSpot = new(0.15f, 0.9f, 0.75f);
+    private static readonly Quaternion SetDownTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
 
     /// <summary>The search for the floor under a point met by the ray starts this far above the point and ends this far below ground level.</summary>
     private const float FloorSearchLift = 0.01f;
@@ -72,6 +84,9 @@ public sealed class Player : Component
     /// <summary>The trash container, remembered the first time the ray meets it.</summary>
     public Transform? TrashBox;
 
+    /// <summary>What the ray met last step with a box in hand that needs free hands (the register, the terminal, the range).</summary>
+    private Transform? _needsFreeHands;
+
     protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
@@ -100,6 +115,7 @@ public sealed class Player : Component
         int mask = _grabbedType == ObjectType.furniture ? floorLayer : grabLayer;
         bool hasHit = engine.physics.Raycast(pointRay.position, pointRay.forward, RayLength, mask, out var hit);
         isTrashActive = hasHit && hit.gameObject.CompareTag("Trash");
+        _needsFreeHands = null;
         if (!hasHit || !hit.gameObject.CompareTag("Shelv")) ReleaseShelf();
 
         if (!isGrabbed) FreeHands(hasHit, hit);
@@ -157,6 +173,38 @@ public sealed class Player : Component
         }
         if (hit.gameObject.CompareTag("Shelv")) ShelfExchange(hit.transform);
         else TrashCheck(hit);
+        var obj = hit.gameObject;
+        _needsFreeHands = obj.CompareTag("CashRegister") || obj.CompareTag("Store") || obj.CompareTag("TIR") ? hit.transform : null;
+    }
+
+    /// <summary>
+    /// With a box in hand the register, the terminal, the price panel and the shelves' own refusals show no button,
+    /// so a key or click aimed at them would do nothing; it is answered with the reason instead. Only a press is an
+    /// attempt: looking is not.
+    /// </summary>
+    protected override void Update()
+    {
+        if (_grabbedType != ObjectType.box || currentBox is not { } box || !isActiveRay) return;
+        if (PauseMenu.instance is { isOpen: true }) return;
+        var input = engine.input;
+        bool click = input.capturedPress && input.captureMouse;
+        if (_needsFreeHands is not null && (click || input.WasPressed(ActionKeys.Use)))
+        {
+            Warnings.instance?.SpawnWarning(putBoxDownFirst, CautionWarning);
+            return;
+        }
+        if (currentShelv is not { } shelf) return;
+        if ((input.WasPressed(ActionKeys.SetPrice) && UI_ShelvPrice.CanPrice(shelf)) || input.WasPressed(ActionKeys.MoveFurniture))
+        {
+            Warnings.instance?.SpawnWarning(putBoxDownFirst, CautionWarning);
+            return;
+        }
+        // While Place and Take show, their own buttons answer the keys and the click.
+        if (Panels?._BoxController.btnPlace.activeSelf == true) return;
+        bool take = input.WasPressed(ActionKeys.TakeItem) || (click && box.itemCount <= 0);
+        bool place = input.WasPressed(ActionKeys.PlaceItem) || (click && box.itemCount > 0);
+        var reason = take ? ExchangeRefusal.Take(box, shelf) : place ? ExchangeRefusal.Place(box, shelf) : null;
+        if (reason is not null) Warnings.instance?.SpawnWarning(reason, RefusalWarning);
     }
 
     private void CarryingFurniture(bool hasHit, RaycastHit hit)
@@ -328,17 +376,33 @@ public sealed class Player : Component
 
     public void TrowBox()
     {
+        var box = LetGoOfBox();
+        box?.TrowBox(isTrashActive);
+    }
+
+    /// <summary>Sets the carried box down in front of the body instead of throwing it: free hands anywhere, gently.</summary>
+    public void SetDownBox()
+    {
+        var box = LetGoOfBox();
+        if (box is null) return;
+        var body = transform;
+        var spot = body.TransformPoint(new Vector3(SetDownSpot.X, SetDownSpot.Y, 0f)) + body.forward * SetDownSpot.Z;
+        box.SetDown(spot, body.rotation * SetDownTurn, body.position);
+    }
+
+    /// <summary>Empty hands after a box is thrown or set down; the box, now on the world's layer again, is returned to be let go.</summary>
+    private Box? LetGoOfBox()
+    {
+        var box = currentBox;
         isGrabbed = false;
         _grabbedType = ObjectType.empty;
-        if (currentBox is not null)
-        {
-            SetLayer(currentBox.transform, Layers.Interactable);
-            currentBox.TrowBox(isTrashActive);
-        }
+        if (box is not null) SetLayer(box.transform, Layers.Interactable);
         currentBox = null;
         currentGrabbed = null;
         CurrentShelvTransform = null;
+        _needsFreeHands = null;
         Panels?._BoxController.SetActiveInteractive(false, null);
+        return box;
     }
 
     public void TakeItemToBox()

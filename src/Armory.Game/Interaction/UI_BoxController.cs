@@ -8,7 +8,7 @@ namespace Armory.Game.Interaction;
 
 /// <summary>
 /// The box's two faces: the take button and info card while a box is looked at, and the action panel (open/close,
-/// throw, place one item, take one item) while it is carried. The count titles follow the carried box through
+/// throw, put down, place one item, take one item) while it is carried. The count titles follow the carried box through
 /// its change notifications.
 /// </summary>
 public sealed class UI_BoxController : Component
@@ -141,6 +141,8 @@ public sealed class UI_BoxController : Component
     }
 
     public void Trow() => Player.instance?.TrowBox();
+
+    public void PutDown() => Player.instance?.SetDownBox();
 
     public void Take() => Player.instance?.TakeItemToBox();
 

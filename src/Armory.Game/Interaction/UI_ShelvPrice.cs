@@ -1,18 +1,19 @@
+using System.Globalization;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Stock;
+using Armory.Game.Tutorials;
+using Armory.Platform.Input;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
 using Armory.Platform.Ui;
-
-using Armory.Game.Tutorials;
 
 namespace Armory.Game.Interaction;
 
 /// <summary>
 /// Sets one shelf's selling price between the item's buying cost and one and a half times its market price. The
-/// slider is the single source of the price: the plus and minus steps move the slider, and its clamping at the
-/// ends is what keeps the price inside the range.
+/// slider moves the price in whole dollars, so a drag never lands on stray cents; the plus and minus steps move it
+/// by a dollar, or by a cent with Shift held, and stop at the ends of the range. The panel says where the range ends.
 /// </summary>
 public sealed class UI_ShelvPrice : Component
 {
@@ -21,6 +22,15 @@ public sealed class UI_ShelvPrice : Component
     /// <summary>The top of the range as a multiple of the market price.</summary>
     public const float MaxMarkup = 1.5f;
 
+    public const float DollarStep = 1f;
+    public const float CentStep = 0.01f;
+
+    public const string ProfitPrefix = "Profit: ";
+
+    /// <summary>The note under the slider: why the price stops where it does, and how to reach the cents.</summary>
+    public static string RangeNote =>
+        "Max " + MaxMarkup.ToString("0.##", CultureInfo.CurrentCulture) + "× market price · Shift+/−: " + Money(CentStep);
+
     public PanelGroup Group = null!;
     public Image itemIcon = null!;
     public Label nameText = null!;
@@ -28,12 +38,16 @@ public sealed class UI_ShelvPrice : Component
     public Label marcetText = null!;
     public Label priceText = null!;
     public Label profitText = null!;
+    public Label? rangeText;
     public Slider priceSlider = null!;
     public float cost;
     public float market;
     public float price;
     public Shelv? shelv;
     public bool isInit;
+
+    /// <summary>A step is moving the slider: the price it set stands, cents and all.</summary>
+    private bool _stepping;
 
     private float maxPrice => market * MaxMarkup;
 
@@ -67,8 +81,8 @@ public sealed class UI_ShelvPrice : Component
         nameText.text = "Name: " + row.itemName;
         costText.text = "Cost: " + Money(cost);
         marcetText.text = "Market: " + Money(market);
-        priceText.text = Money(price);
-        profitText.text = "Profit: " + Money(price - cost);
+        if (rangeText is not null) rangeText.text = RangeNote;
+        WritePrice();
         isInit = true;
         return true;
     }
@@ -86,28 +100,48 @@ public sealed class UI_ShelvPrice : Component
     /// <summary>The slider's value-changed handler; the value written while filling the panel is not a player's change.</summary>
     public void ChangeSlider()
     {
-        if (isInit) CalculatePrice();
+        if (isInit && !_stepping) CalculatePrice();
     }
 
     public void CalculatePrice()
     {
-        // The slider is continuous; the price the player sees and customers pay is whole cents.
-        price = Cents.RoundPrice(Remap(priceSlider.value, 0f, 1f, cost, maxPrice));
-        profitText.text = Money(price - cost);
-        priceText.text = Money(price);
+        price = SliderPrice(priceSlider.value);
+        WritePrice();
+    }
+
+    /// <summary>
+    /// The price at a slider value: the nearest whole dollar inside the range. A range too narrow to hold a whole
+    /// dollar gives the exact price in cents.
+    /// </summary>
+    public float SliderPrice(float value)
+    {
+        double exact = Remap(value, 0f, 1f, cost, maxPrice);
+        double lowest = Math.Ceiling(Cents.Round(cost)), highest = Math.Floor(Cents.Round(maxPrice));
+        if (lowest > highest) return Cents.RoundPrice(exact);
+        return (float)Math.Clamp(Math.Round(exact, MidpointRounding.AwayFromZero), lowest, highest);
     }
 
     public static float Remap(float value, float from1, float to1, float from2, float to2) =>
         (value - from1) / (to1 - from1) * (to2 - from2) + from2;
 
-    /// <summary>One step up (true) or down (false); a step past an end lands on that end through the slider's clamp.</summary>
+    /// <summary>One step up (true) or down (false), a dollar or with Shift held a cent; a step past an end lands on that end.</summary>
     public void PlusMinusPrice(bool value)
     {
-        float newPrice = value
-            ? (price < maxPrice ? price + 1f : maxPrice)
-            : (price > cost ? price - 1f : cost);
+        var input = engine.input;
+        float step = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift) ? CentStep : DollarStep;
+        float newPrice = value ? MathF.Min(price + step, maxPrice) : MathF.Max(price - step, cost);
         price = Cents.RoundPrice(newPrice);
-        priceSlider.value = Remap(newPrice, cost, maxPrice, 0f, 1f);
+        _stepping = true;
+        priceSlider.value = Remap(price, cost, maxPrice, 0f, 1f);
+        _stepping = false;
+        WritePrice();
+    }
+
+    /// <summary>The price and the profit at it; the profit keeps its caption, however the price was reached.</summary>
+    private void WritePrice()
+    {
+        priceText.text = Money(price);
+        profitText.text = ProfitPrefix + Money(price - cost);
     }
 
     /// <summary>Confirms: the shelf takes the price (shows and saves it) and the view flies back to the player.</summary>

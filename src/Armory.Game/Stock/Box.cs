@@ -38,6 +38,10 @@ public sealed class Box : Component
     /// <summary>Touching is not being inside: the release test keeps this far within the box's faces.</summary>
     private const float ReleaseSkin = 0.01f;
 
+    /// <summary>How far below the held box a set-down looks for something to stand on, and how high above it the box is let go.</summary>
+    private const float SetDownReach = 3f;
+    private const float SetDownGap = 0.005f;
+
     private static readonly Wait Settle = Wait.Seconds(SettleSeconds);
     private static readonly Wait LidTime = Wait.Seconds(LidSeconds);
 
@@ -178,6 +182,38 @@ public sealed class Box : Component
         if (isDelete) Warnings.instance?.SpawnWarning(boxNotEmpty, 1);
         if (isDelete) SFX.instance?.PlaySFX(GameSounds.Warning);
         StartSequence(SaveTrow());
+    }
+
+    /// <summary>
+    /// Sets the box down gently: level, at <paramref name="spot"/> or the nearest free place between it and the
+    /// player, lowered onto whatever is beneath it, and let go without a push.
+    /// </summary>
+    public void SetDown(Vector3 spot, Quaternion rotation, Vector3 playerFeet)
+    {
+        transform.SetParent(null, worldPositionStays: true);
+        transform.SetPositionAndRotation(spot, rotation);
+        MoveClear(playerFeet);
+        LowerOntoSurface();
+        if (_rigidbody is not null)
+        {
+            _rigidbody.isKinematic = false;
+            _rigidbody.velocity = Vector3.Zero;
+        }
+        _inFlight = true;
+        StartSequence(SaveTrow());
+    }
+
+    /// <summary>Down from where it is held to the first thing under the middle of its bottom, a hair above it.</summary>
+    private void LowerOntoSurface()
+    {
+        if (gameObject.GetComponent<BoxCollider>() is not { } shape) return;
+        var centre = transform.TransformPoint(shape.center);
+        float halfHeight = shape.size.Y * 0.5f * transform.localScale.Y;
+        // From just under its bottom, so the ray cannot start inside the box itself.
+        var below = centre - new Vector3(0f, halfHeight + ReleaseSkin, 0f);
+        if (!engine.physics.Raycast(below, -Vector3.UnitY, SetDownReach, ReleaseBlockers, out var hit)) return;
+        float drop = hit.distance + ReleaseSkin - SetDownGap;
+        if (drop > 0f) transform.position -= new Vector3(0f, drop, 0f);
     }
 
     public void OpenClose()

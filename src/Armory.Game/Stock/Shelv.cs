@@ -31,6 +31,9 @@ public sealed class Shelv : Component
     public readonly List<Item> _ItemsInShelv = new();
     public bool isBusy;
 
+    /// <summary>What the player calls the piece this shelf is part of ("rack", "counter"), for the messages that name it.</summary>
+    public string holderNoun = "shelf";
+
     /// <summary>The saved entry holds a kind this version does not know; the shelf takes nothing until the next start.</summary>
     private bool isKeptForUnknownKind;
 

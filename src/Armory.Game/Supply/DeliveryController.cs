@@ -24,9 +24,13 @@ public sealed class DeliveryController : Component
     public const float CheckSeconds = 1f;
 
     public const string OrderArrived = "YOUR ORDER HAS ARRIVED";
+    public const string WaitingForPoint = "Delivery waiting: clear a drop point";
 
     /// <summary>Green: the arrival confirms the purchase.</summary>
     private const int ArrivedWarningType = 2;
+
+    /// <summary>Yellow: nothing is lost, the player has something to do.</summary>
+    private const int WaitingWarningType = 1;
 
     /// <summary>Box kinds by position in the catalog, matching the item sizes they carry.</summary>
     public const int SmallBoxKind = 0, MiddleBoxKind = 1, BigBoxKind = 2;
@@ -46,6 +50,9 @@ public sealed class DeliveryController : Component
 
     /// <summary>Seconds since the last check.</summary>
     public float timer;
+
+    /// <summary>A due delivery found every point taken at the last check; the player has been told once.</summary>
+    public bool isWaitingForPoint { get; private set; }
 
     protected override void Awake() => _instance = this;
 
@@ -68,7 +75,11 @@ public sealed class DeliveryController : Component
 
     protected override void Update()
     {
-        if (_DeliverInfos.Count == 0) return;
+        if (_DeliverInfos.Count == 0)
+        {
+            isWaitingForPoint = false;
+            return;
+        }
         if (timer < CheckSeconds)
         {
             timer += engine.deltaTime;
@@ -81,10 +92,37 @@ public sealed class DeliveryController : Component
             var info = _DeliverInfos[i];
             if ((now - info.startTime).TotalSeconds < info.secondsWait) continue;
             // The first due delivery blocks those behind it until a point frees, so orders arrive in order.
+            if (FreePoint() is null)
+            {
+                WaitForPoint();
+                return;
+            }
+            isWaitingForPoint = false;
             SpawnDelivery(info);
             CheckArrow();
             return;
         }
+        isWaitingForPoint = false;
+    }
+
+    /// <summary>Said once for each time the points fill up, not at every check while they stay full.</summary>
+    private void WaitForPoint()
+    {
+        if (isWaitingForPoint) return;
+        isWaitingForPoint = true;
+        Warnings.instance?.SpawnWarning(WaitingForPoint, WaitingWarningType);
+    }
+
+    /// <summary>Seconds until the next pending delivery is due (0 when one is due now), or −1 when none is pending.</summary>
+    public double SecondsToNext(DateTime now)
+    {
+        double next = -1;
+        foreach (var info in _DeliverInfos)
+        {
+            double left = Math.Max(0, info.secondsWait - (now - info.startTime).TotalSeconds);
+            if (next < 0 || left < next) next = left;
+        }
+        return next;
     }
 
     /// <summary>Puts an object on the delivery point of that name, keeping its world pose; nothing when no point has it.</summary>

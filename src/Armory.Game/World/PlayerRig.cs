@@ -28,7 +28,7 @@ public sealed record PlayerRig(Transform player, Transform camera, Transform poi
     /// player sees into it and past it at the shelf being filled, and the middle of the view, where the selection
     /// ray points, stays clear.
     /// </summary>
-    public static readonly Vector3 BoxCarry = new(0.34f, -0.52f, -0.82f);
+    public static readonly Vector3 BoxCarry = new(0.42f, -0.6f, -0.8f);
 
     /// <summary>A carried, shrunken piece sits a little further out.</summary>
     public static readonly Vector3 FurnitureCarry = new(0f, -0.3f, -0.8f);

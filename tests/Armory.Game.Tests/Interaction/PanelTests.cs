@@ -188,10 +188,10 @@ public sealed class PanelTests
 
         world.Carry(box);
         world.AimAtShelf();
-        AssertUsable(world, "BtnOpenClose", "BtnThrow");
+        AssertUsable(world, "BtnOpenClose", "BtnPutDown", "BtnThrow");
         world.shelf.RemoveItem();
         world.Frames(1);
-        AssertUsable(world, "BtnOpenClose", "BtnThrow", "BtnPlaceItem", "BtnTakeItem");
+        AssertUsable(world, "BtnOpenClose", "BtnPutDown", "BtnThrow", "BtnPlaceItem", "BtnTakeItem");
         world.Click("BtnThrow");
 
         world.Stock(Pistol, 1);

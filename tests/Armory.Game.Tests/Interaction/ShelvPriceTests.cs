@@ -27,19 +27,24 @@ public sealed class ShelvPriceTests
     {
         // culture, shelf price, what the player does, then price, price line, profit line, slider
         { "en-US", 20f, "nothing", 20f, "20.00 $", "Profit: 10.00 $", 0.5f },
-        { "en-US", 20f, "slider to 1", 30f, "30.00 $", "20.00 $", 1f },
-        { "en-US", 20f, "plus", 21f, "21.00 $", "11.00 $", 0.55f },
-        { "en-US", 29.5f, "plus", 30f, "30.00 $", "20.00 $", 1f },
+        { "en-US", 20f, "slider to 1", 30f, "30.00 $", "Profit: 20.00 $", 1f },
+        { "en-US", 20f, "plus", 21f, "21.00 $", "Profit: 11.00 $", 0.55f },
+        { "en-US", 29.5f, "plus", 30f, "30.00 $", "Profit: 20.00 $", 1f },
         { "en-US", 30f, "plus", 30f, "30.00 $", "Profit: 20.00 $", 1f },
         { "en-US", 10f, "minus", 10f, "10.00 $", "Profit: 0.00 $", 0f },
-        { "en-US", 10.5f, "minus", 10f, "10.00 $", "0.00 $", 0f },
+        { "en-US", 10.5f, "minus", 10f, "10.00 $", "Profit: 0.00 $", 0f },
         { "en-US", 12.499f, "nothing", 12.499f, "12.50 $", "Profit: 2.50 $", 0.12495f },
         { "en-US", 12.5f, "nothing", 12.5f, "12.50 $", "Profit: 2.50 $", 0.125f },
         { "de-DE", 12.499f, "nothing", 12.499f, "12,50 $", "Profit: 2,50 $", 0.12495f },
-        { "de-DE", 20f, "slider to 0.3", 16f, "16,00 $", "6,00 $", 0.3f },
-        // The slider is continuous; the price it gives is whole cents (17.474 → 17.47), so what shows is what sells.
-        { "en-US", 20f, "slider to 0.3737", 17.47f, "17.47 $", "7.47 $", 0.3737f },
-        { "de-DE", 20f, "slider to 0.12345", 12.47f, "12,47 $", "2,47 $", 0.12345f },
+        { "de-DE", 20f, "slider to 0.3", 16f, "16,00 $", "Profit: 6,00 $", 0.3f },
+        // The slider gives whole dollars (17.474 → 17), wherever the drag stops.
+        { "en-US", 20f, "slider to 0.3737", 17f, "17.00 $", "Profit: 7.00 $", 0.3737f },
+        { "de-DE", 20f, "slider to 0.12345", 12f, "12,00 $", "Profit: 2,00 $", 0.12345f },
+        // Cents come from the shifted steps, and a dollar step keeps them.
+        { "en-US", 20f, "shift plus", 20.01f, "20.01 $", "Profit: 10.01 $", 0.5005f },
+        { "de-DE", 20f, "shift minus, plus", 20.99f, "20,99 $", "Profit: 10,99 $", 0.5495f },
+        { "en-US", 10f, "shift minus", 10f, "10.00 $", "Profit: 0.00 $", 0f },
+        { "en-US", 29.995f, "shift plus", 30f, "30.00 $", "Profit: 20.00 $", 1f },
     };
 
     [Theory]
@@ -50,15 +55,24 @@ public sealed class ShelvPriceTests
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
         using var world = PricedWorld(shelfPrice);
         var panel = Panel(world);
+        var input = world.stock.engine.input;
         panel.Init(world.shelf);
 
-        switch (action)
+        foreach (var step in action.Split(", "))
         {
-            case var a when a.StartsWith("slider to ", StringComparison.Ordinal):
-                panel.priceSlider.value = float.Parse(a["slider to ".Length..], CultureInfo.InvariantCulture);
-                break;
-            case "plus": panel.PlusMinusPrice(true); break;
-            case "minus": panel.PlusMinusPrice(false); break;
+            switch (step)
+            {
+                case var a when a.StartsWith("slider to ", StringComparison.Ordinal):
+                    panel.priceSlider.value = float.Parse(a["slider to ".Length..], CultureInfo.InvariantCulture);
+                    break;
+                case "plus": panel.PlusMinusPrice(true); break;
+                case "minus": panel.PlusMinusPrice(false); break;
+                case "shift plus" or "shift minus":
+                    input.KeyDown(Key.LeftShift);
+                    panel.PlusMinusPrice(step == "shift plus");
+                    input.KeyUp(Key.LeftShift);
+                    break;
+            }
         }
 
         Assert.Equal(price, panel.price, 3);
@@ -66,6 +80,37 @@ public sealed class ShelvPriceTests
         Assert.Equal(priceLine, panel.priceText.text);
         Assert.Equal(profitLine, panel.profitText.text);
         Assert.Equal(slider, panel.priceSlider.value, 4);
+    }
+
+    /// <summary>A range whose ends are not whole dollars: the slider stays on the whole dollars inside it.</summary>
+    [Theory]
+    [InlineData(10.4f, 12.9f, 0f, 11f)]
+    [InlineData(10.4f, 12.9f, 1f, 19f)]
+    [InlineData(10.4f, 12.9f, 0.5f, 15f)]
+    // Too narrow for a whole dollar: the exact price, in cents.
+    [InlineData(10.2f, 6.9f, 1f, 10.35f)]
+    public void Slider_StaysOnWholeDollarsInsideTheRange(float cost, float market, float slider, float expected)
+    {
+        using var world = PricedWorld(cost);
+        var row = world.stock.catalog.GetItem(Pistol)!;
+        row.priceBuy = cost;
+        row.priceMarket = market;
+        var panel = Panel(world);
+        panel.Init(world.shelf);
+
+        Assert.Equal(expected, panel.SliderPrice(slider), 3);
+    }
+
+    [Fact]
+    public void Panel_SaysWhereTheRangeEnds()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        using var world = PricedWorld(20f);
+        var panel = Panel(world);
+        panel.Init(world.shelf);
+
+        Assert.StartsWith("Max 1,5× market price", panel.rangeText!.text, StringComparison.Ordinal);
+        Assert.Equal(UI_ShelvPrice.RangeNote, panel.rangeText.text);
     }
 
     [Fact]
@@ -156,7 +201,7 @@ public sealed class ShelvPriceTests
         world.Frames(1);
         input.PointerUp(1);
         world.Frames(1);
-        Assert.Equal(("30.00 $", "20.00 $"), (panel.priceText.text, panel.profitText.text));
+        Assert.Equal(("30.00 $", "Profit: 20.00 $"), (panel.priceText.text, panel.profitText.text));
 
         Press(world, Key.Minus);
         Press(world, Key.Minus);

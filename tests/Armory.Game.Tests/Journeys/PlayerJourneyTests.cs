@@ -167,8 +167,8 @@ public sealed class PlayerJourneyTests
     }
 
     [Theory]
-    [InlineData("en-US", "Cost: 300.00 $", "Market: 450.00 $", "581.25 $", "281.25 $", "581.25 $")]
-    [InlineData("de-DE", "Cost: 300,00 $", "Market: 450,00 $", "581,25 $", "281,25 $", "581,25 $")]
+    [InlineData("en-US", "Cost: 300.00 $", "Market: 450.00 $", "581.00 $", "Profit: 281.00 $", "581.00 $")]
+    [InlineData("de-DE", "Cost: 300,00 $", "Market: 450,00 $", "581,00 $", "Profit: 281,00 $", "581,00 $")]
     public void SetPrice_FliesToTheShelf_TheSliderSetsThePrice_AndConfirmSavesItAndFliesBack(
         string culture, string costLine, string marketLine, string priceLine, string profitLine, string shelfLabel)
     {
@@ -203,7 +203,7 @@ public sealed class PlayerJourneyTests
 
         Assert.Equal(shelfLabel, shelf.priceText!.text);
         Assert.True(piece.isInteractable);
-        Assert.Equal(581.25f, play.Saved._ObjectsInWorld!._Furnitures.Single()._Shelvs[0].price);
+        Assert.Equal(581f, play.Saved._ObjectsInWorld!._Furnitures.Single()._Shelvs[0].price);
         Assert.True(play.player.isActiveRay);
         play.host.RunFor(CameraController.FlightSeconds);
         Assert.Equal(0f, panel.Group.alpha);

@@ -35,10 +35,14 @@ public sealed class DeliveryArrivalTests
         Assert.Equal(5, shop.Saved._Deliveries.Count);
         Assert.Equal(shop.deliveries._DeliverInfos.Select(d => d.uID), shop.Saved._Deliveries.Select(d => d.uID));
         Assert.All(shop.Saved._Deliveries, d => Assert.Equal(ordered.ToString("G", CultureInfo.InvariantCulture), d.time));
+        Assert.Equal("Deliveries: 5 · next in 0:05", shop.StatusLine);
+        const float lookedAfter = 2.5f;
+        shop.Run(lookedAfter);
+        Assert.Equal("Deliveries: 5 · next in 0:03", shop.StatusLine);
 
         var arrivals = new List<float>();
         var messages = new HashSet<ItemWarning>();
-        float waited = 0f;
+        float waited = lookedAfter;
         while (arrivals.Count < shop.points.Count)
         {
             int before = shop.Occupied;
@@ -65,22 +69,36 @@ public sealed class DeliveryArrivalTests
         }
         var waiting = Assert.Single(shop.deliveries._DeliverInfos);
         Assert.Equal(waiting.uID, Assert.Single(saved._Deliveries).uID);
+        Assert.Equal("Deliveries: 1 · waiting for a drop point", shop.StatusLine);
         Assert.Equal(boxes.Length, boxes.Select(b => b!.uID).Distinct().Count());
     }
 
     [Fact]
-    public void AllPointsTaken_TheNextOrderWaits_UntilThePlayerTakesABoxOffAPoint()
+    public void AllPointsTaken_TheNextOrderWaits_SayingSoOnce_UntilThePlayerTakesABoxOffAPoint()
     {
         using var play = new PlayerDriver();
         var shop = new DeliveryShop(play.host);
+        var told = new HashSet<ItemWarning>();
+        void Watch(float seconds)
+        {
+            for (int f = 0; f < (int)MathF.Round(seconds / GameHost.FrameSeconds); f++)
+            {
+                shop.Frame();
+                told.UnionWith(shop.WaitingWarnings());
+            }
+        }
         var ordered = play.host.clock.Now;
         for (int i = 0; i <= shop.points.Count; i++) shop.deliveries.AddDeliverInfo(ItemType.Handgun, Pistol, 0f, ordered);
         shop.RunUntil(() => shop.Occupied == shop.points.Count, shop.points.Count * 2f, "every point holds a box");
+        Assert.Empty(shop.WaitingWarnings());
 
-        shop.Run(3f);
+        // Several checks find every point taken; the player hears of it once.
+        Watch(4f);
+        Assert.Single(told);
         Assert.Single(shop.deliveries._DeliverInfos);
         Assert.Single(shop.Saved._Deliveries);
         Assert.All(shop.Arrows, Assert.True);
+        Assert.Equal("Deliveries: 1 · waiting for a drop point", shop.StatusLine);
 
         const int taken = 1;
         var box = shop.BoxesOnPoints[taken]!;
@@ -95,6 +113,13 @@ public sealed class DeliveryArrivalTests
         Assert.Empty(shop.deliveries._DeliverInfos);
         play.host.Step();
         Assert.Empty(shop.Saved._Deliveries);
+        Assert.Null(shop.StatusLine);
+
+        // The points fill up again: the next order that finds them full is told of afresh.
+        shop.deliveries.AddDeliverInfo(ItemType.Handgun, Pistol, 0f, play.host.clock.Now);
+        told.Clear();
+        Watch(3f);
+        Assert.Single(told);
     }
 
     [Theory]

@@ -20,6 +20,9 @@ internal sealed class DeliveryShop
     /// <summary>The kind of a green, confirming message.</summary>
     private const int GreenWarning = 2;
 
+    /// <summary>The kind of a yellow caution.</summary>
+    private const int YellowWarning = 1;
+
     public DeliveryShop(GameHost host) => this.host = host;
 
     public GameHost host { get; }
@@ -38,11 +41,27 @@ internal sealed class DeliveryShop
     public bool[] Arrows => deliveries._DeliverArrow.Select(a => a.activeSelf).ToArray();
 
     /// <summary>The green "YOUR ORDER HAS ARRIVED" messages on screen now.</summary>
-    public List<ItemWarning> ArrivalWarnings()
+    public List<ItemWarning> ArrivalWarnings() => WarningsSaying(DeliveryController.OrderArrived, GreenWarning);
+
+    /// <summary>The yellow "Delivery waiting" messages on screen now.</summary>
+    public List<ItemWarning> WaitingWarnings() => WarningsSaying(DeliveryController.WaitingForPoint, YellowWarning);
+
+    /// <summary>The messages of this text and kind on screen now.</summary>
+    public List<ItemWarning> WarningsSaying(string text, int kind)
     {
         var all = new List<ItemWarning>();
         host.engine.FindComponents(all);
-        return all.FindAll(w => w.wText.text == DeliveryController.OrderArrived && w.wType == GreenWarning);
+        return all.FindAll(w => w.wText.text == text && w.wType == kind);
+    }
+
+    /// <summary>The HUD's line of pending deliveries, or null while it is hidden.</summary>
+    public string? StatusLine
+    {
+        get
+        {
+            var status = host.engine.FindComponent<DeliveryStatus>()!;
+            return status.panel.activeInHierarchy ? status.text.text : null;
+        }
     }
 
     /// <summary>Waits, clock held, until the shop is loaded and the scene built around it.</summary>

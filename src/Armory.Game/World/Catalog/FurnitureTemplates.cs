@@ -96,6 +96,7 @@ public static class FurnitureTemplates
         shelf.myFurniture = piece;
         shelf.id = id;
         shelf._ItemType = design.accepts;
+        shelf.holderNoun = design.noun;
         shelf.cameraPos = t.FindChild("CameraPose");
         shelf.pointEnemyStand = t.FindChild("StandPoint");
 

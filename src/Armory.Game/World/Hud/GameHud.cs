@@ -4,6 +4,7 @@ using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
+using Armory.Game.Supply;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
@@ -41,6 +42,7 @@ public static class GameHud
         money.moneyVisible = moneyPanel.gameObject;
         money.moneyText = moneyLabel;
         BuildOpenClosedBadge(moneyPanel.transform);
+        BuildDeliveryStatus(moneyPanel.transform);
 
         var interact = InteractionHud.Build(root);
         StoreHud.Build(interact._StoreController, money, catalog);
@@ -73,6 +75,27 @@ public static class GameHud
         badge.back = back;
         badge.openColor = BadgeOpen;
         badge.closedColor = BadgeClosed;
+    }
+
+    public static readonly Vector2 DeliveryStatusSize = new(600f, 56f);
+
+    /// <summary>
+    /// Left of the badge, level with the money, and hidden with it in the fixed views; below them the box card shows
+    /// while a box is looked at.
+    /// </summary>
+    private static void BuildDeliveryStatus(Transform moneyPanel)
+    {
+        var back = UiKit.Panel(moneyPanel, "DeliveryStatus", HudStyle.PanelDark, HudStyle.Rounded)
+            .At(new Vector2(0f, 0.5f), DeliveryStatusSize, new Vector2(-2f * BadgeGap - BadgeSize.X, 0f));
+        back.pivot = new Vector2(1f, 0.5f);
+        back.raycastTarget = false;
+        var text = UiKit.Text(back.transform, "DeliveryStatusText", "", HudStyle.SmallSize, HudStyle.Text, TextAnchor.MiddleRight);
+        text.Stretch(20f, 0f, 24f, 0f);
+        text.wrap = false;
+        var status = moneyPanel.gameObject.AddComponent<DeliveryStatus>();
+        status.panel = back.gameObject;
+        status.text = text;
+        back.gameObject.SetActive(false);
     }
 
     /// <summary>A light dot with a dark rim at the centre of the view: where the selection ray points.</summary>

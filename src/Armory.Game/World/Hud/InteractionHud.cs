@@ -16,7 +16,7 @@ namespace Armory.Game.World.Hud;
 /// buttons gather at the bottom right, where the right thumb rests on a phone and where the mouse hand finds them
 /// on a desktop; each shows its key, and only visible buttons answer their keys, so keys are unique per visible set:
 /// looking at things E (take, use) or F (door, sign), hold M (move a piece) and P (set price); carrying a box
-/// F (open/close), Q (throw), Z (place item) and X (take item); carrying a piece E (place) and R (rotate); the price
+/// F (open/close), Q (throw), G (put down), Z (place item) and X (take item); carrying a piece E (place) and R (rotate); the price
 /// panel − and + (step) and Enter (confirm).
 /// </summary>
 public static class InteractionHud
@@ -48,12 +48,12 @@ public static class InteractionHud
 
         interact._BoxController = BuildBox(parent, interact);
         interact._FurnitureController = BuildFurniture(parent);
-        interact._CashRegisterController = Later<UI_CashRegisterController>(parent, "CashRegisterPanel", "BtnServe", "Serve", Key.E,
+        interact._CashRegisterController = Later<UI_CashRegisterController>(parent, "CashRegisterPanel", "BtnServe", "Serve", ActionKeys.Use,
             (c, b) => c.InteractiveButton = b);
-        interact._StoreController = Later<UI_StoreController>(parent, "StorePanel", "BtnTerminal", "Terminal", Key.E,
+        interact._StoreController = Later<UI_StoreController>(parent, "StorePanel", "BtnTerminal", "Terminal", ActionKeys.Use,
             (c, b) => c.InteractiveButton = b);
         interact._DoorControler = BuildDoor(parent);
-        interact._TirController = Later<UI_TIRController>(parent, "TirPanel", "BtnShootingRange", "Shooting range", Key.E,
+        interact._TirController = Later<UI_TIRController>(parent, "TirPanel", "BtnShootingRange", "Shooting range", ActionKeys.Use,
             (c, b) => c.InteractiveButton = b);
         interact._FurnitureController._UIShelvPrice = PricePanelHud.Build(parent);
         CheckoutHud.Build(interact._CashRegisterController);
@@ -75,11 +75,12 @@ public static class InteractionHud
         box.TextClose = captions[1].gameObject;
         openClose.onClick += box.OpenClose;
         InteractionWidgets.ContextButton(panel, "BtnThrow", "Throw", Key.Q, Cell(0, 0)).onClick += box.Trow;
+        InteractionWidgets.ContextButton(panel, "BtnPutDown", "Put down", ActionKeys.PutDown, Cell(2, 0)).onClick += box.PutDown;
 
-        var place = InteractionWidgets.ContextButton(panel, "BtnPlaceItem", "Place item", Key.Z, Cell(1, 1), primary: true);
+        var place = InteractionWidgets.ContextButton(panel, "BtnPlaceItem", "Place item", ActionKeys.PlaceItem, Cell(1, 1), primary: true);
         place.onClick += box.Place;
         box.btnPlace = place.gameObject;
-        var take = InteractionWidgets.ContextButton(panel, "BtnTakeItem", "Take item", Key.X, Cell(0, 1), primary: true);
+        var take = InteractionWidgets.ContextButton(panel, "BtnTakeItem", "Take item", ActionKeys.TakeItem, Cell(0, 1), primary: true);
         take.onClick += box.Take;
         box.btnTake = take.gameObject;
 
@@ -94,7 +95,7 @@ public static class InteractionHud
         box.titleBoxItemCount = count.gameObject;
 
         // The tap that picks a looked-at box up.
-        var takeBox = InteractionWidgets.ContextButton(parent, "BtnTakeBox", "Take box", Key.E, Cell(0, 0), primary: true);
+        var takeBox = InteractionWidgets.ContextButton(parent, "BtnTakeBox", "Take box", ActionKeys.Use, Cell(0, 0), primary: true);
         takeBox.onClick += () => interact.TapToUse(true);
         box.InteractiveButton = takeBox.gameObject;
         takeBox.gameObject.SetActive(false);
@@ -149,7 +150,7 @@ public static class InteractionHud
         place.onClick += furniture.PlaceFurniture;
         furniture.btnPlace = place.gameObject;
 
-        var hold = InteractionWidgets.HoldButton(parent, "BtnMoveFurniture", "Move", Key.M, Cell(0, 0), HoldDiameter, out var ring);
+        var hold = InteractionWidgets.HoldButton(parent, "BtnMoveFurniture", "Move", ActionKeys.MoveFurniture, Cell(0, 0), HoldDiameter, out var ring);
         hold.onPointerDown += () => furniture.Hold(true);
         hold.onPointerUp += () => furniture.Hold(false);
         furniture.InteractiveButton = hold.gameObject;
@@ -159,7 +160,7 @@ public static class InteractionHud
         // Beside the ring, level with its centre.
         float besideRing = -MarginRight - HoldDiameter - 24f;
         float ringMiddle = -MarginBottom - HoldDiameter / 2f + InteractionWidgets.ButtonSize.Y / 2f;
-        var setPrice = InteractionWidgets.ContextButton(parent, "BtnSetPrice", "Set price", Key.P, new InteractionSpot(BottomRight, new Vector2(besideRing, ringMiddle)));
+        var setPrice = InteractionWidgets.ContextButton(parent, "BtnSetPrice", "Set price", ActionKeys.SetPrice, new InteractionSpot(BottomRight, new Vector2(besideRing, ringMiddle)));
         setPrice.onClick += furniture.SetPriceBtn;
         furniture.btnSetPrice = setPrice.gameObject;
         setPrice.gameObject.SetActive(false);

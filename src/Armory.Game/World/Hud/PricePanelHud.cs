@@ -10,8 +10,8 @@ namespace Armory.Game.World.Hud;
 
 /// <summary>
 /// The shelf price panel, at the centre right so the priced shelf stays in sight on the left: the item with its
-/// cost and market price, the price in large figures with the profit beneath, the slider between − and +, and the
-/// confirm button.
+/// cost and market price, the price in large figures with the profit beneath, the slider between − and +, the note
+/// on where the range ends and how to step by cents, and the confirm button.
 /// </summary>
 public static class PricePanelHud
 {
@@ -77,8 +77,11 @@ public static class PricePanelHud
         slider.onValueChanged += _ => price.ChangeSlider();
         price.priceSlider = slider;
 
+        price.rangeText = UiKit.Text(t, "RangeText", "", HudStyle.SmallSize, HudStyle.TextDim)
+            .At(TopLeft, new Vector2(inner, 40f), new Vector2(Padding, stepTop + StepButtonSide + 12f));
+
         InteractionWidgets.ContextButton(t, "BtnPriceConfirm", "SET PRICE", Key.Enter,
-                new InteractionSpot(TopLeft, new Vector2(Padding, 610f), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
+                new InteractionSpot(TopLeft, new Vector2(Padding, 650f), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
             .onClick += price.SetPrice;
         return price;
     }

@@ -7,9 +7,10 @@ namespace Armory.Game.World.Models;
 /// <summary>One kind of display furniture: its template and what its shelves are made to hold.</summary>
 public sealed class FurnitureDesign
 {
-    public FurnitureDesign(string name, ItemType accepts, ItemSize sizes, Vector3 footprint, Func<Transform?, GameObject> build)
+    public FurnitureDesign(string name, string noun, ItemType accepts, ItemSize sizes, Vector3 footprint, Func<Transform?, GameObject> build)
     {
         this.name = name;
+        this.noun = noun;
         this.accepts = accepts;
         this.sizes = sizes;
         this.footprint = footprint;
@@ -17,6 +18,9 @@ public sealed class FurnitureDesign
     }
 
     public string name { get; }
+
+    /// <summary>What the player calls a piece of this kind in a sentence: "this rack".</summary>
+    public string noun { get; }
 
     /// <summary>The categories its shelves take.</summary>
     public ItemType accepts { get; }

@@ -19,17 +19,17 @@ public static class FurnitureModels
     private static readonly ItemType LongGuns = ItemType.SMG | ItemType.AR | ItemType.Shotgun | ItemType.Sniper | ItemType.Launcher;
 
     public static readonly FurnitureDesign GlassCounter = new(
-        "Furniture_GlassCounter", ItemType.Handgun | ItemType.Melee, ItemSize.small, new Vector3(1.8f, 1.04f, 0.7f), BuildGlassCounter);
+        "Furniture_GlassCounter", "counter", ItemType.Handgun | ItemType.Melee, ItemSize.small, new Vector3(1.8f, 1.04f, 0.7f), BuildGlassCounter);
 
     public static readonly FurnitureDesign GunRack = new(
-        "Furniture_GunRack", LongGuns | ItemType.Melee, ItemSize.middle | ItemSize.big, new Vector3(1.94f, 2.47f, 0.5f), BuildGunRack);
+        "Furniture_GunRack", "rack", LongGuns | ItemType.Melee, ItemSize.middle | ItemSize.big, new Vector3(1.94f, 2.47f, 0.5f), BuildGunRack);
 
     public static readonly FurnitureDesign ShelfUnit = new(
-        "Furniture_ShelfUnit", ItemType.Handgun | ItemType.Melee | ItemType.SMG | ItemType.Shotgun, ItemSize.small | ItemSize.middle,
+        "Furniture_ShelfUnit", "shelf", ItemType.Handgun | ItemType.Melee | ItemType.SMG | ItemType.Shotgun, ItemSize.small | ItemSize.middle,
         new Vector3(1.3f, 2.02f, 0.65f), BuildShelfUnit);
 
     public static readonly FurnitureDesign DisplayTable = new(
-        "Furniture_DisplayTable", LongGuns | ItemType.Melee, ItemSize.small | ItemSize.middle | ItemSize.big,
+        "Furniture_DisplayTable", "table", LongGuns | ItemType.Melee, ItemSize.small | ItemSize.middle | ItemSize.big,
         new Vector3(1.7f, 0.8f, 0.9f), BuildDisplayTable);
 
     /// <summary>Every design, in furniture-kind order.</summary>
