@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Armory.Desktop.Tests.Support;
 using Armory.Game.Data;
-using Armory.Game.Tests.Support;
 
 namespace Armory.Desktop.Tests;
 

@@ -1,5 +1,4 @@
 using Armory.Desktop.Tests.Support;
-using Armory.Game.Tests.Support;
 
 namespace Armory.Desktop.Tests;
 

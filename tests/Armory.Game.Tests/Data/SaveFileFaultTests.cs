@@ -1,8 +1,6 @@
 using System.Text;
 using Armory.Game.Data;
-using Armory.Game.Tests.Support;
 using Armory.Platform.Services;
-using Armory.Platform.Tests;
 
 namespace Armory.Game.Tests.Data;
 

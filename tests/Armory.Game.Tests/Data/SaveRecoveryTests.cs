@@ -1,6 +1,5 @@
 using System.Text;
 using Armory.Game.Data;
-using Armory.Game.Tests.Support;
 
 namespace Armory.Game.Tests.Data;
 

@@ -1,6 +1,6 @@
 using Armory.Platform.Services;
 
-namespace Armory.Game.Tests.Support;
+namespace Armory.TestKit;
 
 public sealed class FakeClock : IClock
 {
