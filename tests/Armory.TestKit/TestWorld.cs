@@ -107,7 +107,7 @@ public sealed class TestWorld : IDisposable
         if (expectFailures || failures.Count == _reported) return;
         var fresh = failures.GetRange(_reported, failures.Count - _reported);
         _reported = failures.Count;
-        throw new AggregateException("A component failed during the frame.", fresh);
+        throw new AggregateException("A component failed.", fresh);
     }
 
     /// <summary>Destroys everything (the hooks that run then are looked at too) and removes a folder of its own.</summary>

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Armory.Game.App;
-using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Scenes;
-using Armory.Platform.Storage;
 
 namespace Armory.Game.Tests.Audio;
 

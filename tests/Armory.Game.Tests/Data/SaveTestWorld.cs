@@ -77,8 +77,18 @@ internal sealed class SaveTestWorld : IDisposable
 
     public void Step() => _world.Step(TestWorld.FrameSeconds);
 
-    /// <summary>Steps frames until the condition holds; the starting file is read on the thread pool, so this waits in real time.</summary>
-    public void RunUntil(Func<bool> condition, string what) => _world.RunUntil(condition, 0f, what, realSeconds: 10f);
+    /// <summary>One frame that does not wait for the save it asks for: what a write does is seen by a later frame.</summary>
+    public void StepWithoutWaiting()
+    {
+        engine.Tick(TestWorld.FrameSeconds);
+        _world.ThrowIfFailed();
+    }
+
+    /// <summary>
+    /// Steps frames (with <paramref name="frame"/> when given) until the condition holds; the starting file is read
+    /// and the save written on the thread pool, so this waits in real time.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, string what, Action? frame = null) => _world.RunUntil(condition, 0f, what, realSeconds: 10f, frame: frame);
 
     /// <summary>Runs the controller's start: until a shop is loaded, or the start gave up with an error.</summary>
     public void StartUp()

@@ -5,7 +5,6 @@ using Armory.Game.Stock;
 using Armory.Game.Tests.Data;
 using Armory.Game.World.Catalog;
 using Armory.Game.World.Models;
-using Armory.Platform;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
