@@ -27,6 +27,9 @@ public sealed class MoneyLedger
     public int customersServed { get; private set; }
     public int customersLost { get; private set; }
 
+    /// <summary>Raised with the total of every sale booked, for what grows with the shop's sales (its level).</summary>
+    public event Action<double>? SaleBooked;
+
     /// <summary>What the balance should be: start + sales − purchases + rewards + refunds − overpaid change.</summary>
     public long expectedCents => startCents + salesCents - purchasesCents + rewardsCents + refundsCents - overpaidChangeCents;
 
@@ -44,6 +47,7 @@ public sealed class MoneyLedger
         salesCents += Cents.Whole(total);
         saleCount++;
         if (overpaidChange > 0d) overpaidChangeCents += Cents.Whole(overpaidChange);
+        SaleBooked?.Invoke(total);
     }
 
     public void Purchase(double cost)
