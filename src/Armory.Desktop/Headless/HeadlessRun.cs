@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.Economy;
+using Armory.Game.Progress;
+using Armory.Game.Tutorials;
 using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Services;
@@ -58,6 +60,8 @@ public static class HeadlessRun
             long steadyFrom = (long)(SteadyAfterSeconds / TickSeconds);
             long steadyBytes = 0, steadyTicks = 0, driverBytes = 0;
             long frames = 0;
+            bool sawTutorial = false;
+            double? tutorialDoneAt = null;
             var real = Stopwatch.StartNew();
             while ((settings.frames is not { } limit || frames < limit) && !engine.quitRequested && !settings.stop.IsCancellationRequested)
             {
@@ -79,6 +83,11 @@ public static class HeadlessRun
                 }
                 // Silent, and nothing kept: the backend's list of what played would grow for the whole run.
                 audio.Clear();
+                if (tutorialDoneAt is null)
+                {
+                    if (Tutorial.instance is not null) sawTutorial = true;
+                    else if (sawTutorial) tutorialDoneAt = engine.unscaledTime;
+                }
             }
             real.Stop();
 
@@ -102,6 +111,8 @@ public static class HeadlessRun
                 bytesPerTick = steadyTicks > 0 ? (double)steadyBytes / steadyTicks : null,
                 driverBytesPerTick = beforeTick is not null && steadyTicks > 0 ? (double)driverBytes / steadyTicks : null,
                 steadyTicks = steadyTicks,
+                tutorialDoneSeconds = tutorialDoneAt,
+                levels = ShopLevel.instance?.reached.ToArray() ?? [],
             };
             foreach (var line in report.Lines()) engine.log.Write(line);
             return report;
