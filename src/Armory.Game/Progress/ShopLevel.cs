@@ -118,18 +118,22 @@ public sealed class ShopLevel : Component
     public static string LevelUpText(int newLevel, string unlocked) =>
         "Level " + newLevel.ToString(CultureInfo.CurrentCulture) + "!" + (unlocked.Length > 0 ? " New in the terminal: " + unlocked : "");
 
-    /// <summary>Raises a loaded save to the level its stock needs; nothing it holds is taken away.</summary>
+    /// <summary>
+    /// A save written before levels counted (level 0) starts at the lowest level that covers its stock, so nothing
+    /// it holds stands locked; nothing is taken away. A save of a levelled shop keeps its level even when it holds
+    /// a kind above it (a gift box's handgun), or a gift would skip levels at the next start.
+    /// </summary>
     private void OnLoaded()
     {
         if (store is not { } s) return;
-        if (s.level < LevelCurve.FirstLevel) s.level = LevelCurve.FirstLevel;
-        if (!float.IsFinite(s.percentToNextLevel) || s.percentToNextLevel is < 0f or > LevelCurve.FullPercent) s.percentToNextLevel = ValidPercent(s.percentToNextLevel);
-        if (_ItemsInfo is { } catalog && StockLevel.Needed(s, catalog) is var need && need > s.level)
+        s.percentToNextLevel = ValidPercent(s.percentToNextLevel);
+        if (s.level < LevelCurve.FirstLevel)
         {
-            engine.log.Write(string.Create(CultureInfo.InvariantCulture, $"Level: the save holds stock of level {need} at level {s.level}; raised to {need}"));
+            int need = _ItemsInfo is { } catalog ? StockLevel.Needed(s, catalog) : LevelCurve.FirstLevel;
+            if (need > LevelCurve.FirstLevel)
+                engine.log.Write(string.Create(CultureInfo.InvariantCulture, $"Level: a save from before levels holds stock of level {need} at level {s.level}; it starts at level {need}"));
             s.level = need;
             s.percentToNextLevel = 0f;
-            _JsonSaveLoad?.Save();
         }
         Show();
         LevelChanged?.Invoke(level);
