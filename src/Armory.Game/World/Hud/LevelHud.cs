@@ -12,11 +12,11 @@ namespace Armory.Game.World.Hud;
 /// </summary>
 public static class LevelHud
 {
-    public static readonly Vector2 PanelSize = new(340f, 56f);
+    public static readonly Vector2 PanelSize = new(340f, 60f);
     public const float PanelGap = 8f;
-    public const float CaptionWidth = 130f;
+    public const float CaptionWidth = 140f;
     public const float BarHeight = 16f;
-    public const float CaptionSize = 30f;
+    public const float CaptionSize = 34f;
 
     public static readonly Rgba BarBack = HudStyle.PanelLight.WithAlpha(0.18f);
 
