@@ -1,4 +1,3 @@
-using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Progress;
@@ -68,7 +67,8 @@ public sealed class ShopLevelTests
         ShopLevel.instance!.AddExperience(650f + 725f, "test");
         host.Step();
 
-        Assert.Equal("Level 2! New in the terminal: Heavy pistol, Combat knife, Machete, Shelf unit", ScreenNotice.lastMessage);
+        Assert.Equal("Level 2! New in the terminal: Heavy pistol, Combat knife, Machete, Shelf unit", host.Find("NoticeText").GetComponent<Label>()!.text);
+        Assert.Equal(1f, host.Find("NoticePanel").GetComponent<PanelGroup>()!.alpha);
         Assert.Equal("Level 2", caption.text);
         Assert.Equal(0.5f, fill.fillAmount, 3);
         Assert.Contains(nameof(GameSounds.LevelUp), heard.Names());
