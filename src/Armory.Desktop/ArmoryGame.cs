@@ -3,13 +3,14 @@ using Armory.Desktop.Input;
 using Armory.Desktop.Rendering;
 using Armory.Desktop.Ui;
 using Armory.Game.App;
-using Armory.Platform;
+using Armory.Game.World;
 using Armory.Platform.Input;
 using Armory.Platform.Storage;
-using Microsoft.Xna.Framework;
+using Armory.Platform;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using NumVector2 = System.Numerics.Vector2;
 
 namespace Armory.Desktop;
@@ -172,7 +173,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         _ui!.Draw(engine, _drawHeld);
         _framesDrawn++;
         if (_options.frames is not null) _frameRate.FrameDrawn((int)GraphicsDevice.Metrics.DrawCount, (int)GraphicsDevice.Metrics.PrimitiveCount);
-        if (!_shopDrawn && engine.activeScene.name == GameBoot.GameSceneName && engine.cameras.main is not null)
+        if (!_shopDrawn && engine.activeScene.name == SceneNames.Game && engine.cameras.main is not null)
         {
             // The start-up figure: the benchmark times the launch to this line.
             _shopDrawn = true;

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
-using Armory.Game.App;
 using Armory.Game.Economy;
-using Armory.Platform;
+using Armory.Game.World;
 using Armory.Platform.Audio;
 using Armory.Platform.Services;
 using Armory.Platform.Storage;
+using Armory.Platform;
 
 namespace Armory.Desktop.Headless;
 

@@ -6,7 +6,6 @@ using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
 using Armory.Game.Tutorials;
-using Armory.Game.World.Audio;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;

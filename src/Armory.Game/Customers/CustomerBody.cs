@@ -1,6 +1,5 @@
 using System.Numerics;
-using Armory.Game.World;
-using Armory.Game.World.People;
+using Armory.Game.App;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
@@ -27,9 +26,6 @@ public static class CustomerBody
     public const float MinSpeed = 1.2f;
 
     public const float MaxSpeed = 1.5f;
-
-    /// <summary>The people's looks, each made into a customer.</summary>
-    public static IReadOnlyList<Template> Templates() => CustomerTemplates.Create(rig => Attach(rig.gameObject));
 
     /// <summary>A template of some looks made into a customer.</summary>
     public static Template Customer(Template looks) => new(looks.name, parent => Attach(looks.Instantiate(parent)).gameObject);

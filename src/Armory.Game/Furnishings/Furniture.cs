@@ -4,7 +4,6 @@ using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
-using Armory.Game.World.Audio;
 using Armory.Platform.Navigation;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;

@@ -4,8 +4,6 @@ using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
-using Armory.Game.World;
-using Armory.Game.World.Audio;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Armory.Game.App;
-using Armory.Game.World.Audio;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
@@ -13,6 +12,9 @@ namespace Armory.Game.ShootingRange;
 /// </summary>
 public sealed class TargetShoot : Component
 {
+    /// <summary>A shot counts as a hit on a target only on an object with this tag.</summary>
+    public const string Tag = "Target";
+
     /// <summary>Long enough to watch the target fall, short enough that the lane is soon ready again.</summary>
     public const float ResetSeconds = 3f;
 

@@ -4,8 +4,6 @@ using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
-using Armory.Game.World;
-using Armory.Game.World.Audio;
 using Armory.Platform.Animation;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;

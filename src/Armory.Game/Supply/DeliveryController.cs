@@ -5,7 +5,6 @@ using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
-using Armory.Game.World.Audio;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Supply;

@@ -230,7 +230,7 @@ public sealed class UI_StoreController : Component
                 DeliveryController.instance?.AddDeliverInfo(line.type, line.id, DeliverySeconds, now);
         StartSequence(Clear());
         Warnings.instance?.SpawnWarning(PurchaseComplete, GreenWarning);
-        App.SFX.instance?.PlaySFX(World.Audio.GameSounds.Purchase);
+        App.SFX.instance?.PlaySFX(App.GameSounds.Purchase);
     }
 
     /// <summary>

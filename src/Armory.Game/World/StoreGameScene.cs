@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
@@ -8,11 +9,11 @@ using Armory.Game.Supply;
 using Armory.Game.World.Catalog;
 using Armory.Game.World.Hud;
 using Armory.Game.World.Shop;
-using Armory.Platform;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
+using Armory.Platform;
 
 namespace Armory.Game.World;
 
@@ -84,7 +85,7 @@ public static class StoreGameScene
         personalSpace.radius = 0.35f;
         rig.player.gameObject.AddComponent<App.Footsteps>();
         Checkout.CheckoutCounter.Build(layout, rig.cameraInteractive.gameObject.GetComponent<Camera>()!);
-        Customers.CustomerStreet.Build(layout.streetStart, layout.streetEnd);
+        Customers.CustomerStreet.Build(layout.streetStart, layout.streetEnd, People.CustomerTemplates.Create(person => Customers.CustomerBody.Attach(person.gameObject)));
         TutorialRig.Build(layout, rig, hud.root, hud.tutorialLayer);
         yield return 1f;
     }

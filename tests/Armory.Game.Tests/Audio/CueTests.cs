@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
@@ -6,7 +7,6 @@ using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Checkout;
 using Armory.Game.Tests.Journeys;
-using Armory.Game.World.Audio;
 using Armory.Game.World.Shop;
 using Armory.Platform.Audio;
 using Armory.Platform.Input;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Stock;
@@ -6,7 +7,6 @@ using Armory.Game.Tests.Checkout;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
 using Armory.Game.World;
-using Armory.Game.World.Audio;
 using Armory.Platform.Audio;
 
 namespace Armory.Game.Tests.Audio;

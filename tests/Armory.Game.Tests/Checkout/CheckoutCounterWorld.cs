@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Economy;
 using Armory.Game.Stock;
 using Armory.Game.Tests.Journeys;
-using Armory.Game.World;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Customers;
-using Armory.Game.World;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Furnishings;
 using Armory.Game.Tests.Support;
-using Armory.Game.World;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 

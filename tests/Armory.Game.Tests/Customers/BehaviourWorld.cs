@@ -48,7 +48,7 @@ public sealed class BehaviourWorld : IDisposable
         engine.ComponentFailed += (_, e) => throw new InvalidOperationException("component failed", e);
         engine.log.LineWritten += logLines.Add;
 
-        var nav = new NavGrid(engine.physics, 1 << Armory.Game.World.Layers.Default, 0.25f, 0.3f, 0f, NavArea.FromXz(-12f, 12f, -8f, 4f));
+        var nav = new NavGrid(engine.physics, 1 << Armory.Game.App.Layers.Default, 0.25f, 0.3f, 0f, NavArea.FromXz(-12f, 12f, -8f, 4f));
         nav.Bake();
         NavGrid.current = nav;
 

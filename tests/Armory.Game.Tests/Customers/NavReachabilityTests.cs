@@ -1,7 +1,7 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Furnishings;
 using Armory.Game.Tests.Support;
-using Armory.Game.World;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Customers;
 using Armory.Game.Tests.Support;
-using Armory.Game.World;
-using Armory.Game.World.Models;
 using Armory.Game.World.People;
 using Armory.Platform.Animation;
 using Armory.Platform.Physics;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Customers;
 using Armory.Game.Doors;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
-using Armory.Game.World;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
 using static Armory.Game.Tests.Doors.StoreOpeningTests;

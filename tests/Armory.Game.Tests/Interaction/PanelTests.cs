@@ -1,11 +1,11 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
 using Armory.Game.Tests.Stock;
 using Armory.Game.Tests.Support;
 using Armory.Game.Tutorials;
-using Armory.Game.World;
 using Armory.Game.World.Hud;
 using Armory.Platform.Animation;
 using Armory.Platform.Input;

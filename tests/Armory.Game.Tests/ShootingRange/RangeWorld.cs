@@ -1,13 +1,14 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.ShootingRange;
 using Armory.Game.Tests.Support;
 using Armory.Game.World;
-using Armory.Platform;
 using Armory.Platform.Animation;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
+using Armory.Platform;
 
 namespace Armory.Game.Tests.ShootingRange;
 

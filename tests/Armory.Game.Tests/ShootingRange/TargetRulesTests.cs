@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armory.Game.ShootingRange;
+using Armory.Game.World;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
 

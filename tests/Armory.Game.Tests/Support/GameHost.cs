@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using Armory.Game.App;
 using Armory.Game.Data;
-using Armory.Platform;
+using Armory.Game.World;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
 using Armory.Platform.Ui;
+using Armory.Platform;
 
 namespace Armory.Game.Tests.Support;
 
@@ -50,7 +51,7 @@ public sealed class GameHost : IDisposable
             engine.preferences.SetInt(Armory.Game.Tutorials.Tutorial.StageKey, Armory.Game.Tutorials.Tutorial.CompletedStage);
         beforeStart?.Invoke(engine);
         if (fromStartScene) GameBoot.Start(engine);
-        else engine.LoadScene(GameBoot.GameSceneName);
+        else engine.LoadScene(SceneNames.Game);
     }
 
     public Engine engine { get; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
 using Armory.Game.World.Hud;
@@ -19,8 +20,6 @@ namespace Armory.Game.World.Shop;
 /// </summary>
 internal static class ShootingRangeArea
 {
-    public const string TargetTag = "Target";
-
     /// <summary>The targets' bodies: the whole stand, as deep as its foot.</summary>
     private static readonly Vector3 FigureBodyMin = new(-0.27f, 0f, -0.15f);
     private static readonly Vector3 FigureBodyMax = new(0.27f, 1.86f, 0.15f);
@@ -137,7 +136,7 @@ internal static class ShootingRangeArea
     private static Transform Figure(Prim targets, string name, Vector3 at)
     {
         var t = targets.Group(name, at);
-        t.parent.gameObject.tag = TargetTag;
+        t.parent.gameObject.tag = TargetShoot.Tag;
         t.Slab("Foot", new(-0.25f, 0f, -0.15f), new(0.25f, 0.05f, 0.15f), C.TargetStand);
         t.Post("Post", new(0f, 0.05f, -0.03f), 0.05f, 0.9f, C.TargetStand);
         t.Slab("Body", new(-0.26f, 0.9f, -0.01f), new(0.26f, 1.55f, 0.01f), C.TargetPaper);
@@ -155,7 +154,7 @@ internal static class ShootingRangeArea
     private static Transform Round(Prim targets, string name, Vector3 at)
     {
         var t = targets.Group(name, at);
-        t.parent.gameObject.tag = TargetTag;
+        t.parent.gameObject.tag = TargetShoot.Tag;
         var top = new Vector3(0f, 0.55f, 0f);
         t.Rod("LegFront", top, new(0f, 0f, 0.22f), 0.03f, C.TargetStand);
         t.Rod("LegLeft", top, new(-0.2f, 0f, -0.12f), 0.03f, C.TargetStand);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Interaction;
+using Armory.Game.ShootingRange;
 using Armory.Game.World.Models;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
