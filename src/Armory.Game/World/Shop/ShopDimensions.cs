@@ -90,7 +90,6 @@ public static class ShopDimensions
     public const float RangeTargetZ = -13.5f;
     public const int RangeLanes = 3;
 
-    /// <summary>Kept clear of level geometry up to head height and more: the furniture stands here.</summary>
     public static readonly Vector3 FreeAreaMin = ShopExtent.FreeAreaMin;
     public static readonly Vector3 FreeAreaMax = ShopExtent.FreeAreaMax;
 }
