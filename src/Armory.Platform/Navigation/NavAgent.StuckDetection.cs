@@ -1,4 +1,3 @@
-
 namespace Armory.Platform.Navigation;
 
 /// <summary>Noticing an agent that comes no nearer its goal, and letting it pass through the others for a while.</summary>
