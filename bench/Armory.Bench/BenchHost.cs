@@ -1,8 +1,8 @@
 using Armory.Game.App;
 using Armory.Game.World;
+using Armory.Platform;
 using Armory.Platform.Services;
 using Armory.Platform.Storage;
-using Armory.Platform;
 
 namespace Armory.Bench;
 

@@ -3,13 +3,13 @@ using System.Globalization;
 using System.Numerics;
 using Armory.Game.Autoplay;
 using Armory.Game.Interaction;
-using Armory.Game.World.Hud;
 using Armory.Game.World;
+using Armory.Game.World.Hud;
+using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Scenes;
 using Armory.Platform.Services;
 using Armory.Platform.Storage;
-using Armory.Platform;
 
 namespace Armory.Bench;
 

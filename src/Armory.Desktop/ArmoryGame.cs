@@ -4,13 +4,13 @@ using Armory.Desktop.Rendering;
 using Armory.Desktop.Ui;
 using Armory.Game.App;
 using Armory.Game.World;
+using Armory.Platform;
 using Armory.Platform.Input;
 using Armory.Platform.Storage;
-using Armory.Platform;
-using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input.Touch;
-using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
 using NumVector2 = System.Numerics.Vector2;
 
 namespace Armory.Desktop;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Armory.Desktop.Tests.Support;
 using Armory.Game.Data;
-using Armory.Game.Tests.Support;
 
 namespace Armory.Desktop.Tests;
 
@@ -54,7 +53,10 @@ public sealed partial class QuitSignalTests
 
         Assert.Equal(Program.ExitOk, game.WaitForExit());
         Assert.Contains("Armory: asked to stop, quitting", game.output);
-        Assert.Contains(File.ReadAllLines(folder.Combine("Armory.log")), l => l == "Armory: asked to stop, quitting");
+        var log = File.ReadAllLines(folder.Combine("Armory.log"));
+        Assert.Contains(log, l => l == "Armory: asked to stop, quitting");
+        // A window's run has no report to fail: a component that threw is seen in its log.
+        Assert.DoesNotContain(log, l => l.StartsWith("Error in ", StringComparison.Ordinal));
         // The events buffered since the last flush are written by the quit, not lost with the process.
         Assert.True(new FileInfo(folder.Combine(AnalyticsFile)).Length > analyticsBefore);
         SaveJson.Read(File.ReadAllText(folder.Combine(JsonSaveLoad.FileName)));

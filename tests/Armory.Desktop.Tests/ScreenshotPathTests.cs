@@ -1,5 +1,4 @@
 using Armory.Desktop.Tests.Support;
-using Armory.Game.Tests.Support;
 
 namespace Armory.Desktop.Tests;
 
@@ -45,5 +44,7 @@ public sealed class ScreenshotPathTests
         using var game = GameProcess.Start(["--frames", "5", "--screenshot", shot, "--data-dir", root.Combine("data")], display.name);
         Assert.Equal(Program.ExitOk, game.WaitForExit());
         Assert.True(new FileInfo(shot).Length > 0);
+        // A window's run has no report to fail: a component that threw is seen in its log.
+        Assert.DoesNotContain(File.ReadAllLines(root.Combine("data/Armory.log")), l => l.StartsWith("Error in ", StringComparison.Ordinal));
     }
 }

@@ -1,6 +1,5 @@
 using Armory.Desktop.Tests.Support;
 using Armory.Game.Data;
-using Armory.Game.Tests.Support;
 using Armory.Platform.Storage;
 
 namespace Armory.Desktop.Tests;

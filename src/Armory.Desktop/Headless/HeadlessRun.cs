@@ -2,10 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Armory.Game.Economy;
 using Armory.Game.World;
+using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Services;
 using Armory.Platform.Storage;
-using Armory.Platform;
 
 namespace Armory.Desktop.Headless;
 

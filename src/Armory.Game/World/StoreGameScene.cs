@@ -9,11 +9,11 @@ using Armory.Game.Supply;
 using Armory.Game.World.Catalog;
 using Armory.Game.World.Hud;
 using Armory.Game.World.Shop;
+using Armory.Platform;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
-using Armory.Platform;
 
 namespace Armory.Game.World;
 
