@@ -35,10 +35,7 @@ public sealed class ScreenNotice : Component
         if (_pending is not null) Display(_pending);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     /// <summary>Logs the message and shows it on the HUD when there is one.</summary>
     public static void Show(string message)
