@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Armory.Platform.Rendering;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
 using NumMatrix = System.Numerics.Matrix4x4;
 using NumVector3 = System.Numerics.Vector3;
 

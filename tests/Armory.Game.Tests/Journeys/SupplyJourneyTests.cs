@@ -3,7 +3,6 @@ using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
-using Armory.Game.World;
 using Armory.Platform.Navigation;
 
 namespace Armory.Game.Tests.Journeys;
