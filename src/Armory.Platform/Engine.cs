@@ -58,7 +58,7 @@ public sealed partial class Engine : IDisposable
         creationScene = activeScene;
     }
 
-    /// <summary>The engine of this thread (the last one created or ticked on it).</summary>
+    /// <summary>The engine of this thread (the last one created or ticked on it); <see cref="SingleInstance"/> says why per thread.</summary>
     public static Engine Current => _current ?? throw new InvalidOperationException("No engine runs on this thread.");
 
     public DataFolder dataFolder { get; }

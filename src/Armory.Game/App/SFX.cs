@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Scenes;
 
@@ -21,10 +22,7 @@ public sealed class SFX : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     protected override void Start()
     {

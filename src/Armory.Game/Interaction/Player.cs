@@ -4,6 +4,7 @@ using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
+using Armory.Platform;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -89,7 +90,7 @@ public sealed class Player : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 
     private static InteractController? Panels => UIController.instance?._InteractController;
