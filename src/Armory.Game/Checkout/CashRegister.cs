@@ -196,12 +196,12 @@ public sealed class CashRegister : Component
             return;
         }
         if (totalCost == 0f || isPayMent || !TryTap(PaymentRayLength, out var payHit)) return;
-        if (payHit.gameObject.CompareTag("Cash"))
+        if (payHit.gameObject.CompareTag(Tags.Cash))
         {
             isPayMent = true;
             StartPayment(true);
         }
-        else if (payHit.gameObject.CompareTag("Card"))
+        else if (payHit.gameObject.CompareTag(Tags.Card))
         {
             isPayMent = true;
             StartPayment(false);

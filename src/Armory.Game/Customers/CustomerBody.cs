@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.World;
 using Armory.Game.World.People;
 using Armory.Platform.Navigation;
@@ -14,10 +15,6 @@ namespace Armory.Game.Customers;
 /// </summary>
 public static class CustomerBody
 {
-    public const string Tag = "AI";
-    public const string CashTag = "Cash";
-    public const string CardTag = "Card";
-
     /// <summary>Body size for a person whose looks bring no collider of their own.</summary>
     public const float Radius = 0.3f;
 
@@ -37,7 +34,7 @@ public static class CustomerBody
     /// <summary>Adds the customer parts to <paramref name="root"/>, whose origin is between the feet.</summary>
     public static AI_Character Attach(GameObject root)
     {
-        root.tag = Tag;
+        root.tag = Tags.Customer;
         root.layer = Layers.Customers;
         if (root.GetComponent<Collider>() is null)
         {
@@ -60,8 +57,8 @@ public static class CustomerBody
         customer._Animation = rig?._Animation ?? root.GetComponentInChildren<AIAnimation>(includeInactive: true);
         customer._IkController = rig?._IkController ?? root.GetComponentInChildren<IkController>(includeInactive: true);
         customer.angryState = rig?.angryState ?? root.GetComponentInChildren<AngryState>(includeInactive: true);
-        customer.cash = rig?.cash ?? FindTagged(root.transform, CashTag);
-        customer.card = rig?.card ?? FindTagged(root.transform, CardTag);
+        customer.cash = rig?.cash ?? FindTagged(root.transform, Tags.Cash);
+        customer.card = rig?.card ?? FindTagged(root.transform, Tags.Card);
         customer.basket = rig?.basket;
         return customer;
     }

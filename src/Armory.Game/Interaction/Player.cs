@@ -114,9 +114,9 @@ public sealed class Player : Component
         }
         int mask = _grabbedType == ObjectType.furniture ? floorLayer : grabLayer;
         bool hasHit = engine.physics.Raycast(pointRay.position, pointRay.forward, RayLength, mask, out var hit);
-        isTrashActive = hasHit && hit.gameObject.CompareTag("Trash");
+        isTrashActive = hasHit && hit.gameObject.CompareTag(Tags.Trash);
         _needsFreeHands = null;
-        if (!hasHit || !hit.gameObject.CompareTag("Shelv")) ReleaseShelf();
+        if (!hasHit || !hit.gameObject.CompareTag(Tags.Shelf)) ReleaseShelf();
 
         if (!isGrabbed) FreeHands(hasHit, hit);
         else if (_grabbedType == ObjectType.box) CarryingBox(hasHit, hit);
@@ -132,11 +132,11 @@ public sealed class Player : Component
         }
         var t = hit.transform;
         var obj = t.gameObject;
-        if (obj.CompareTag("TIR") || obj.CompareTag("OpenClose") || obj.CompareTag("Door") || obj.CompareTag("Box"))
+        if (obj.CompareTag(Tags.RangeEntrance) || obj.CompareTag(Tags.Sign) || obj.CompareTag(Tags.Door) || obj.CompareTag(Tags.Box))
         {
             if (t != currentSelectable) SetSelectable(t);
         }
-        else if (obj.CompareTag("Shelv"))
+        else if (obj.CompareTag(Tags.Shelf))
         {
             if (t == CurrentShelvTransform) return;
             ReleaseShelf();
@@ -144,16 +144,16 @@ public sealed class Player : Component
             currentShelv = obj.GetComponent<Shelv>();
             if (currentShelv is not null) SetSelectable(currentShelv.myFurniture.transform);
         }
-        else if (obj.CompareTag("Furniture"))
+        else if (obj.CompareTag(Tags.Furniture))
         {
             if (t != currentSelectable) SetSelectable(t);
         }
-        else if (obj.CompareTag("CashRegister"))
+        else if (obj.CompareTag(Tags.CashRegister))
         {
             SetSelectable(t);
             Panels?._CashRegisterController.SetActiveInteractiveButton(true);
         }
-        else if (obj.CompareTag("Store"))
+        else if (obj.CompareTag(Tags.Terminal))
         {
             SetSelectable(t);
             Panels?._StoreController.SetActiveInteractiveButton(true);
@@ -171,10 +171,10 @@ public sealed class Player : Component
             SetSelectable(null);
             return;
         }
-        if (hit.gameObject.CompareTag("Shelv")) ShelfExchange(hit.transform);
+        if (hit.gameObject.CompareTag(Tags.Shelf)) ShelfExchange(hit.transform);
         else TrashCheck(hit);
         var obj = hit.gameObject;
-        _needsFreeHands = obj.CompareTag("CashRegister") || obj.CompareTag("Store") || obj.CompareTag("TIR") ? hit.transform : null;
+        _needsFreeHands = obj.CompareTag(Tags.CashRegister) || obj.CompareTag(Tags.Terminal) || obj.CompareTag(Tags.RangeEntrance) ? hit.transform : null;
     }
 
     /// <summary>
@@ -304,8 +304,8 @@ public sealed class Player : Component
         }
         if (marker._Type == CollectableController.Type.furniture)
         {
-            if (selectable.gameObject.CompareTag("Furniture")) panels._FurnitureController.SetActiveInteractiveButton(true);
-            else if (selectable.gameObject.CompareTag("TIR")) panels._TirController.SetActiveInteractiveButton(true);
+            if (selectable.gameObject.CompareTag(Tags.Furniture)) panels._FurnitureController.SetActiveInteractiveButton(true);
+            else if (selectable.gameObject.CompareTag(Tags.RangeEntrance)) panels._TirController.SetActiveInteractiveButton(true);
         }
         if (marker._Type == CollectableController.Type.Door) panels._DoorControler.SetActiveInteractiveButtonDoor(true);
         if (marker._Type == CollectableController.Type.StoreOpenClose) panels._DoorControler.SetActiveInteractiveButton(true);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Economy;
@@ -30,11 +31,11 @@ public sealed class CheckoutCounterWorld : IDisposable
         money = MoneyTextConverter.instance!;
 
         var place = register.pointsWait[0];
-        var obj = new GameObject("TestCustomer") { tag = CustomerBody.Tag };
+        var obj = new GameObject("TestCustomer") { tag = Tags.Customer };
         obj.transform.SetPositionAndRotation(place.position, place.rotation);
         customer = obj.AddComponent<AI_Character>();
-        customer.cash = Held(CustomerBody.CashTag, obj.transform);
-        customer.card = Held(CustomerBody.CardTag, obj.transform);
+        customer.cash = Held(Tags.Cash, obj.transform);
+        customer.card = Held(Tags.Card, obj.transform);
         host.Step();
         _goods = goods;
     }

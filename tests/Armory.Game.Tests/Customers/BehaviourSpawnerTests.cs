@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Customers;
 using Armory.Game.World;
 using Armory.Platform.Physics;
@@ -53,7 +54,7 @@ public sealed class BehaviourSpawnerTests
         {
             Assert.Equal(1, walker.state);
             Assert.Same(world.spawner._spawnpoints[1], walker.endRoute);
-            Assert.Equal(CustomerBody.Tag, walker.gameObject.tag);
+            Assert.Equal(Tags.Customer, walker.gameObject.tag);
             Assert.Equal(Layers.Customers, walker.gameObject.layer);
             Assert.True(walker.GetComponent<Rigidbody>()!.isKinematic);
             Assert.NotNull(walker.GetComponent<Collider>());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Data;
@@ -26,7 +27,7 @@ public sealed class BehaviourStreetTests
         Assert.Equal(walkers.Count, spawner.maxAI);
         foreach (var walker in walkers)
         {
-            Assert.Equal(CustomerBody.Tag, walker.gameObject.tag);
+            Assert.Equal(Tags.Customer, walker.gameObject.tag);
             Assert.Equal(Layers.Customers, walker.gameObject.layer);
             Assert.True(walker.GetComponent<Rigidbody>()!.isKinematic);
             Assert.InRange(walker.GetComponent<NavAgent>()!.speed, CustomerBody.MinSpeed, CustomerBody.MaxSpeed);

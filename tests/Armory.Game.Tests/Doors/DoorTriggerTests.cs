@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Customers;
 using Armory.Game.Doors;
 using Armory.Game.Tests.Journeys;
@@ -97,7 +98,7 @@ public sealed class DoorTriggerTests
     private static Transform StandIn(bool tagged, Vector3 at)
     {
         var obj = new GameObject("StandIn") { layer = Layers.Customers };
-        if (tagged) obj.tag = CustomerBody.Tag;
+        if (tagged) obj.tag = Tags.Customer;
         obj.transform.position = at;
         var capsule = obj.AddComponent<CapsuleCollider>();
         capsule.radius = CustomerBody.Radius;
