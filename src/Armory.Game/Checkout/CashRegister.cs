@@ -35,9 +35,6 @@ public sealed class CashRegister : Component
     public const string Missing = " missing";
     public const string TooMuch = " too much";
     public const string NotAnAmount = ": not an amount";
-    public const int RedWarning = 0;
-    public const int YellowWarning = 1;
-    public const int GreenWarning = 2;
     public const string NoMoney = "NO HAVE A MONEY";
 
     [ThreadStatic] private static CashRegister? _instance;
@@ -282,7 +279,7 @@ public sealed class CashRegister : Component
     {
         if (MoneyTextConverter.instance is not { } balance || !balance.isCanGiveMoney(money))
         {
-            Warnings.instance?.SpawnWarning(NoMoney, RedWarning);
+            Warnings.instance?.SpawnWarning(NoMoney, WarningKind.Red);
             return;
         }
         giveMoney = Cents.RoundPrice(giveMoney + (double)money);
@@ -328,13 +325,13 @@ public sealed class CashRegister : Component
     {
         if (!IsEnough(Change()))
         {
-            Warnings.instance?.SpawnWarning(Refusal(Change() - (double)giveMoney), RedWarning);
+            Warnings.instance?.SpawnWarning(Refusal(Change() - (double)giveMoney), WarningKind.Red);
             return;
         }
         // Handing back more than the change is accepted; the surplus is the shop's loss, booked beside the sale,
         // and the player is told, since a slip of a coin is easy to miss.
         double over = Cents.Round((double)giveMoney - Change());
-        if (!IsEquil(giveMoney, Change(), CentEpsilon)) Warnings.instance?.SpawnWarning(Money(over) + TooMuch, YellowWarning);
+        if (!IsEquil(giveMoney, Change(), CentEpsilon)) Warnings.instance?.SpawnWarning(Money(over) + TooMuch, WarningKind.Yellow);
         Book(overpaidChange: over);
         SFX.instance?.PlaySFX(GameSounds.ChangeGiven);
         ComplecePayment();
@@ -356,12 +353,12 @@ public sealed class CashRegister : Component
         const NumberStyles style = NumberStyles.Float;
         if (!float.TryParse(typeTotal, style, CultureInfo.InvariantCulture, out float typed) || !float.IsFinite(typed))
         {
-            Warnings.instance?.SpawnWarning(PriceIncorrect + NotAnAmount, RedWarning);
+            Warnings.instance?.SpawnWarning(PriceIncorrect + NotAnAmount, WarningKind.Red);
             return;
         }
         if (!IsEquil(typed, totalCost, CentEpsilon))
         {
-            Warnings.instance?.SpawnWarning(Refusal((double)ToCent(totalCost) - ToCent(typed)), RedWarning);
+            Warnings.instance?.SpawnWarning(Refusal((double)ToCent(totalCost) - ToCent(typed)), WarningKind.Red);
             return;
         }
         // Credited before the payment completes, because completing it saves: a crash right after must not lose
@@ -388,7 +385,7 @@ public sealed class CashRegister : Component
         isPayMent = false;
         isWaiterSpawned = false;
         if (MoneyTextConverter.instance is { } balance) balance.heldMoney = 0d;
-        Warnings.instance?.SpawnWarning(MoneyTextConverter.CreditLabel(totalCost), GreenWarning);
+        Warnings.instance?.SpawnWarning(MoneyTextConverter.CreditLabel(totalCost), WarningKind.Green);
         WaitingPanel.SetActive(true);
         CashPanel.SetActive(false);
         CardPanel.SetActive(false);
@@ -401,7 +398,7 @@ public sealed class CashRegister : Component
         {
             leaving.isCompleteBuy = true;
             leaving.SetDestantion(leaving.endRoute, false);
-            leaving.state = 1;
+            leaving.state = CustomerState.ToEndRoute;
         }
         if (waitCharacter.Count > 0 && currentCharacter is not null) waitCharacter.Remove(currentCharacter);
         currentCharacter = null;

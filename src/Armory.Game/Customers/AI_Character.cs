@@ -72,7 +72,7 @@ public sealed partial class AI_Character : Component
     public Shelv? shelv;
     public readonly List<ItemCollected> _ItemsCollected = new();
 
-    /// <summary>0 created, 1 walking to the street's end, 2 walking to a piece, 3 walking to a shelf, 4 at the shelf or queueing.</summary>
+    /// <summary>Where the customer is in its walk: one of <see cref="CustomerState"/>.</summary>
     public int state;
 
     public Sequence? Take;
@@ -165,7 +165,7 @@ public sealed partial class AI_Character : Component
         myFurniture = null;
         shelv = null;
         _ItemsCollected.Clear();
-        state = 0;
+        state = CustomerState.Created;
         Take = null;
         isCompleteBuy = false;
         priceAllItems = 0f;
@@ -198,7 +198,7 @@ public sealed partial class AI_Character : Component
         else
         {
             SetDestantion(endRoute, false);
-            state = 1;
+            state = CustomerState.ToEndRoute;
         }
     }
 
@@ -211,13 +211,13 @@ public sealed partial class AI_Character : Component
         if (isDebug) engine.log.Write(distance.ToString(CultureInfo.InvariantCulture));
         if (distance < ArriveDistance) OnTargetReached();
         // Walking to a shelf whose piece is carried off or thrown away: its stand point is no longer a place to go.
-        if (state == 3 && !Stands(shelv is not null ? shelv.myFurniture : myFurniture)) GoAway(true);
+        if (state == CustomerState.ToStandPoint && !Stands(shelv is not null ? shelv.myFurniture : myFurniture)) GoAway(true);
         if (!isDelay)
         {
             FollowTarget();
             WatchTheWay();
         }
-        if (state != 2) return;
+        if (state != CustomerState.ToShoppingPoint) return;
         if (!Stands(myFurniture) || !myFurniture!.isInteractable) GoAway(true);
         if (!QueueHasRoom()) GoAway(true);
         if (!(OpenCloseStore.instance?.isOpened ?? false) && _ItemsCollected.Count == 0) GoAway(true);
@@ -249,13 +249,13 @@ public sealed partial class AI_Character : Component
         if (_strandedFor < GiveUpSeconds) return;
         switch (state)
         {
-            case 2:
-            case 3:
+            case CustomerState.ToShoppingPoint:
+            case CustomerState.ToStandPoint:
                 _strandedFor = 0f;
                 if (endRoute is null || !ai.PathLengthTo(endRoute.position, out _)) endRoute = NearestWayOut(null) ?? endRoute;
                 GoAway(true);
                 break;
-            case 1:
+            case CustomerState.ToEndRoute:
                 TryAnotherWayOut();
                 break;
         }
@@ -298,7 +298,7 @@ public sealed partial class AI_Character : Component
     public void CheckState()
     {
         if (Tutorial.instance is not null && !isStartToShelv) return;
-        if (state != 1 || isCompleteBuy || _ItemsCollected.Count > 0) return;
+        if (state != CustomerState.ToEndRoute || isCompleteBuy || _ItemsCollected.Count > 0) return;
         var store = OpenCloseStore.instance;
         if (store is null || !store.isOpened) return;
         if (!QueueHasRoom()) return;
@@ -307,7 +307,7 @@ public sealed partial class AI_Character : Component
         myFurniture = furniture.GetFurniture();
         if (myFurniture is null) return;
         SetDestantion(ShoppingPoint(myFurniture), false);
-        state = 2;
+        state = CustomerState.ToShoppingPoint;
         _cameIn = true;
         store.OpenCloseDoor(true);
     }
@@ -370,7 +370,7 @@ public sealed partial class AI_Character : Component
     {
         if (_isCompleteBuy) isCompleteBuy = true;
         SetDestantion(endRoute, false);
-        state = 1;
+        state = CustomerState.ToEndRoute;
     }
 
     /// <summary>How many items of a size one customer takes: up to four small, up to two middle, one of anything bigger.</summary>
@@ -401,7 +401,7 @@ public sealed partial class AI_Character : Component
             return;
         }
         SetDestantion(ShoppingPoint(myFurniture), false);
-        state = 2;
+        state = CustomerState.ToShoppingPoint;
         _cameIn = true;
     }
 
@@ -411,16 +411,16 @@ public sealed partial class AI_Character : Component
         _Animation?.PlayAnimation("idle");
         switch (state)
         {
-            case 1:
+            case CustomerState.ToEndRoute:
                 LeaveStreet();
                 break;
-            case 2:
+            case CustomerState.ToShoppingPoint:
                 FindItems();
                 break;
-            case 3:
-                state = 4;
+            case CustomerState.ToStandPoint:
+                state = CustomerState.AtShelfOrQueue;
                 break;
-            case 4:
+            case CustomerState.AtShelfOrQueue:
                 if (isFirst) CashRegister.instance?.CheckWaiters();
                 if (target is not null) Tweens.Rotate(_tr, target.rotation, TurnSeconds);
                 break;
@@ -450,12 +450,12 @@ public sealed partial class AI_Character : Component
     private IEnumerator<Wait?> SetAngry(string itemName)
     {
         _Animation?.PlayAnimation("angry");
-        Warnings.instance?.SpawnWarning(itemName + AngryState.Complaint, 0);
+        Warnings.instance?.SpawnWarning(itemName + AngryState.Complaint, WarningKind.Red);
         angryState?.SetActive(itemName);
         yield return Wait.Seconds(AngrySeconds);
         isCompleteBuy = true;
         SetDestantion(endRoute, false);
-        state = 1;
+        state = CustomerState.ToEndRoute;
     }
 
     private IEnumerator<Wait?> TakeItem()
@@ -466,11 +466,11 @@ public sealed partial class AI_Character : Component
             GoAway(true);
             yield break;
         }
-        state = 3;
+        state = CustomerState.ToStandPoint;
         SetDestantion(StandPoint(shelf), true);
-        yield return Wait.While(() => state == 3);
+        yield return Wait.While(() => state == CustomerState.ToStandPoint);
         // Sent away on the way (the piece carried off, no way to the shelf): walking out is all that is left.
-        if (state != 4) yield break;
+        if (state != CustomerState.AtShelfOrQueue) yield break;
 
         if (shelf.isBusy) yield return Wait.While(() => shelf.isBusy && OnSale(shelf.myFurniture));
 

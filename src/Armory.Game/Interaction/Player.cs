@@ -24,9 +24,6 @@ public sealed class Player : Component
     public const string cantPlace = "You can't place here!";
     public const string putBoxDownFirst = "Put the box down first";
 
-    /// <summary>Yellow: the way on is one step away. Red: the move itself is refused.</summary>
-    private const int CautionWarning = 1, RefusalWarning = 0;
-
     /// <summary>
     /// A box set down goes in front of the body, a little to the right where it was held, at about waist height
     /// before it is lowered onto what is beneath; it is turned across the view, so a long box lies along the player's
@@ -190,13 +187,13 @@ public sealed class Player : Component
         bool click = input.capturedPress && input.captureMouse;
         if (_needsFreeHands is not null && (click || input.WasPressed(ActionKeys.Use)))
         {
-            Warnings.instance?.SpawnWarning(putBoxDownFirst, CautionWarning);
+            Warnings.instance?.SpawnWarning(putBoxDownFirst, WarningKind.Yellow);
             return;
         }
         if (currentShelv is not { } shelf) return;
         if ((input.WasPressed(ActionKeys.SetPrice) && UI_ShelvPrice.CanPrice(shelf)) || input.WasPressed(ActionKeys.MoveFurniture))
         {
-            Warnings.instance?.SpawnWarning(putBoxDownFirst, CautionWarning);
+            Warnings.instance?.SpawnWarning(putBoxDownFirst, WarningKind.Yellow);
             return;
         }
         // While Place and Take show, their own buttons answer the keys and the click.
@@ -204,7 +201,7 @@ public sealed class Player : Component
         bool take = input.WasPressed(ActionKeys.TakeItem) || (click && box.itemCount <= 0);
         bool place = input.WasPressed(ActionKeys.PlaceItem) || (click && box.itemCount > 0);
         var reason = take ? ExchangeRefusal.Take(box, shelf) : place ? ExchangeRefusal.Place(box, shelf) : null;
-        if (reason is not null) Warnings.instance?.SpawnWarning(reason, RefusalWarning);
+        if (reason is not null) Warnings.instance?.SpawnWarning(reason, WarningKind.Red);
     }
 
     private void CarryingFurniture(bool hasHit, RaycastHit hit)
@@ -461,7 +458,7 @@ public sealed class Player : Component
             }
             else
             {
-                Warnings.instance?.SpawnWarning(cantDelete, 1);
+                Warnings.instance?.SpawnWarning(cantDelete, WarningKind.Yellow);
             }
             return;
         }
@@ -472,7 +469,7 @@ public sealed class Player : Component
             engine.log.Write("PLACE");
             return;
         }
-        Warnings.instance?.SpawnWarning(cantPlace, 0);
+        Warnings.instance?.SpawnWarning(cantPlace, WarningKind.Red);
     }
 
     /// <summary>Empty hands after a piece is placed or thrown away: nothing of it, its ghost included, stays held.</summary>

@@ -65,7 +65,7 @@ public sealed class CheckoutCounterWorld : IDisposable
     /// <summary>The customer has taken its goods and queues, as after the take-items sequence; it stands at the place already.</summary>
     public void Arrive()
     {
-        customer.state = 4;
+        customer.state = CustomerState.AtShelfOrQueue;
         foreach (var (id, price) in _goods)
         {
             customer._ItemsCollected.Add(new AI_Character.ItemCollected { id = id, price = price });

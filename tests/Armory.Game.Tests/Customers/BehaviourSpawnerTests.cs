@@ -52,7 +52,7 @@ public sealed class BehaviourSpawnerTests
         foreach (var start in starts) Assert.Contains(walkers, w => Vector3.Distance(w.transform.position, start) < 0.1f);
         foreach (var walker in walkers)
         {
-            Assert.Equal(1, walker.state);
+            Assert.Equal(CustomerState.ToEndRoute, walker.state);
             Assert.Same(world.spawner._spawnpoints[1], walker.endRoute);
             Assert.Equal(Tags.Customer, walker.gameObject.tag);
             Assert.Equal(Layers.Customers, walker.gameObject.layer);
@@ -119,6 +119,6 @@ public sealed class BehaviourSpawnerTests
         world.RunFor(4f);
         float pace = (walker.transform.position.X - from.X) / 4f;
         Assert.InRange(pace, CustomerBody.MinSpeed * 0.9f, CustomerBody.MaxSpeed * 1.01f);
-        Assert.Equal(1, walker.state);
+        Assert.Equal(CustomerState.ToEndRoute, walker.state);
     }
 }

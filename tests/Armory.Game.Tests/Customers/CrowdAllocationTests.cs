@@ -50,7 +50,7 @@ public sealed class CrowdAllocationTests
             allocated = before.allocated;
         }
 
-        Assert.All(crowd, c => Assert.True(c.alive && c.state == 1, "everyone is still on the street, on the way to its end"));
+        Assert.All(crowd, c => Assert.True(c.alive && c.state == CustomerState.ToEndRoute, "everyone is still on the street, on the way to its end"));
         Assert.All(crowd.Select((c, i) => Vector3.Distance(c.transform.position, start[i])), walked => Assert.True(walked > 1f, $"walked only {walked:0.00} m"));
         Assert.All(crowd, c => Assert.Equal("walk", c._Animation!.lastState));
         Assert.Equal(0, allocated);

@@ -169,7 +169,7 @@ public sealed class BoxTests
             var warnings = new List<ItemWarning>();
             world.engine.FindComponents(warnings);
             var warning = Assert.Single(warnings);
-            Assert.Equal(("Box not empty!", 1), (warning.wText.text, warning.wType));
+            Assert.Equal(("Box not empty!", WarningKind.Yellow), (warning.wText.text, warning.wType));
             Assert.NotNull(Record(world));
             Assert.Null(box.transform.parent);
         }
