@@ -18,7 +18,7 @@ namespace Armory.Desktop;
 /// The window around the engine. Each frame: devices into the engine's input, one engine tick with the real
 /// elapsed time, then the scene and the interface drawn. The game decides when the pointer is captured and whether
 /// the window fills the screen; the window only carries it out. Losing focus lets go of every key and pointer and
-/// pauses the game; closing (or the game's Quit) quits it once and disposes the engine.
+/// pauses the game; closing (or the game's Quit, or a quit signal) quits it once and disposes the engine.
 /// </summary>
 public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
 {
@@ -77,6 +77,9 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         Window.KeyDown += (_, e) => _input.OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => _input.OnKeyUp(e.Key);
     }
+
+    /// <summary>Cancelled when the process is asked to end (a quit signal): the game then quits as by its own Quit, at the next frame.</summary>
+    public CancellationToken quitSignal { get; init; }
 
     /// <summary>Something went wrong that should make the process exit with an error (a crash, a screenshot not written).</summary>
     public bool failed { get; private set; }
@@ -148,6 +151,11 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         _driver?.Invoke(dt);
         engine.Tick(dt);
         ApplyFullscreen(engine.fullscreen);
+        if (quitSignal.IsCancellationRequested && !engine.quitRequested)
+        {
+            engine.log.Write("Armory: asked to stop, quitting");
+            engine.RequestQuit();
+        }
         if (engine.quitRequested && !_exitRequested)
         {
             _exitRequested = true;

@@ -18,7 +18,8 @@ public static class CommandLine
                                (default: $XDG_DATA_HOME/Armory or ~/.local/share/Armory)
           --seed N             seed of the game's random source (default: varies per run)
           --frames N           quit after N frames have been drawn (with --headless: stepped)
-          --screenshot FILE    write the last drawn frame as PNG (needs --frames N, N >= 3)
+          --screenshot FILE    write the last drawn frame as PNG (needs --frames N, N >= 3);
+                               its folder must exist, or be one new folder inside one that does
           --headless           run the game without a window or sound, as fast as the machine
                                allows, with a clock that follows game time; for --frames N
                                frames (without it, until the game quits or Ctrl+C), then print

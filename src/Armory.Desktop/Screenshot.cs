@@ -17,11 +17,54 @@ public static class Screenshot
         // Blending leaves partial alpha in the back buffer; the picture is what was on screen, so it is opaque.
         for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+        {
+            // The file's own folder only: a mistyped path must not leave a tree of folders behind.
+            if (Path.GetDirectoryName(folder) is { } parent && !Directory.Exists(parent))
+                throw new DirectoryNotFoundException($"neither '{folder}' nor '{parent}' exists");
+            Directory.CreateDirectory(folder);
+        }
         using var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
         texture.SetData(pixels);
         using var file = File.Create(path);
         texture.SaveAsPng(file, width, height);
+    }
+
+    /// <summary>
+    /// Whether a screenshot can go to <paramref name="path"/>: its folder exists, or is one missing folder inside an
+    /// existing one (made when the picture is saved). Anything deeper is taken for a mistyped path and refused with
+    /// a one-line reason, before the game starts.
+    /// </summary>
+    public static bool CanWriteTo(string path, out string? error)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return Refuse($"--screenshot: '{path}' is not a valid file name", out error);
+        }
+        if (Directory.Exists(full)) return Refuse($"--screenshot: '{full}' is a folder, not a file", out error);
+        var folder = Path.GetDirectoryName(full);
+        if (string.IsNullOrEmpty(folder) || Directory.Exists(folder))
+        {
+            error = null;
+            return true;
+        }
+        if (File.Exists(folder)) return Refuse($"--screenshot: '{folder}' is a file, not a folder", out error);
+        var parent = Path.GetDirectoryName(folder);
+        if (string.IsNullOrEmpty(parent) || !Directory.Exists(parent))
+            return Refuse($"--screenshot: the folder '{folder}' does not exist, nor does '{parent}' to make it in", out error);
+        error = null;
+        return true;
+    }
+
+    private static bool Refuse(string message, out string? error)
+    {
+        error = message;
+        return false;
     }
 
     public const string SavedNotice = "Screenshot saved";

@@ -22,6 +22,7 @@ public sealed class HeadlessReportTests
         realSeconds = 40,
         ledger = Book(),
         settledMoney = settledMoney,
+        savedMoney = settledMoney + 24.5,
         exceptions = exceptions,
         firstException = exceptions > 0 ? "Shelv on Shelf: NullReferenceException: boom" : null,
         worstTickMs = 3.25,
@@ -43,6 +44,7 @@ public sealed class HeadlessReportTests
         Assert.Contains("sales: 1, 15.35 $; purchases: 0, 0.00 $; rewards: 0; refunds: 0", lines);
         Assert.Contains("customers: 1 served, 1 lost", lines);
         Assert.Contains("money: 2500.00 $ at start, 2515.35 $ at end", lines);
+        Assert.Contains("saved: 2539.85 $ (the balance with the goods customers carry)", lines);
         Assert.Contains(lines, l => l.StartsWith("money audit: ", StringComparison.Ordinal) && l.EndsWith("drift 0.00", StringComparison.Ordinal));
         Assert.Contains("exceptions from components: 0", lines);
         Assert.Contains("tick time: median 0.35 ms, worst 3.25 ms; after start-up: 99th percentile 0.80 ms, worst 1.50 ms", lines);

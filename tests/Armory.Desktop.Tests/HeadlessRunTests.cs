@@ -1,7 +1,6 @@
 using Armory.Desktop.Headless;
 using Armory.Game.Data;
 using Armory.Game.Economy;
-using Armory.Game.Tests.Support;
 using Armory.Platform;
 using Armory.Platform.Storage;
 
@@ -73,6 +72,7 @@ public sealed class HeadlessRunTests
             },
         });
         Assert.Equal(900, report.frames);
+        Assert.True(report.exceptions == 0, report.firstException);
         Assert.True(File.Exists(Path.Combine(folder.path, JsonSaveLoad.FileName)));
     }
 }

@@ -1,8 +1,6 @@
 using Armory.Desktop.Input;
-using Armory.Game.Tests.Support;
 using Armory.Platform;
 using Armory.Platform.Input;
-using Armory.Platform.Storage;
 using Armory.Platform.Ui;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
@@ -19,18 +17,10 @@ public sealed class InputFeederTests
 
     private sealed class Rig : IDisposable
     {
-        private readonly TempFolder _folder = new();
+        private readonly TestWorld _world = new(seed: 1);
 
         public Rig()
         {
-            engine = new Engine(new EngineOptions
-            {
-                dataFolder = new DataFolder(_folder.path),
-                content = new ContentFolder(_folder.path),
-                clock = new SystemClock(),
-                seed = 1,
-                logFileName = null,
-            });
             engine.screenSize = new NumVector2(Window.Width, Window.Height);
             var canvas = new Platform.Scenes.GameObject("Canvas").AddComponent<Canvas>();
             button = new Platform.Scenes.GameObject("Button", canvas.transform).AddComponent<Button>();
@@ -41,7 +31,7 @@ public sealed class InputFeederTests
             Assert.Same(button, engine.ui.HitTest(OnButton));
         }
 
-        public Engine engine { get; }
+        public Engine engine => _world.engine;
         public InputState input => engine.input;
         public InputFeeder feeder { get; }
         public Button button { get; }
@@ -80,15 +70,14 @@ public sealed class InputFeederTests
                 ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
             feeder.Feed(input, client ?? Window, mouse, new TouchCollection([]), new KeyboardState());
             bool pressed = input.capturedPress;
-            engine.Tick(1f / 60f);
+            _world.Frames(1);
             return pressed;
         }
 
-        public void Dispose()
-        {
-            engine.Dispose();
-            _folder.Dispose();
-        }
+        /// <summary>One frame on what the devices were last fed.</summary>
+        public void Tick() => _world.Frames(1);
+
+        public void Dispose() => _world.Dispose();
     }
 
     [Theory]
@@ -185,14 +174,14 @@ public sealed class InputFeederTests
         rig.pointer += new NumVector2(30f, -10f);
         rig.feeder.Feed(rig.input, Window, Polled(rig.pointer), new TouchCollection([]), new KeyboardState());
         var seen = rig.input.mouseDelta;
-        rig.engine.Tick(1f / 60f);
+        rig.Tick();
         Assert.Equal(new NumVector2(30f, -10f), seen);
 
         // Grown to 2560 × 1440 with the pointer where it was put: its new centre is no movement.
         var grown = Window with { Width = 2560, Height = 1440 };
         rig.feeder.Feed(rig.input, grown, Polled(rig.pointer), new TouchCollection([]), new KeyboardState());
         seen = rig.input.mouseDelta;
-        rig.engine.Tick(1f / 60f);
+        rig.Tick();
         Assert.Equal(NumVector2.Zero, seen);
         Assert.Equal(new Point(1280, 720), rig.warps[^1]);
 
@@ -201,7 +190,7 @@ public sealed class InputFeederTests
         rig.pointer -= new NumVector2(360f, 0f);
         rig.feeder.Feed(rig.input, moved, Polled(rig.pointer), new TouchCollection([]), new KeyboardState());
         seen = rig.input.mouseDelta;
-        rig.engine.Tick(1f / 60f);
+        rig.Tick();
         Assert.Equal(NumVector2.Zero, seen);
 
         rig.pointer += new NumVector2(5f, 5f);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Armory.Game.Data;
-using Armory.Game.Tests.Support;
 
 namespace Armory.Desktop.Tests;
 

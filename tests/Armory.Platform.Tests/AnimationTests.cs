@@ -1,4 +1,3 @@
-using Armory.Testing;
 using System.Numerics;
 using Armory.Platform.Animation;
 using Armory.Platform.Scenes;
@@ -34,31 +33,45 @@ public sealed class AnimationTests
     [Fact]
     public void PreparedClips_FirstPlayAndFadeAllocateNothing_AndFadeFromThePreparedPose()
     {
-        using var t = new TestEngine();
-        var (player, lid) = Rig();
-        var hinge = new GameObject("Hinge", player.transform).transform;
-        var swing = new AnimationClip("swing", 0f).Rotate("Hinge", Keyframes.Hold(new Vector3(-90, 0, 0)));
-        t.Frames(30);
-        player.Prepare(Open);
-        player.Prepare(swing);
-        lid.localRotation = Rotations.Euler(-30f, 0f, 0f);
+        TestWorld? t = null;
+        AnimationPlayer player = null!;
+        AnimationClip swing = null!;
+        Transform lid = null!, hinge = null!;
+        try
+        {
+            // A first play is measured: a window that saw bytes measures another body's.
+            AllocationWindow.AssertNone(() =>
+            {
+                player.Play(Open);
+                player.Play(swing, 1f);
+                t!.Frames(30);
+            }, setUp: () =>
+            {
+                t?.Dispose();
+                t = new TestWorld();
+                (player, lid) = Rig();
+                hinge = new GameObject("Hinge", player.transform).transform;
+                swing = new AnimationClip("swing", 0f).Rotate("Hinge", Keyframes.Hold(new Vector3(-90, 0, 0)));
+                t.Frames(30);
+                player.Prepare(Open);
+                player.Prepare(swing);
+                lid.localRotation = Rotations.Euler(-30f, 0f, 0f);
+            });
 
-        var before = AllocationWindow.Start();
-        player.Play(Open);
-        player.Play(swing, 1f);
-        t.Frames(30);
-        long allocated = before.allocated;
-
-        Assert.Equal(0, allocated);
-        // Half way out of "open", which the swing does not animate: the lid is half way back to its prepared pose.
-        Assert.True(Off(lid, -60f) < 1f, $"lid {Off(lid, -60f):0.0} degrees off");
-        Assert.True(MathF.Abs(Quaternion.Dot(hinge.localRotation, Rotations.Euler(-45f, 0f, 0f))) > 0.9999f);
+            // Half way out of "open", which the swing does not animate: the lid is half way back to its prepared pose.
+            Assert.True(Off(lid, -60f) < 1f, $"lid {Off(lid, -60f):0.0} degrees off");
+            Assert.True(MathF.Abs(Quaternion.Dot(hinge.localRotation, Rotations.Euler(-45f, 0f, 0f))) > 0.9999f);
+        }
+        finally
+        {
+            t?.Dispose();
+        }
     }
 
     [Fact]
     public void PoseClip_AppliesAtOnce()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (player, lid) = Rig();
         player.Play(Open);
         Assert.True(Off(lid, -120f) < 0.5f);
@@ -69,7 +82,7 @@ public sealed class AnimationTests
     [Fact]
     public void Clip_ReportsItsEndOnce_AndHoldsTheLastPose()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (player, lid) = Rig();
         var ended = new List<string>();
         player.ClipEnded += c => ended.Add(c.name);
@@ -86,7 +99,7 @@ public sealed class AnimationTests
     [Fact]
     public void EndedClip_LeavesItsBonesAlone_WhileALoopKeepsPosingThem()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (player, lid) = Rig();
         player.Play(Opening);
         t.Frames(40);
@@ -105,7 +118,7 @@ public sealed class AnimationTests
     [Fact]
     public void CrossFade_BlendsFromThePreviousPose()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (player, lid) = Rig();
         player.Play(Open);
         player.Play(Shut, crossFade: 0.5f);

@@ -8,7 +8,7 @@ public sealed class FrameLoopTests
     [Fact]
     public void Frame_RunsStagesInDocumentedOrder()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var journal = new List<string>();
         var obj = new GameObject("a");
         var r = obj.AddComponent(new Recorder { journal = journal });
@@ -36,13 +36,13 @@ public sealed class FrameLoopTests
     [InlineData(1f / 120f, 0)]
     public void FixedSteps_FollowTheAccumulatorAndCapAtFive(float dt, int expectedSteps)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var journal = new List<string>();
         new GameObject("a").AddComponent(new Recorder { journal = journal });
-        t.engine.Tick(1f / 60f);
+        t.Step(1f / 60f);
         journal.Clear();
 
-        t.engine.Tick(dt);
+        t.Step(dt);
 
         Assert.Equal(expectedSteps, journal.Count(e => e == "r.FixedUpdate"));
     }
@@ -50,13 +50,13 @@ public sealed class FrameLoopTests
     [Fact]
     public void FixedSteps_DropTheBacklogAfterAStall()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var journal = new List<string>();
         new GameObject("a").AddComponent(new Recorder { journal = journal });
-        t.engine.Tick(2f);
+        t.Step(2f);
         journal.Clear();
 
-        t.engine.Tick(1f / 60f);
+        t.Step(1f / 60f);
 
         Assert.Single(journal, e => e == "r.FixedUpdate");
     }
@@ -64,7 +64,7 @@ public sealed class FrameLoopTests
     [Fact]
     public void ComponentCreatedDuringUpdate_StartsNextFrame()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var journal = new List<string>();
         var spawner = new GameObject("spawner").AddComponent(new Spawner { journal = journal });
         t.Frames(1);
@@ -78,7 +78,7 @@ public sealed class FrameLoopTests
     [Fact]
     public void Destroy_TakesEffectAtEndOfFrame_AndDelayedDestroyWaits()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var journal = new List<string>();
         var obj = new GameObject("a");
         new GameObject("child", obj.transform).AddComponent(new Recorder { journal = journal, label = "c" });
@@ -98,7 +98,7 @@ public sealed class FrameLoopTests
     [Fact]
     public void DestroyedComponent_GetsNoMoreCallsInTheSameFrame()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var journal = new List<string>();
         var victim = new GameObject("victim");
         victim.AddComponent(new Recorder { journal = journal, label = "v" });
@@ -112,7 +112,7 @@ public sealed class FrameLoopTests
     [Fact]
     public void InactiveObject_AwakesOnlyWhenActivated_AndTogglesEnable()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var journal = new List<string>();
         var parent = new GameObject("p");
         parent.SetActive(false);
@@ -129,7 +129,7 @@ public sealed class FrameLoopTests
     [Fact]
     public void TemplateCopyMadeInactive_WakesOnlyWhenSwitchedOn_WhereItWasMade()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var journal = new List<string>();
         var template = new Template("kept", parent =>
         {
@@ -152,7 +152,7 @@ public sealed class FrameLoopTests
     [Fact]
     public void Template_AwakeSeesAuthoredFields()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var template = new Template("probe", parent =>
         {
             var obj = new GameObject("probe", parent);
@@ -170,24 +170,21 @@ public sealed class FrameLoopTests
     [Fact]
     public void ThrowingComponent_IsReported_AndOthersStillRun()
     {
-        using var t = new TestEngine();
-        var failures = new List<Exception>();
-        var engine = new Engine(new EngineOptions { dataFolder = new Storage.DataFolder(t.folder), content = new Storage.ContentFolder(t.folder), clock = new FixedClockStub(), logFileName = null });
-        engine.ComponentFailed += (_, e) => failures.Add(e);
+        using var t = new TestWorld { expectFailures = true };
         var journal = new List<string>();
         new GameObject("bad").AddComponent<Thrower>();
         new GameObject("good").AddComponent(new Recorder { journal = journal });
 
-        engine.Tick(1f / 60f);
+        t.Frames(1);
 
-        Assert.Single(failures);
+        Assert.Single(t.failures);
         Assert.Contains("r.Update", journal);
     }
 
     [Fact]
     public void ThrowingEndOfFrameListener_IsReportedAsItsOwnersFailure_AndTheFrameAndLaterFramesGoOn()
     {
-        using var t = new TestEngine { expectFailures = true };
+        using var t = new TestWorld { expectFailures = true };
         var owner = new GameObject("saver").AddComponent<Recorder>();
         var logged = new List<string>();
         t.engine.log.LineWritten += logged.Add;
@@ -207,11 +204,6 @@ public sealed class FrameLoopTests
         Assert.Equal([owner, owner], failed);
         Assert.Equal(2, t.failures.Count);
         Assert.Equal(2, logged.Count(l => l.StartsWith("Error in ", StringComparison.Ordinal) && l.Contains("too large", StringComparison.Ordinal)));
-    }
-
-    private sealed class FixedClockStub : Services.IClock
-    {
-        public DateTime Now => new(2026, 1, 1, 0, 0, 0, DateTimeKind.Local);
     }
 
     private sealed class Thrower : Component

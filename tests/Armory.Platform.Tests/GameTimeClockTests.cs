@@ -10,7 +10,7 @@ public sealed class GameTimeClockTests
     public void Clock_ReadsTheStart_UntilItFollowsAnEngine()
     {
         var clock = new GameTimeClock(Start);
-        using var t = new TestEngine(clock: clock);
+        using var t = new TestWorld(clock: clock);
         t.Frames(60);
         Assert.Equal(Start, clock.Now);
     }
@@ -19,7 +19,7 @@ public sealed class GameTimeClockTests
     public void Clock_AdvancesWithTheFramesGiven_NotWithTheMachine()
     {
         var clock = new GameTimeClock(Start);
-        using var t = new TestEngine(clock: clock);
+        using var t = new TestWorld(clock: clock);
         clock.Follow(t.engine);
         Assert.Equal(Start, t.engine.clock.Now);
 
@@ -31,7 +31,7 @@ public sealed class GameTimeClockTests
     public void Clock_RunsOnWhileTheGameIsPaused()
     {
         var clock = new GameTimeClock(Start);
-        using var t = new TestEngine(clock: clock);
+        using var t = new TestWorld(clock: clock);
         clock.Follow(t.engine);
         t.engine.timeScale = 0f;
         t.Frames(120);
@@ -43,12 +43,12 @@ public sealed class GameTimeClockTests
     public void Clock_NeverGoesBackwards()
     {
         var clock = new GameTimeClock(Start);
-        using var first = new TestEngine(clock: clock);
+        using var first = new TestWorld(clock: clock);
         clock.Follow(first.engine);
         first.Frames(600);
         var late = clock.Now;
 
-        using var second = new TestEngine(clock: clock);
+        using var second = new TestWorld(clock: clock);
         clock.Follow(second.engine);
         Assert.Equal(late, clock.Now);
 

@@ -46,7 +46,7 @@ public sealed class HandIkTests
     [MemberData(nameof(ReachableTargets))]
     public void Hand_ReachesAReachableTarget_WithBonesKept(Vector3 goal)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var arm = Build();
         arm.target.position = goal;
         t.Frames(1);
@@ -58,7 +58,7 @@ public sealed class HandIkTests
     [Fact]
     public void Hand_FollowsAMovingTarget_AndStopsWhenSwitchedOff()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var arm = Build();
         arm.target.position = new Vector3(0.2f, 1.2f, -0.45f);
         t.Frames(1);
@@ -79,7 +79,7 @@ public sealed class HandIkTests
     [InlineData(1.5f, 1.6f, 0.5f)]
     public void Arm_StaysAtFullStretch_TowardsAnUnreachableTarget(float x, float y, float z)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var arm = Build();
         var goal = new Vector3(x, y, z);
         arm.target.position = goal;
@@ -97,7 +97,7 @@ public sealed class HandIkTests
     [InlineData(0f, -1f, 0f)]
     public void Elbow_BendsTowardsThePole(float px, float py, float pz)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var side = new Vector3(px, py, pz);
         // The reach runs straight forward from the shoulder, so any pole direction across it is a fair hint.
         var shoulderAt = new Vector3(0.2f, 1.4f, 0f);

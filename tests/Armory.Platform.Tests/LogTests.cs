@@ -28,7 +28,7 @@ public sealed class LogTests
     [Fact]
     public void AFileThatFailed_IsTriedAgainEveryMinute_AndNotesTheGapWhenItTakesLinesAgain()
     {
-        using var folder = new TestEngine();
+        using var folder = new TestWorld();
         var path = Path.Combine(folder.folder, "Armory.log");
         File.CreateSymbolicLink(path, "/dev/full");
         var clock = new SetClock();
@@ -60,7 +60,7 @@ public sealed class LogTests
     [Fact]
     public void AClockSetBack_DoesNotKeepTheFileWaiting()
     {
-        using var folder = new TestEngine();
+        using var folder = new TestWorld();
         var path = Path.Combine(folder.folder, "Armory.log");
         File.CreateSymbolicLink(path, "/dev/full");
         var clock = new SetClock();
@@ -81,7 +81,7 @@ public sealed class LogTests
     [InlineData("plain text, ünïcode", "plain text, ünïcode")]
     public void ALine_IsOneLine_WithControlCharactersEscaped(string line, string written)
     {
-        using var folder = new TestEngine();
+        using var folder = new TestWorld();
         var path = Path.Combine(folder.folder, "Armory.log");
         using (var log = new Log(null, path, new SetClock())) log.Write(line);
         Assert.Equal(written + Environment.NewLine, File.ReadAllText(path));
@@ -104,7 +104,7 @@ public sealed class LogTests
     [Fact]
     public void TheFile_StaysBounded_ByRotatingToOneOldFile()
     {
-        using var folder = new TestEngine();
+        using var folder = new TestWorld();
         var path = Path.Combine(folder.folder, "Armory.log");
         const long cap = 4096;
 

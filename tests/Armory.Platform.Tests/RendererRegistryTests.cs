@@ -19,7 +19,7 @@ public sealed class RendererRegistryTests
     [MemberData(nameof(SwitchOffOrders))]
     public void Registry_HoldsExactlyTheEnabledRenderers_WhateverOrderTheyLeaveIn(int[] order)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var renderers = Enumerable.Range(0, 6).Select(i => new GameObject($"Part{i}").AddComponent<MeshRenderer>()).ToArray();
         foreach (int i in order) renderers[i].enabled = false;
         AssertHolds(t, renderers);
@@ -30,7 +30,7 @@ public sealed class RendererRegistryTests
         AssertHolds(t, renderers);
     }
 
-    private static void AssertHolds(TestEngine t, MeshRenderer[] renderers)
+    private static void AssertHolds(TestWorld t, MeshRenderer[] renderers)
     {
         var expected = renderers.Where(r => r.isActiveAndEnabled).ToHashSet();
         Assert.Equal(expected.Count, t.engine.renderers.all.Count);

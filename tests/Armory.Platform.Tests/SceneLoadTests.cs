@@ -22,7 +22,7 @@ public sealed class SceneLoadTests
     [Fact]
     public void AsyncLoad_ReportsProgressThenReplacesTheScene_KeepingSurvivors()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         t.engine.RegisterScene("Next", ThreeSteps);
         var old = new GameObject("old");
         var survivor = new GameObject("survivor");
@@ -46,7 +46,7 @@ public sealed class SceneLoadTests
     [Fact]
     public void ObjectsOfALoadingScene_StayAsleepUntilItActivates()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         t.engine.RegisterScene("Next", ThreeSteps);
         var op = t.engine.LoadSceneAsync("Next");
         t.Frames(1);

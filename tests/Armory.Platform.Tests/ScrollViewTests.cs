@@ -10,7 +10,7 @@ public sealed class ScrollViewTests
     private const float Spacing = 10f;
 
     /// <summary>A 400-unit-high view at the canvas's top left, listing <paramref name="lines"/> buttons 100 high and 10 apart.</summary>
-    private static (ScrollView view, VerticalList list, List<Button> buttons) List(TestEngine t, int lines)
+    private static (ScrollView view, VerticalList list, List<Button> buttons) List(TestWorld t, int lines)
     {
         t.engine.screenSize = new Vector2(1920, 1080);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
@@ -33,7 +33,7 @@ public sealed class ScrollViewTests
     [Fact]
     public void List_StacksShownChildrenFromTheTop_AtFullWidth_AndTakesTheirHeight()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (_, list, buttons) = List(t, 4);
         buttons[1].gameObject.SetActive(false);
         t.Frames(1);
@@ -54,7 +54,7 @@ public sealed class ScrollViewTests
     [InlineData(3f, 0f)]
     public void Wheel_OverTheView_MovesTheContent_WithinItsLength(float notches, float expected)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (view, _, buttons) = List(t, 7);
         // 7 lines of 100 with 6 gaps of 10: 760 units of content in a 400-unit window.
         t.engine.input.mousePosition = new Vector2(300, 300) * t.engine.canvases.all[0].scaleFactor;
@@ -68,7 +68,7 @@ public sealed class ScrollViewTests
     [Fact]
     public void Wheel_ElsewhereOrOnAHiddenPanel_LeavesTheViewAlone()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (view, _, _) = List(t, 7);
         t.engine.input.mousePosition = new Vector2(1500, 300);
         t.engine.input.scrollDelta = -1f;
@@ -86,7 +86,7 @@ public sealed class ScrollViewTests
     [Fact]
     public void Lines_ScrolledOutOfTheView_TakeNoPointer_AndTheOnesScrolledInDo()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (view, _, buttons) = List(t, 7);
         int clicks = 0;
         buttons[4].onClick += () => clicks++;
@@ -107,7 +107,7 @@ public sealed class ScrollViewTests
     [Fact]
     public void ContentThatShrinks_PullsTheViewBackWithinIt()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (view, _, buttons) = List(t, 7);
         view.ScrollTo(1000f);
         Assert.Equal(360f, view.scrollPosition);

@@ -1,4 +1,3 @@
-using Armory.Testing;
 using Armory.Platform.Scenes;
 
 namespace Armory.Platform.Tests;
@@ -15,7 +14,7 @@ public sealed class StartQueueTests
     [InlineData(500, 2)]
     public void Components_StartOnce_HoweverOftenTheyAreSwitchedBeforeTheirFirstFrame(int count, int switches)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var journal = new List<string>();
         var recorders = new List<Recorder>();
         for (int i = 0; i < count; i++)
@@ -48,24 +47,36 @@ public sealed class StartQueueTests
     [Fact]
     public void ComponentsWokenLongBeforeTheyStart_StartWithoutAllocating()
     {
-        using var t = new TestEngine();
+        TestWorld? t = null;
         var kept = new List<Ticker>();
-        for (int i = 0; i < 300; i++)
+        try
         {
-            var ticker = new GameObject($"Kept{i}").AddComponent<Ticker>();
-            ticker.gameObject.SetActive(false);
-            kept.Add(ticker);
+            // A first start is measured: a window that saw bytes measures another engine's.
+            AllocationWindow.AssertNone(() =>
+            {
+                foreach (var ticker in kept) ticker.gameObject.SetActive(true);
+                t!.Frames(2);
+            }, setUp: () =>
+            {
+                t?.Dispose();
+                t = new TestWorld();
+                kept.Clear();
+                for (int i = 0; i < 300; i++)
+                {
+                    var ticker = new GameObject($"Kept{i}").AddComponent<Ticker>();
+                    ticker.gameObject.SetActive(false);
+                    kept.Add(ticker);
+                }
+                t.Frames(2);
+                Assert.All(kept, k => Assert.Equal(0, k.ticks));
+            });
+
+            Assert.All(kept, k => Assert.Equal(2, k.ticks));
         }
-        t.Frames(2);
-        Assert.All(kept, k => Assert.Equal(0, k.ticks));
-
-        var before = AllocationWindow.Start();
-        foreach (var ticker in kept) ticker.gameObject.SetActive(true);
-        t.Frames(2);
-        long allocated = before.allocated;
-
-        Assert.All(kept, k => Assert.Equal(2, k.ticks));
-        Assert.Equal(0, allocated);
+        finally
+        {
+            t?.Dispose();
+        }
     }
 
     private sealed class Ticker : Component

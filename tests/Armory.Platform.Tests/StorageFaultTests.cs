@@ -11,7 +11,7 @@ public sealed class StorageFaultTests
     [Fact]
     public void SaveAside_InAFolderThatRefusesRenames_ReturnsNullAndLeavesTheFile()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var path = Path.Combine(t.folder, "PlayerData.json");
         File.WriteAllText(path, "{broken");
 
@@ -27,7 +27,7 @@ public sealed class StorageFaultTests
     {
         // Only root can set the immutable flag; an ordinary user meets the same path through a locked folder above.
         if (!Environment.IsPrivilegedProcess) return;
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var path = Path.Combine(t.folder, "PlayerData.json");
         File.WriteAllText(path, "{broken");
         Chattr("+i", path);
@@ -51,7 +51,7 @@ public sealed class StorageFaultTests
     [Fact]
     public void SaveAside_PassesOverANameTakenByAFolder()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var path = Path.Combine(t.folder, "PlayerData.json");
         File.WriteAllText(path, "{broken");
         Directory.CreateDirectory(Path.Combine(t.folder, "PlayerData.unreadable-20260506-070809.json"));
@@ -65,7 +65,7 @@ public sealed class StorageFaultTests
     [Fact]
     public void Preferences_DamagedInAReadOnlyFolder_StartEmpty_AndAreNeverWrittenOverInThatRun()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var path = Path.Combine(t.folder, Preferences.FileName);
         File.WriteAllText(path, "{not json");
         var console = new StringWriter();
@@ -92,7 +92,7 @@ public sealed class StorageFaultTests
     [MemberData(nameof(EncodedPreferences))]
     public void Preferences_WithAByteOrderMark_AreRead(byte[] bytes)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         File.WriteAllBytes(Path.Combine(t.folder, Preferences.FileName), bytes);
         using var again = EngineOn(t.folder);
         Assert.Equal(7, again.preferences.GetInt("TutorialStage"));
@@ -102,7 +102,7 @@ public sealed class StorageFaultTests
     [Fact]
     public void Preferences_WithBytesThatAreNotUtf8_AreUnreadable()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         File.WriteAllBytes(Path.Combine(t.folder, Preferences.FileName), [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}']);
         using var again = EngineOn(t.folder);
         Assert.Single(Directory.GetFiles(t.folder, "Preferences.unreadable-*"));
@@ -115,7 +115,7 @@ public sealed class StorageFaultTests
     {
         // Only root can set the immutable flag; a folder in the backup's place stands for it everywhere.
         if (backupIs == "an immutable file" && !Environment.IsPrivilegedProcess) return;
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var path = Path.Combine(t.folder, "PlayerData.json");
         var backup = path + ".bak";
         File.WriteAllText(path, "one");
@@ -146,7 +146,7 @@ public sealed class StorageFaultTests
     [Fact]
     public void AtomicFile_KeepsThePreviousFileAsTheBackup_AndSaysNothingWhenItCould()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var path = Path.Combine(t.folder, "PlayerData.json");
         var backup = path + ".bak";
 
@@ -162,7 +162,7 @@ public sealed class StorageFaultTests
     [Fact]
     public void AtomicFile_RemoveLeftovers_TakesOnlyTemporaryFilesOfProcessesThatAreGone()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var path = Path.Combine(t.folder, "PlayerData.json");
         string Temp(string id, string name = "PlayerData.json") => Path.Combine(t.folder, $".{name}.{id}.tmp");
         // No process id on Linux goes beyond 2^22; process 1 always runs.
@@ -195,7 +195,7 @@ public sealed class StorageFaultTests
     [MemberData(nameof(BadDataFolders))]
     public void DataFolder_TryOpen_SaysInOneLineWhyAFolderCannotBeUsed(string relative, string reason)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         File.WriteAllText(Path.Combine(t.folder, "file"), "");
         Directory.CreateDirectory(Path.Combine(t.folder, "locked"));
         using var locked = new LockedFolder(Path.Combine(t.folder, "locked"));
@@ -210,7 +210,7 @@ public sealed class StorageFaultTests
     [Fact]
     public void DataFolder_TryOpen_CreatesAMissingFolder()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var path = Path.Combine(t.folder, "a", "b");
         Assert.True(DataFolder.TryOpen(path, out var folder, out var error));
         Assert.Equal((path, null), (folder!.path, error));

@@ -7,14 +7,14 @@ public sealed class StorageTests
     [Fact]
     public void Preferences_PersistIntsAndStringsAsOneJsonObject()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         t.engine.preferences.SetInt("TutorialStage", 11);
         t.engine.preferences.SetString("Name", "shop");
 
         var text = File.ReadAllText(Path.Combine(t.folder, Preferences.FileName));
         Assert.Equal("{\"TutorialStage\":11,\"Name\":\"shop\"}", text);
 
-        using var again = new TestEngineOn(t.folder);
+        using var again = new TestWorld(seed: 0, dataDir: t.folder);
         Assert.Equal(11, again.engine.preferences.GetInt("TutorialStage", 1));
         Assert.Equal("shop", again.engine.preferences.GetString("Name"));
         Assert.Equal(1, again.engine.preferences.GetInt("Missing", 1));
@@ -23,9 +23,9 @@ public sealed class StorageTests
     [Fact]
     public void Preferences_WrittenByHand_AreRead()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         File.WriteAllText(Path.Combine(t.folder, Preferences.FileName), "{ \"TutorialStage\": 4.0, \"x\": true }");
-        using var again = new TestEngineOn(t.folder);
+        using var again = new TestWorld(seed: 0, dataDir: t.folder);
         Assert.Equal(4, again.engine.preferences.GetInt("TutorialStage"));
         Assert.False(again.engine.preferences.HasKey("x"));
     }
@@ -33,9 +33,9 @@ public sealed class StorageTests
     [Fact]
     public void Preferences_Unreadable_AreKeptAsideAndStartEmpty()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         File.WriteAllText(Path.Combine(t.folder, Preferences.FileName), "{not json");
-        using var again = new TestEngineOn(t.folder);
+        using var again = new TestWorld(seed: 0, dataDir: t.folder);
         Assert.False(again.engine.preferences.HasKey("TutorialStage"));
         var aside = Directory.GetFiles(t.folder, "Preferences.unreadable-*.json");
         Assert.Equal("{not json", File.ReadAllText(Assert.Single(aside)));
@@ -44,16 +44,16 @@ public sealed class StorageTests
     [Fact]
     public void Preferences_Unreadable_SayWhereTheFileWasKept_ForTheGameToTellThePlayer()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         File.WriteAllText(Path.Combine(t.folder, Preferences.FileName), "[1,2,3]");
-        using var again = new TestEngineOn(t.folder);
+        using var again = new TestWorld(seed: 0, dataDir: t.folder);
 
         var preferences = again.engine.preferences;
         Assert.True(preferences.wasUnreadable);
         Assert.Equal("[1,2,3]", File.ReadAllText(preferences.unreadableKeptAs!));
         preferences.SetInt("TutorialStage", 11);
         Assert.Equal("{\"TutorialStage\":11}", File.ReadAllText(Path.Combine(t.folder, Preferences.FileName)));
-        using var third = new TestEngineOn(t.folder);
+        using var third = new TestWorld(seed: 0, dataDir: t.folder);
         Assert.False(third.engine.preferences.wasUnreadable);
         Assert.Null(third.engine.preferences.unreadableKeptAs);
     }
@@ -62,11 +62,11 @@ public sealed class StorageTests
     [Fact]
     public void Preferences_AFolderInTheirPlace_IsKeptAside_AndTheyAreWrittenAgain()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var path = Path.Combine(t.folder, Preferences.FileName);
         Directory.CreateDirectory(path);
         File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
-        using var again = new TestEngineOn(t.folder);
+        using var again = new TestWorld(seed: 0, dataDir: t.folder);
 
         var preferences = again.engine.preferences;
         Assert.True(preferences.wasUnreadable);
@@ -83,7 +83,7 @@ public sealed class StorageTests
     [InlineData("", false, 0)]
     public void Preferences_IntegerWrittenAsText_ReadsAsThatInteger(string text, bool isInteger, int expected)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         t.engine.preferences.SetString("TutorialStage", text);
 
         Assert.Equal(isInteger, t.engine.preferences.TryGetInt("TutorialStage", out int value));
@@ -95,7 +95,7 @@ public sealed class StorageTests
     [Fact]
     public void AtomicWrite_KeepsThePreviousFileAsBackup_AndLeavesNoTemporaryFile()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var path = Path.Combine(t.folder, "data.json");
         AtomicFile.WriteAllText(path, "one", path + ".bak");
         AtomicFile.WriteAllText(path, "two", path + ".bak");
@@ -109,7 +109,7 @@ public sealed class StorageTests
     [Fact]
     public void SaveAside_NeverOverwritesAnEarlierCopy()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var path = Path.Combine(t.folder, "PlayerData.json");
         var stamp = new DateTime(2026, 5, 6, 7, 8, 9);
         File.WriteAllText(path, "first");
@@ -127,7 +127,7 @@ public sealed class StorageTests
     [Fact]
     public void ContentRequest_ReadsAShippedFile_AndRefusesPathsOutsideTheFolder()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         File.WriteAllText(Path.Combine(t.folder, "start.json"), "{}");
         var content = new ContentFolder(t.folder);
         var ok = content.ReadText("start.json");
@@ -140,24 +140,5 @@ public sealed class StorageTests
         Assert.NotNull(outside.error);
         Assert.Null(missing.text);
         Assert.NotNull(missing.error);
-    }
-
-    private sealed class TestEngineOn : IDisposable
-    {
-        public TestEngineOn(string folder) => engine = new Engine(new EngineOptions
-        {
-            dataFolder = new DataFolder(folder),
-            content = new ContentFolder(folder),
-            clock = new FixedClock(),
-            logFileName = null,
-        });
-
-        public Engine engine { get; }
-        public void Dispose() => engine.Dispose();
-
-        private sealed class FixedClock : Services.IClock
-        {
-            public DateTime Now => new(2026, 2, 3, 4, 5, 6, DateTimeKind.Local);
-        }
     }
 }

@@ -15,7 +15,7 @@ public sealed class TimingTests
     [InlineData(0.0, 1)]
     public void WaitSeconds_ResumesInTheFirstFrameAtOrPastTheTime(double seconds, int expectedFrame)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var host = new GameObject("h").AddComponent<Host>();
         int resumedAt = -1;
         host.StartSequence(Routine());
@@ -40,7 +40,7 @@ public sealed class TimingTests
     [Fact]
     public void Sequence_PausesWhileInactive_AndEndsWithItsComponent()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var obj = new GameObject("h");
         var host = obj.AddComponent<Host>();
         int ticks = 0;
@@ -74,7 +74,7 @@ public sealed class TimingTests
     [Fact]
     public void WaitUntil_ChecksFromTheNextFrame()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var host = new GameObject("h").AddComponent<Host>();
         bool gate = true, passed = false;
         host.StartSequence(Gate());
@@ -92,7 +92,7 @@ public sealed class TimingTests
     [Fact]
     public void Tween_ReachesTargetAfterDuration_WithDefaultOutQuad()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var obj = new GameObject("m");
         bool completed = false;
         var tween = Tweens.Move(obj.transform, new Vector3(10, 0, 0), 0.5f).OnComplete(() => completed = true);
@@ -111,7 +111,7 @@ public sealed class TimingTests
     [Fact]
     public void Tween_DiesWithItsTarget()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var obj = new GameObject("m");
         bool completed = false;
         Tweens.Move(obj.transform, Vector3.One, 0.5f).OnComplete(() => completed = true);
@@ -124,7 +124,7 @@ public sealed class TimingTests
     [Fact]
     public void ChainedTweens_StartWhereThePreviousEnded()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var obj = new GameObject("m");
         Tweens.LocalMove(obj.transform, new Vector3(0, 2, 0), 0.25f)
             .OnComplete(() => Tweens.LocalMove(obj.transform, new Vector3(4, 2, 0), 0.25f).SetEase(Ease.Linear));

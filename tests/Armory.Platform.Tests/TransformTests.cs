@@ -8,7 +8,7 @@ public sealed class TransformTests
     [Fact]
     public void SetParent_KeepsWorldPose_WhenAsked()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var parent = new GameObject("p");
         parent.transform.position = new Vector3(5, 0, 0);
         parent.transform.rotation = Rotations.Euler(0, 90, 0);
@@ -31,7 +31,7 @@ public sealed class TransformTests
     [Fact]
     public void MovingTheParent_MovesTheChild()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var parent = new GameObject("p");
         var child = new GameObject("c", parent.transform);
         child.transform.localPosition = new Vector3(0, 0, -1);
@@ -45,7 +45,7 @@ public sealed class TransformTests
     [Fact]
     public void SetParent_RefusesACycle()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var a = new GameObject("a");
         var b = new GameObject("b", a.transform);
         Assert.Throws<InvalidOperationException>(() => a.transform.SetParent(b.transform));
@@ -68,7 +68,7 @@ public sealed class TransformTests
     [Fact]
     public void Find_WalksNamesAndPaths()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var root = new GameObject("Root");
         var a = new GameObject("A", root.transform);
         var b = new GameObject("B", a.transform);

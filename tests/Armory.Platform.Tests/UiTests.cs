@@ -8,7 +8,7 @@ namespace Armory.Platform.Tests;
 
 public sealed class UiTests
 {
-    private static (Canvas canvas, Button button, Image image) ButtonOnCanvas(TestEngine t, int order = 0)
+    private static (Canvas canvas, Button button, Image image) ButtonOnCanvas(TestWorld t, int order = 0)
     {
         t.engine.screenSize = new Vector2(1920, 1080);
         var canvas = new GameObject($"Canvas{order}").AddComponent<Canvas>();
@@ -24,7 +24,7 @@ public sealed class UiTests
     [Fact]
     public void Rect_FollowsAnchorsPivotAndScaling()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         t.engine.screenSize = new Vector2(1280, 720);
         var canvas = new GameObject("c").AddComponent<Canvas>();
         var panel = new GameObject("p", canvas.transform).AddComponent<UiElement>();
@@ -40,7 +40,7 @@ public sealed class UiTests
     [Fact]
     public void Click_IsAPressAndReleaseOverTheButton()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (_, button, image) = ButtonOnCanvas(t);
         int clicks = 0;
         button.onClick += () => clicks++;
@@ -67,7 +67,7 @@ public sealed class UiTests
     public void ButtonHiddenAndShownAgainWhilePressed_StillClicks(bool byKey)
     {
         // Panels hide and re-show their buttons on every physics step while the player looks at the same thing.
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (_, button, _) = ButtonOnCanvas(t);
         button.shortcut = Key.E;
         int clicks = 0;
@@ -90,7 +90,7 @@ public sealed class UiTests
     [Fact]
     public void ButtonHiddenWhilePressed_DoesNotClick()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (_, button, _) = ButtonOnCanvas(t);
         int clicks = 0, ups = 0;
         button.onClick += () => clicks++;
@@ -107,7 +107,7 @@ public sealed class UiTests
     [Fact]
     public void QuickClickWithinOneFrame_StillCounts()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (_, button, _) = ButtonOnCanvas(t);
         int clicks = 0;
         button.onClick += () => clicks++;
@@ -120,7 +120,7 @@ public sealed class UiTests
     [Fact]
     public void TopmostBlockingElement_TakesThePointer_AndHiddenPanelsLetItThrough()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (_, below, _) = ButtonOnCanvas(t, order: 0);
         var (overCanvas, above, _) = ButtonOnCanvas(t, order: 5);
         int belowClicks = 0, aboveClicks = 0;
@@ -139,7 +139,7 @@ public sealed class UiTests
     [Fact]
     public void Shortcut_ClicksOnlyAUsableButton()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (canvas, button, _) = ButtonOnCanvas(t);
         button.shortcut = Key.E;
         int clicks = 0;
@@ -157,7 +157,7 @@ public sealed class UiTests
     [Fact]
     public void Slider_DragSetsValueAcrossItsRange()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         t.engine.screenSize = new Vector2(1920, 1080);
         var canvas = new GameObject("c").AddComponent<Canvas>();
         var slider = new GameObject("s", canvas.transform).AddComponent<Slider>();
@@ -190,7 +190,7 @@ public sealed class UiTests
     [Fact]
     public void Joystick_AxesFollowTheKnobWithinItsRadius()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         t.engine.screenSize = new Vector2(1920, 1080);
         var canvas = new GameObject("c").AddComponent<Canvas>();
         var stick = new GameObject("j", canvas.transform).AddComponent<Joystick>();
@@ -206,7 +206,7 @@ public sealed class UiTests
         Assert.Equal((0f, 0f), (stick.Horizontal, stick.Vertical));
     }
 
-    private static void Tap(TestEngine t, Vector2 at)
+    private static void Tap(TestWorld t, Vector2 at)
     {
         t.engine.input.PointerDown(0, at);
         t.Frames(1);
@@ -214,7 +214,7 @@ public sealed class UiTests
         t.Frames(1);
     }
 
-    private static void PressKey(TestEngine t, Key key)
+    private static void PressKey(TestWorld t, Key key)
     {
         t.engine.input.KeyDown(key);
         t.Frames(1);

@@ -18,7 +18,7 @@ public sealed class WorldCanvasFaceTests
     [InlineData(true, 180f, 0.3f, -2f, true)]
     public void OneSidedCanvas_FacesOnlyTheSideItsFaceLooksTo(bool oneSided, float yawDegrees, float eyeX, float eyeZ, bool seen)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var obj = new GameObject("Display");
         obj.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
         var canvas = obj.AddComponent<Canvas>();

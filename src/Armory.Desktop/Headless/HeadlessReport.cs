@@ -19,6 +19,9 @@ public sealed record HeadlessReport
     /// <summary>The balance the book accounts for (less a customer's cash held in an open payment).</summary>
     public double settledMoney { get; init; }
 
+    /// <summary>The balance the quit's save holds: the settled one plus the goods queued customers carry (on reload they are off the shelves).</summary>
+    public double savedMoney { get; init; }
+
     public int exceptions { get; init; }
     public string? firstException { get; init; }
     public double worstTickMs { get; init; }
@@ -56,6 +59,7 @@ public sealed record HeadlessReport
             lines.Add(string.Create(c, $"customers: {book.customersServed} served, {book.customersLost} lost"));
             lines.Add(string.Create(c, $"money: {MoneyLedger.F(book.startCents)} $ at start, {MoneyLedger.F(Cents.Whole(settledMoney))} $ at end"));
             lines.Add("money audit: " + book.AuditLine(settledMoney));
+            lines.Add(string.Create(c, $"saved: {MoneyLedger.F(Cents.Whole(savedMoney))} $ (the balance with the goods customers carry)"));
         }
         else
         {

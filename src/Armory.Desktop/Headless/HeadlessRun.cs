@@ -82,6 +82,7 @@ public static class HeadlessRun
             }
             real.Stop();
 
+            if (settings.stop.IsCancellationRequested) engine.log.Write($"Armory: asked to stop at frame {frames}, quitting");
             engine.ApplicationQuit();
             var money = MoneyTextConverter.instance;
             var report = new HeadlessReport
@@ -91,6 +92,7 @@ public static class HeadlessRun
                 realSeconds = real.Elapsed.TotalSeconds,
                 ledger = money?.ledger,
                 settledMoney = money?.SettledMoney() ?? 0,
+                savedMoney = money?.SavedBalance() ?? 0,
                 exceptions = exceptions,
                 firstException = firstException,
                 worstTickMs = times.worstMs,

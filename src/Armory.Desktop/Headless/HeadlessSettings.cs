@@ -25,6 +25,6 @@ public sealed record HeadlessSettings
     /// </summary>
     public Func<Engine, Action<float>>? driver { get; init; }
 
-    /// <summary>Ends the run early at the next frame, shutting down as at the end (Ctrl+C).</summary>
+    /// <summary>Ends the run early at the next frame, quitting as at the end (a quit signal: Ctrl+C, SIGTERM, SIGHUP).</summary>
     public CancellationToken stop { get; init; }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Armory.Game.App;
 using Armory.Game.Tests.Support;
-using Armory.Platform.Tests;
 
 namespace Armory.Game.Tests.App;
 

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Armory.Game.App;
-using Armory.Game.Tests.Support;
-using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Scenes;
-using Armory.Platform.Storage;
 
 namespace Armory.Game.Tests.Audio;
 
@@ -13,22 +10,10 @@ public sealed class SfxPoolTests : IDisposable
     private static readonly AudioClip Busy = new("busy", new float[22050 * 10]);
     private static readonly AudioClip Next = new("next", new float[2205]);
 
-    private readonly TempFolder _folder = new();
-    private readonly Engine _engine;
+    private readonly TestWorld _world = new(seed: 5);
     private readonly HeadlessAudioBackend _backend = new();
 
-    public SfxPoolTests()
-    {
-        _engine = new Engine(new EngineOptions
-        {
-            dataFolder = new DataFolder(_folder.path),
-            content = new ContentFolder(_folder.path),
-            clock = new FakeClock(),
-            seed = 5,
-            logFileName = null,
-        });
-        _engine.audio.backend = _backend;
-    }
+    public SfxPoolTests() => _world.engine.audio.backend = _backend;
 
     /// <summary>Sources are written as a row of flags: 1 playing, 0 free, so "110" is three sources of which the first two play.</summary>
     [Theory]
@@ -61,7 +46,7 @@ public sealed class SfxPoolTests : IDisposable
     {
         var pool = Pool(3);
         var late = new GameObject("Late", pool.transform).AddComponent<AudioSource>();
-        _engine.Tick(1f / 60f);
+        _world.Frames(1);
         Assert.Equal(["S0", "S1", "S2"], pool._AudioSources.Select(s => s.gameObject.name));
         Assert.DoesNotContain(late, pool._AudioSources);
     }
@@ -80,9 +65,9 @@ public sealed class SfxPoolTests : IDisposable
     {
         var pool = Pool(1);
         var listener = new GameObject("View").AddComponent<Armory.Platform.Rendering.Camera>();
-        _engine.Tick(1f / 60f);
+        _world.Frames(1);
         pool.PlaySFX(Next, listener.transform.position + new Vector3(8f, 0f, 0f));
-        _engine.Tick(1f);
+        _world.Step(1f);
         pool.PlaySFX(Next);
 
         var (placed, plain) = (_backend.played[0], _backend.played[1]);
@@ -94,7 +79,7 @@ public sealed class SfxPoolTests : IDisposable
     public void TheMasterVolume_ScalesEverySoundOfThePool()
     {
         var pool = Pool(2);
-        _engine.audio.masterVolume = 0.25f;
+        _world.engine.audio.masterVolume = 0.25f;
         pool.PlaySFX(Next);
         Assert.Equal(0.25f, Assert.Single(_backend.played).loudness, 4);
     }
@@ -107,7 +92,7 @@ public sealed class SfxPoolTests : IDisposable
         pool.PlaySFX(Next, Vector3.One);
         pool.PlaySFX(Busy);
         Assert.Equal(["next", "busy"], _backend.played.Select(p => p.clip.name));
-        _engine.Tick(1f / 60f);
+        _world.Frames(1);
         pool.PlaySFX(Next);
         Assert.Equal(3, _backend.played.Count);
     }
@@ -118,22 +103,22 @@ public sealed class SfxPoolTests : IDisposable
     {
         var pool = Pool(1);
         var listener = new GameObject("View").AddComponent<Armory.Platform.Rendering.Camera>();
-        _engine.Tick(1f / 60f);
+        _world.Frames(1);
         var eightMetresAhead = listener.transform.position + new Vector3(0f, 0f, -8f);
 
         pool.PlaySFX(Next, 0.5f, 1.2f);
         var varied = _backend.played[^1];
         Assert.Equal((0.5f, 1.2f), (varied.mix.gain, varied.pitch));
         Assert.True(pool._AudioSources[0].isPlaying);
-        _engine.Tick(0.1f / 1.2f + 0.01f);
+        _world.Step(0.1f / 1.2f + 0.01f);
         Assert.False(pool._AudioSources[0].isPlaying);
 
         pool.PlaySFX(Next, eightMetresAhead, 9f);
         Assert.Equal(1f, _backend.played[^1].mix.gain);
-        _engine.Tick(1f);
+        _world.Step(1f);
         pool.PlaySFX(Next, eightMetresAhead);
         Assert.True(_backend.played[^1].mix.gain < 0.2f, $"heard at {_backend.played[^1].mix.gain} from 8 m");
-        _engine.Tick(1f);
+        _world.Step(1f);
         pool.PlaySFX(Next);
         Assert.Equal((1f, 1f), (_backend.played[^1].mix.gain, _backend.played[^1].pitch));
     }
@@ -143,7 +128,7 @@ public sealed class SfxPoolTests : IDisposable
         var obj = new GameObject("SFX");
         var pool = obj.AddComponent<SFX>();
         for (int i = 0; i < sources; i++) new GameObject("S" + i, obj.transform).AddComponent<AudioSource>();
-        _engine.Tick(1f / 60f);
+        _world.Frames(1);
         return pool;
     }
 
@@ -153,9 +138,5 @@ public sealed class SfxPoolTests : IDisposable
         source.Play();
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 }

@@ -1,13 +1,9 @@
-using Armory.Testing;
 using System.Numerics;
 using Armory.Game.App;
-using Armory.Game.Tests.Support;
 using Armory.Game.World.Audio;
-using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
-using Armory.Platform.Storage;
 
 namespace Armory.Game.Tests.Audio;
 
@@ -21,17 +17,9 @@ public sealed class SoundAllocationTests
     [Fact]
     public void SteadyFrames_WithTheHumAndFootsteps_AllocateNothing()
     {
-        using var folder = new TempFolder();
-        using var engine = new Engine(new EngineOptions
-        {
-            dataFolder = new DataFolder(folder.path),
-            content = new ContentFolder(folder.path),
-            clock = new FakeClock(),
-            seed = 9,
-            logFileName = null,
-        });
+        using var world = new TestWorld(seed: 9);
         var backend = new HeadlessAudioBackend();
-        engine.audio.backend = backend;
+        world.engine.audio.backend = backend;
         var sfx = SoundRig.Build();
         var body = new GameObject("Body");
         body.AddComponent<Footsteps>();
@@ -44,25 +32,15 @@ public sealed class SoundAllocationTests
             {
                 body.transform.position = new Vector3(0f, 0f, -0.05f * (frame % 80 < 40 ? frame % 40 : 40 - frame % 40));
                 if (frame % 45 == 0) sfx.PlaySFX(GameSounds.ItemPlaced, new Vector3(2f, 1f, -1f));
-                engine.Tick(1f / 60f);
+                world.Frames(1);
             }
         }
         Walk(600);
         Assert.Contains(backend.played, p => GameSounds.StreetLayers.Contains(p.clip));
 
-        // The runtime may still be recompiling hot methods into their final form, which can allocate once on the
-        // calling thread; a steady frame is one after that, so a window that saw it is measured again.
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 3 && allocated != 0; window++)
-        {
-            backend.Clear();
-            var before = AllocationWindow.Start();
-            Walk(300);
-            allocated = before.allocated;
-        }
+        AllocationWindow.AssertNone(() => Walk(300), setUp: backend.Clear);
 
         Assert.Contains(backend.played, p => GameSounds.Steps.Contains(p.clip));
         Assert.Contains(backend.played, p => p.clip == GameSounds.ItemPlaced && p.mix.pan > 0f);
-        Assert.Equal(0, allocated);
     }
 }

@@ -7,13 +7,11 @@ using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
-using Armory.Game.Tests.Support;
 using Armory.Platform;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
-using Armory.Platform.Storage;
 using Armory.Platform.Ui;
 
 namespace Armory.Game.Tests.Customers;
@@ -31,23 +29,14 @@ public sealed class BehaviourWorld : IDisposable
     public static readonly Vector3 WestEnd = new(-10f, 0f, 2f);
     public static readonly Vector3 EastEnd = new(10f, 0f, 2f);
 
-    private readonly TempFolder _folder = new();
+    private readonly TestWorld _world;
 
     /// <param name="queuePlaces">Queue places at the till, the first at the counter.</param>
     /// <param name="maxPeople">The spawner's limit for walkers it adds over time.</param>
     /// <param name="startPoints">Where one walker each stands when the spawner starts.</param>
     public BehaviourWorld(int seed = 7, int queuePlaces = 3, int maxPeople = 0, params Vector3[] startPoints)
     {
-        engine = new Engine(new EngineOptions
-        {
-            dataFolder = new DataFolder(_folder.path),
-            content = new ContentFolder(_folder.path),
-            clock = new FakeClock(),
-            seed = seed,
-            logFileName = null,
-        });
-        engine.ComponentFailed += (_, e) => throw new InvalidOperationException("component failed", e);
-        engine.log.LineWritten += logLines.Add;
+        _world = new TestWorld(seed);
 
         var nav = new NavGrid(engine.physics, 1 << Armory.Game.World.Layers.Default, 0.25f, 0.3f, 0f, NavArea.FromXz(-12f, 12f, -8f, 4f));
         nav.Bake();
@@ -95,7 +84,7 @@ public sealed class BehaviourWorld : IDisposable
         Frames(1);
     }
 
-    public Engine engine { get; }
+    public Engine engine => _world.engine;
     public ItemsInfo catalog { get; }
     public MoneyTextConverter money { get; }
     public AllFurniture registry { get; }
@@ -105,29 +94,18 @@ public sealed class BehaviourWorld : IDisposable
     public Furniture piece { get; }
     public Shelv leftShelf => piece._shelvsT[0];
     public Shelv rightShelf => piece._shelvsT[1];
-    public List<string> logLines { get; } = new();
+    public List<string> logLines => _world.logLines;
 
     /// <summary>The labels of every floating warning raised so far.</summary>
     public List<Label> shownWarnings { get; } = new();
 
     public IEnumerable<string> warningTexts => shownWarnings.Select(l => l.text);
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) engine.Tick(1f / 60f);
-    }
+    public void Frames(int n) => _world.Frames(n);
 
-    public void RunFor(float seconds) => Frames((int)MathF.Round(seconds * 60f));
+    public void RunFor(float seconds) => _world.RunFor(seconds);
 
-    public void RunUntil(Func<bool> condition, float timeoutSeconds, string what)
-    {
-        double start = engine.time;
-        while (!condition())
-        {
-            if (engine.time - start > timeoutSeconds) throw new TimeoutException($"Not within {timeoutSeconds} s: {what}");
-            Frames(1);
-        }
-    }
+    public void RunUntil(Func<bool> condition, float timeoutSeconds, string what) => _world.RunUntil(condition, timeoutSeconds, what);
 
     /// <summary>Fills a shelf with one kind at a price.</summary>
     public void Stock(Shelv shelf, int itemID, int count, float price)
@@ -205,8 +183,7 @@ public sealed class BehaviourWorld : IDisposable
     public void Dispose()
     {
         NavGrid.current = null;
-        engine.Dispose();
-        _folder.Dispose();
+        _world.Dispose();
     }
 
     private Furniture Piece(Vector3 at)

@@ -1,4 +1,3 @@
-using Armory.Testing;
 using System.Numerics;
 using Armory.Game.Customers;
 using Armory.Game.Tests.Support;
@@ -39,21 +38,12 @@ public sealed class CrowdAllocationTests
         host.RunFor(4f);
         var start = crowd.Select(c => c.transform.position).ToArray();
 
-        // A window can see a one-off allocation on this thread (code compiled on first use or recompiled into its final
-        // form, a buffer grown once); a steady frame is one after those, so a window that saw one is measured again,
-        // while an allocation in every frame fails every window.
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 3 && allocated != 0; window++)
-        {
-            var before = AllocationWindow.Start();
-            host.RunFor(1.5f);
-            allocated = before.allocated;
-        }
+        // A steady frame is one after the one-off allocations (code compiled on first use, a buffer grown once).
+        AllocationWindow.AssertNone(() => host.RunFor(1.5f));
 
         Assert.All(crowd, c => Assert.True(c.alive && c.state == CustomerState.ToEndRoute, "everyone is still on the street, on the way to its end"));
         Assert.All(crowd.Select((c, i) => Vector3.Distance(c.transform.position, start[i])), walked => Assert.True(walked > 1f, $"walked only {walked:0.00} m"));
         Assert.All(crowd, c => Assert.Equal("walk", c._Animation!.lastState));
-        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -74,19 +64,12 @@ public sealed class CrowdAllocationTests
         host.engine.FindComponents(people, includeInactive: true);
         var walks = people.ToDictionary(p => p, p => p.visit);
 
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 3 && allocated != 0; window++)
-        {
-            var before = AllocationWindow.Start();
-            host.RunFor(15f);
-            allocated = before.allocated;
-        }
+        AllocationWindow.AssertNone(() => host.RunFor(15f));
 
         var after = new List<AI_Character>();
         host.engine.FindComponents(after, includeInactive: true);
         Assert.Equal(people.Count, after.Count);
         Assert.True(people.Count(p => p.visit > walks[p] && p.gameObject.activeSelf) >= 5, "people left and walked again while it was measured");
-        Assert.Equal(0, allocated);
     }
 
     /// <summary>
@@ -104,23 +87,19 @@ public sealed class CrowdAllocationTests
         spawner.maxPeopleCount = 0;
         host.RunFor(AISpawner.SpawnSeconds + 0.1f);
 
-        var firstWalkers = new List<AI_Character>();
-        long allocated = long.MaxValue;
-        for (int batch = 0; batch < 3 && allocated != 0; batch++)
+        // A window that saw bytes sends another batch; the people of the last one are those looked at.
+        var before = new List<AI_Character>();
+        AllocationWindow.AssertNone(() =>
         {
-            var before = Walking(host);
-            var bytesBefore = AllocationWindow.Start();
             spawner.SpawnAtStart();
             host.RunFor(2f);
-            allocated = bytesBefore.allocated;
-            firstWalkers = Walking(host).Except(before).ToList();
-        }
+        }, setUp: () => before = Walking(host));
+        var firstWalkers = Walking(host).Except(before).ToList();
 
         Assert.Equal(spawner._spawnpointsStart.Count, firstWalkers.Count);
         Assert.All(firstWalkers, p => Assert.Equal(0, p.visit));
         Assert.All(firstWalkers, p => Assert.Equal("walk", p._Animation!.lastState));
         Assert.All(firstWalkers, p => Assert.True(p.ai!.hasPath, "on its way"));
-        Assert.Equal(0, allocated);
     }
 
     private static List<AI_Character> Walking(GameHost host)

@@ -1,5 +1,4 @@
 using Armory.Game.Data;
-using Armory.Game.Tests.Support;
 
 namespace Armory.Game.Tests.Data;
 
@@ -120,7 +119,7 @@ public sealed class JsonSaveLoadSaveTests
         {
             world.money.money = i;
             world.save.Save();
-            world.engine.Tick(1f / 60f);
+            world.StepWithoutWaiting();
         }
         world.engine.ApplicationQuit();
 
@@ -143,12 +142,7 @@ public sealed class JsonSaveLoadSaveTests
 
         world.money.money = 70f;
         world.save.Save();
-        var real = System.Diagnostics.Stopwatch.StartNew();
-        while (!world.notices.Any() && real.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            world.engine.Tick(1f / 60f);
-            Thread.Sleep(1);
-        }
+        world.RunUntil(() => world.notices.Any(), "the failed write is reported", frame: world.StepWithoutWaiting);
         Assert.StartsWith("Notice: The game could not be saved", Assert.Single(world.notices), StringComparison.Ordinal);
 
         Directory.Delete(world.savePath);

@@ -1,5 +1,4 @@
 using Armory.Game.Data;
-using Armory.Game.Tests.Support;
 using Armory.Game.Tutorials;
 
 namespace Armory.Game.Tests.Data;

@@ -1,5 +1,4 @@
 using Armory.Game.Supply;
-using Armory.Game.Tests.Support;
 
 namespace Armory.Game.Tests.Data;
 

@@ -1,8 +1,6 @@
 using System.Text;
 using Armory.Game.Data;
-using Armory.Game.Tests.Support;
 using Armory.Platform.Services;
-using Armory.Platform.Tests;
 
 namespace Armory.Game.Tests.Data;
 
@@ -115,7 +113,7 @@ public sealed class SaveFileFaultTests
         world.save._Store._Deliveries.Clear();
         world.money.PlusMoney(1f);
         world.save.Save();
-        world.engine.Tick(1f / 60f);
+        world.StepWithoutWaiting();
         world.save.Flush();
 
         Assert.Equal(14f, SaveJson.Read(File.ReadAllText(savePath)).money);

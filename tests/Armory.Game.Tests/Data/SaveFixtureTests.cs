@@ -1,5 +1,4 @@
 using Armory.Game.Data;
-using Armory.Game.Tests.Support;
 
 namespace Armory.Game.Tests.Data;
 

@@ -1,6 +1,5 @@
 using System.Text;
 using Armory.Game.Data;
-using Armory.Game.Tests.Support;
 
 namespace Armory.Game.Tests.Data;
 
@@ -184,10 +183,10 @@ public sealed class SaveRecoveryTests
 
         world.money.PlusMoney(10f);
         world.save.Save();
-        world.engine.Tick(1f / 60f);
+        world.StepWithoutWaiting();
         world.money.PlusMoney(-10f);
         world.save.Save();
-        world.engine.Tick(1f / 60f);
+        world.StepWithoutWaiting();
         world.save.Flush();
 
         Assert.Equal(0f, SaveJson.Read(File.ReadAllText(world.savePath)).money);

@@ -1,9 +1,7 @@
-using System.Diagnostics;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Supply;
-using Armory.Game.Tests.Support;
 using Armory.Game.Tutorials;
 using Armory.Platform;
 using Armory.Platform.Scenes;
@@ -18,20 +16,11 @@ namespace Armory.Game.Tests.Data;
 /// </summary>
 internal sealed class SaveTestWorld : IDisposable
 {
-    private readonly List<Exception> _failures = new();
+    private readonly TestWorld _world;
 
     public SaveTestWorld(string dataDir, string? contentDir = null, bool withTutorial = false, int? tutorialStage = null, int seed = 1)
     {
-        engine = new Engine(new EngineOptions
-        {
-            dataFolder = new DataFolder(dataDir),
-            content = new ContentFolder(contentDir ?? ShippedContent),
-            clock = clock,
-            seed = seed,
-            logFileName = null,
-        });
-        engine.log.LineWritten += log.Add;
-        engine.ComponentFailed += (_, e) => _failures.Add(e);
+        _world = new TestWorld(seed, clock, dataDir, new ContentFolder(contentDir ?? ShippedContent));
         if (tutorialStage is int stage) engine.preferences.SetInt(Tutorial.StageKey, stage);
 
         var controllers = new GameObject("Controllers");
@@ -48,6 +37,8 @@ internal sealed class SaveTestWorld : IDisposable
             _MoneyTextConverter = money,
         });
         save.Loaded += () => loads++;
+        // Saves are written on a thread of their own; a test reads the file the frame asked for.
+        _world.afterFrame = save.Flush;
     }
 
     /// <summary>The Content folder the game ships, copied beside the tests.</summary>
@@ -68,9 +59,9 @@ internal sealed class SaveTestWorld : IDisposable
         return SaveJson.Write(shop);
     }
 
-    public Engine engine { get; }
+    public Engine engine => _world.engine;
     public FakeClock clock { get; } = new();
-    public List<string> log { get; } = new();
+    public List<string> log => _world.logLines;
     public JsonSaveLoad save { get; }
     public MoneyTextConverter money { get; }
     public Label moneyLine { get; }
@@ -84,25 +75,20 @@ internal sealed class SaveTestWorld : IDisposable
 
     public bool Logged(string prefix) => log.Any(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-    public void Step()
+    public void Step() => _world.Step(TestWorld.FrameSeconds);
+
+    /// <summary>One frame that does not wait for the save it asks for: what a write does is seen by a later frame.</summary>
+    public void StepWithoutWaiting()
     {
-        engine.Tick(1f / 60f);
-        // Saves are written on a thread of their own; a test reads the file the frame asked for.
-        save.Flush();
-        if (_failures.Count > 0) throw new AggregateException("A component failed during the frame.", _failures);
+        engine.Tick(TestWorld.FrameSeconds);
+        _world.ThrowIfFailed();
     }
 
-    /// <summary>Steps frames until the condition holds; the starting file is read on the thread pool, so this waits in real time.</summary>
-    public void RunUntil(Func<bool> condition, string what)
-    {
-        var real = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (real.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("Not reached: " + what);
-            Step();
-            if (!condition()) Thread.Sleep(1);
-        }
-    }
+    /// <summary>
+    /// Steps frames (with <paramref name="frame"/> when given) until the condition holds; the starting file is read
+    /// and the save written on the thread pool, so this waits in real time.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, string what, Action? frame = null) => _world.RunUntil(condition, 0f, what, realSeconds: 10f, frame: frame);
 
     /// <summary>Runs the controller's start: until a shop is loaded, or the start gave up with an error.</summary>
     public void StartUp()
@@ -116,6 +102,6 @@ internal sealed class SaveTestWorld : IDisposable
         // The single instances are per thread and test threads are reused: destroying the objects clears them.
         foreach (var root in engine.activeScene.roots.ToArray()) GameObject.Destroy(root);
         engine.Tick(0f);
-        engine.Dispose();
+        _world.Dispose();
     }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text.Json;
 using Armory.Game.Data;
 using Armory.Game.Tests.Data;
-using Armory.Game.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Armory.Game.Tests.SaveFuzz;

@@ -1,14 +1,12 @@
 using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.ShootingRange;
-using Armory.Game.Tests.Support;
 using Armory.Game.World;
 using Armory.Platform;
 using Armory.Platform.Animation;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
-using Armory.Platform.Storage;
 
 namespace Armory.Game.Tests.ShootingRange;
 
@@ -20,36 +18,23 @@ public sealed class RangeWorld : IDisposable
 {
     public const float Frame = 1f / 64f;
 
-    private readonly TempFolder _folder = new();
+    private readonly TestWorld _world = new(seed: 5, frameSeconds: Frame);
 
     public RangeWorld()
     {
-        engine = new Engine(new EngineOptions
-        {
-            dataFolder = new DataFolder(_folder.path),
-            content = new ContentFolder(_folder.path),
-            clock = new FakeClock(),
-            seed = 5,
-            logFileName = null,
-        });
-        engine.ComponentFailed += (_, e) => throw new InvalidOperationException("component failed", e);
-        engine.log.LineWritten += logLines.Add;
         camera = new GameObject("Camera").AddComponent<Camera>();
         var floor = new GameObject("Floor") { layer = Layers.Floor };
         floor.transform.position = new Vector3(0f, -1.6f, 0f);
         floor.AddComponent<BoxCollider>().size = new Vector3(400f, 0.2f, 400f);
     }
 
-    public Engine engine { get; }
+    public Engine engine => _world.engine;
     public Camera camera { get; }
-    public List<string> logLines { get; } = new();
+    public List<string> logLines => _world.logLines;
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) engine.Tick(Frame);
-    }
+    public void Frames(int n) => _world.Frames(n);
 
-    public void RunFor(float seconds) => Frames((int)MathF.Round(seconds / Frame));
+    public void RunFor(float seconds) => _world.RunFor(seconds);
 
     /// <summary>Projectiles launched so far by weapons firing <see cref="CountingShot"/>.</summary>
     public int launched { get; private set; }
@@ -111,9 +96,5 @@ public sealed class RangeWorld : IDisposable
         return shots;
     }
 
-    public void Dispose()
-    {
-        engine.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 }

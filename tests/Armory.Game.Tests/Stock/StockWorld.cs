@@ -5,11 +5,9 @@ using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
-using Armory.Game.Tests.Support;
 using Armory.Platform;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
-using Armory.Platform.Storage;
 using Armory.Platform.Ui;
 
 namespace Armory.Game.Tests.Stock;
@@ -26,19 +24,10 @@ public sealed class StockWorld : IDisposable
     public static readonly ShelfSpec TwoShelves =
         new(ItemSize.small | ItemSize.middle, ItemType.Handgun | ItemType.SMG, (ItemSize.small, 6), (ItemSize.middle, 3));
 
-    private readonly TempFolder _folder = new();
+    private readonly TestWorld _world = new(seed: 3);
 
     public StockWorld()
     {
-        engine = new Engine(new EngineOptions
-        {
-            dataFolder = new DataFolder(_folder.path),
-            content = new ContentFolder(_folder.path),
-            clock = new FakeClock(),
-            seed = 3,
-            logFileName = null,
-        });
-        engine.ComponentFailed += (_, e) => throw new InvalidOperationException("component failed", e);
         var controllers = new GameObject("Controllers");
         catalog = controllers.AddComponent<ItemsInfo>();
         catalog._Items.Add(Row(Pistol, "Pistol", 30f, 50f, ItemSize.small, ItemType.Handgun));
@@ -64,26 +53,20 @@ public sealed class StockWorld : IDisposable
         save = controllers.AddComponent<JsonSaveLoad>();
         save._ItemsInfo = catalog;
         save._DeliveryController = controllers.AddComponent<DeliveryController>();
+        // Saves are written on a thread of their own; a test reads the file the frame asked for.
+        _world.afterFrame = save.Flush;
         File.WriteAllText(saveFile, "{\"_ObjectsInWorld\":{\"_Furnitures\":[],\"_Boxes\":[]}}");
         Frames(1);
     }
 
-    public Engine engine { get; }
+    public Engine engine => _world.engine;
     public ItemsInfo catalog { get; }
     public MoneyTextConverter money { get; }
     public AllFurniture registry { get; }
     public JsonSaveLoad save { get; }
-    public string saveFile => _folder.Combine(JsonSaveLoad.FileName);
+    public string saveFile => Path.Combine(_world.folder, JsonSaveLoad.FileName);
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            engine.Tick(1f / 60f);
-            // Saves are written on a thread of their own; a test reads the file the frame asked for.
-            save.Flush();
-        }
-    }
+    public void Frames(int n) => _world.Frames(n);
 
     /// <summary>A piece with one shelf per spec: accepted sizes and types, and slots per size class.</summary>
     public Furniture Piece(string uid, params ShelfSpec[] shelves)
@@ -121,11 +104,7 @@ public sealed class StockWorld : IDisposable
 
     public Furnitures? RecordOf(string uid) => SaveJson.Read(File.ReadAllText(saveFile))._ObjectsInWorld!._Furnitures.Find(f => f.uId == uid);
 
-    public void Dispose()
-    {
-        engine.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     private static ItemsInfo.Items Row(int id, string name, float cost, float market, ItemSize size, ItemType type) => new()
     {

@@ -76,15 +76,6 @@ internal sealed class DeliveryShop
         for (int i = 0; i < frames; i++) Frame();
     }
 
-    /// <summary>Runs frames until the condition holds; the game seconds it took.</summary>
-    public float RunUntil(Func<bool> condition, float timeoutSeconds, string what)
-    {
-        double start = host.engine.time;
-        while (!condition())
-        {
-            if (host.engine.time - start > timeoutSeconds) throw new TimeoutException($"Not reached within {timeoutSeconds} s: {what}");
-            Frame();
-        }
-        return (float)(host.engine.time - start);
-    }
+    /// <summary>Runs frames, the clock moving with them, until the condition holds; the game seconds it took.</summary>
+    public float RunUntil(Func<bool> condition, float timeoutSeconds, string what) => host.world.RunUntil(condition, timeoutSeconds, what, frame: Frame);
 }

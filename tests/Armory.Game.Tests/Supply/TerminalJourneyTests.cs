@@ -97,8 +97,8 @@ public sealed class TerminalJourneyTests
     [Fact]
     public void BankMoney_Claimed_CountsDown_IsHonouredAfterARestart_AndComesBackAfterItsWait()
     {
-        var clock = new Support.FakeClock();
-        using var folder = new Support.TempFolder();
+        var clock = new FakeClock();
+        using var folder = new TempFolder();
         using (var world = new TerminalWorld(folder.path, clock))
         {
             world.OpenTerminal();
@@ -142,7 +142,7 @@ public sealed class TerminalJourneyTests
     [Fact]
     public void BankMoney_Claimed_IsOnDiskBeforeAnotherFrame_AndShowsTheWholeWait()
     {
-        var clock = new Support.FakeClock();
+        var clock = new FakeClock();
         using var world = new TerminalWorld(clock: clock);
         world.OpenTerminal();
         world.Press("BtnTabBank");
@@ -163,9 +163,9 @@ public sealed class TerminalJourneyTests
     [Fact]
     public void BankMoney_ClaimedLaterThanNow_CountsFromNow()
     {
-        var clock = new Support.FakeClock();
+        var clock = new FakeClock();
         const string key = "Bank_BankMoney_Time";
-        using var folder = new Support.TempFolder();
+        using var folder = new TempFolder();
         using (var setup = new Support.GameHost(folder.path, clock: clock))
             setup.engine.preferences.SetString(key, BankTimerSlot.Pack(clock.Now.AddDays(1).AddMinutes(7)).ToString(CultureInfo.InvariantCulture));
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Platform;
@@ -14,10 +13,7 @@ namespace Armory.Game.Tests.Support;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
-
-    private readonly TempFolder? _ownedFolder;
-    private readonly List<Exception> _failures = new();
+    public const float FrameSeconds = TestWorld.FrameSeconds;
 
     /// <param name="dataDir">The data folder; a new temporary one when null (removed on dispose).</param>
     /// <param name="fromStartScene">Start as the player does, from the splash and the loading overlay; otherwise open the game scene directly.</param>
@@ -29,23 +25,12 @@ public sealed class GameHost : IDisposable
     public GameHost(string? dataDir = null, int seed = 1, FakeClock? clock = null, bool fromStartScene = false, Action<Engine>? beforeStart = null,
         bool tutorial = false)
     {
-        if (dataDir is null)
-        {
-            _ownedFolder = new TempFolder();
-            dataDir = _ownedFolder.path;
-        }
-        this.dataDir = dataDir;
         this.clock = clock ?? new FakeClock();
-        engine = GameBoot.CreateEngine(new EngineOptions
+        world = new TestWorld(seed, this.clock, dataDir, ContentFolder.BesideProgram(), create: GameBoot.CreateEngine)
         {
-            dataFolder = new DataFolder(dataDir),
-            content = ContentFolder.BesideProgram(),
-            clock = this.clock,
-            seed = seed,
-            logFileName = null,
-        });
-        engine.log.LineWritten += logLines.Add;
-        engine.ComponentFailed += (_, e) => _failures.Add(e);
+            // Saves are written on a thread of their own; a test reads the file the frame asked for.
+            afterFrame = () => JsonSaveLoad.instance?.Flush(),
+        };
         if (!tutorial && !engine.preferences.HasKey(Armory.Game.Tutorials.Tutorial.StageKey))
             engine.preferences.SetInt(Armory.Game.Tutorials.Tutorial.StageKey, Armory.Game.Tutorials.Tutorial.CompletedStage);
         beforeStart?.Invoke(engine);
@@ -53,47 +38,28 @@ public sealed class GameHost : IDisposable
         else engine.LoadScene(GameBoot.GameSceneName);
     }
 
-    public Engine engine { get; }
+    public TestWorld world { get; }
+    public Engine engine => world.engine;
     public FakeClock clock { get; }
-    public string dataDir { get; }
-    public List<string> logLines { get; } = new();
+    public string dataDir => world.folder;
+    public List<string> logLines => world.logLines;
 
     public string DataFile(string name) => Path.Combine(dataDir, name);
 
     /// <summary>Runs before every tick with the frame's length: where a test writes input as a host would (the autoplayer).</summary>
-    public Action<float>? beforeTick { get; set; }
-
-    public void Step(float dt = FrameSeconds)
+    public Action<float>? beforeTick
     {
-        beforeTick?.Invoke(dt);
-        engine.Tick(dt);
-        // Saves are written on a thread of their own; a test reads the file the frame asked for.
-        JsonSaveLoad.instance?.Flush();
-        if (_failures.Count > 0) throw new AggregateException("A component failed during the frame.", _failures);
+        get => world.beforeFrame;
+        set => world.beforeFrame = value;
     }
 
-    public void RunFor(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / FrameSeconds);
-        for (int i = 0; i < frames; i++) Step();
-    }
+    public void Step(float dt = FrameSeconds) => world.Step(dt);
 
-    /// <summary>
-    /// Steps frames until the condition holds. Gives up once both the game time and a few real seconds have passed
-    /// (background file reads take real time while frames take almost none).
-    /// </summary>
-    public void RunUntil(Func<bool> condition, float timeoutSeconds = 10f, string? what = null)
-    {
-        var real = Stopwatch.StartNew();
-        double start = engine.time;
-        while (!condition())
-        {
-            if (engine.time - start > timeoutSeconds && real.Elapsed > TimeSpan.FromSeconds(5))
-                throw new TimeoutException($"Not reached within {timeoutSeconds} s of game time: {what ?? "condition"}");
-            Step();
-            if (engine.time - start > timeoutSeconds) Thread.Sleep(1);
-        }
-    }
+    public void RunFor(float seconds) => world.RunFor(seconds);
+
+    /// <summary>Steps frames until the condition holds, for at least a few real seconds (the shop is read in the background).</summary>
+    public void RunUntil(Func<bool> condition, float timeoutSeconds = 10f, string? what = null) =>
+        world.RunUntil(condition, timeoutSeconds, what ?? "condition", realSeconds: 5f);
 
     public GameObject Find(string path) =>
         engine.activeScene.Find(path) ?? engine.persistentScene.Find(path) ?? throw new InvalidOperationException($"No object \"{path}\" in the scene.");
@@ -108,9 +74,5 @@ public sealed class GameHost : IDisposable
         if (!button.Click()) throw new InvalidOperationException($"Button \"{buttonName}\" cannot be used now.");
     }
 
-    public void Dispose()
-    {
-        engine.Dispose();
-        _ownedFolder?.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 }

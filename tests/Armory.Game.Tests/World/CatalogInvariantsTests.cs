@@ -3,10 +3,8 @@ using System.Text;
 using Armory.Game.Data;
 using Armory.Game.Stock;
 using Armory.Game.Tests.Data;
-using Armory.Game.Tests.Support;
 using Armory.Game.World.Catalog;
 using Armory.Game.World.Models;
-using Armory.Platform;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
@@ -23,30 +21,19 @@ public sealed class CatalogInvariantsTests : IDisposable
     private static readonly ItemType[] Categories =
         [ItemType.Melee, ItemType.Handgun, ItemType.SMG, ItemType.AR, ItemType.Shotgun, ItemType.Sniper, ItemType.Launcher];
 
-    private readonly TempFolder _folder = new();
-    private readonly Engine _engine;
+    private readonly TestWorld _world = new(seed: 0, content: ContentFolder.BesideProgram());
     private readonly ItemsInfo _info;
 
     public CatalogInvariantsTests()
     {
-        _engine = new Engine(new EngineOptions
-        {
-            dataFolder = new DataFolder(_folder.path),
-            content = ContentFolder.BesideProgram(),
-            clock = new FakeClock(),
-            logFileName = null,
-        });
         _info = new GameObject("Catalog").AddComponent<ItemsInfo>();
         CatalogRows.Fill(_info);
+        _world.ThrowIfFailed();
     }
 
     public static TheoryData<int> FurnitureKinds => new(Enumerable.Range(0, FurnitureModels.All.Count));
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void Items_CoverEveryCategoryAndEveryBoxSize_AndTheGiftIdsAreHandguns()

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Armory.Game.App;
-using Armory.Game.Tests.Support;
 using Armory.Game.World.Shop;
-using Armory.Platform;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
@@ -13,27 +11,16 @@ namespace Armory.Game.Tests.World;
 /// <summary>The built level: its named points, what moves and what is baked, and the room it leaves free.</summary>
 public sealed class ShopLayoutTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly Engine _engine;
+    private readonly TestWorld _world = new(seed: 0, content: ContentFolder.BesideProgram());
     private readonly ShopLayout _layout;
 
     public ShopLayoutTests()
     {
-        _engine = new Engine(new EngineOptions
-        {
-            dataFolder = new DataFolder(_folder.path),
-            content = ContentFolder.BesideProgram(),
-            clock = new FakeClock(),
-            logFileName = null,
-        });
         _layout = ShopLayout.Build();
+        _world.ThrowIfFailed();
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void DeliveryPoints_AreTaggedFreePointsOnTheShopFloor_WithTheirArrowsHiddenAboveThem()
@@ -66,7 +53,7 @@ public sealed class ShopLayoutTests : IDisposable
         moving.AddRange(_layout.targets.Select(t => t.gameObject));
         moving.AddRange(_layout.deliveryArrows);
         // The range's camera with the weapons in the shooter's hands.
-        moving.AddRange(_engine.activeScene.roots.Where(r => r.GetComponent<Armory.Game.ShootingRange.TIR>() is not null));
+        moving.AddRange(_world.engine.activeScene.roots.Where(r => r.GetComponent<Armory.Game.ShootingRange.TIR>() is not null));
         Assert.All(moving, m => Assert.NotEmpty(Box3.Renderers(m)));
 
         var targets = _layout.targets;
@@ -80,7 +67,7 @@ public sealed class ShopLayoutTests : IDisposable
             Assert.InRange(t.position.Z, D.FloorMinZ, D.RangeFrontZ);
         });
 
-        foreach (var root in _engine.activeScene.roots)
+        foreach (var root in _world.engine.activeScene.roots)
         foreach (var r in Box3.Renderers(root))
         {
             bool moves = moving.Any(m => r.transform.IsChildOf(m.transform));
@@ -93,7 +80,7 @@ public sealed class ShopLayoutTests : IDisposable
     {
         var free = new Box3(D.FreeAreaMin, D.FreeAreaMax);
         var player = new Box3(_layout.playerStart - new Vector3(0.35f, 0f, 0.35f), _layout.playerStart + new Vector3(0.35f, 1.9f, 0.35f));
-        foreach (var root in _engine.activeScene.roots)
+        foreach (var root in _world.engine.activeScene.roots)
         foreach (var r in Box3.Renderers(root))
         {
             var box = Box3.Of(r);

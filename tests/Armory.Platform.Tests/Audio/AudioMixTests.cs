@@ -20,7 +20,7 @@ public sealed class AudioMixTests
     [InlineData("beyond it", 30f, 0f, 0f, 0f, AudioMix.PanWidth)]
     public void SpatialSource_FadesWithDistance_AndPansToItsSide(string where, float x, float y, float z, float gain, float pan)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (source, backend) = Rig(t, spatial: true, at: new Vector3(x, y, z));
         source.Play();
         var mix = Assert.Single(backend.played).mix;
@@ -31,7 +31,7 @@ public sealed class AudioMixTests
     [Fact]
     public void FlatSource_IsHeardAtItsVolume_WhereverItStands_AndTheMasterVolumeScalesWhatIsHeard()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (source, backend) = Rig(t, spatial: false, at: new Vector3(40f, 0f, 0f));
         t.engine.audio.masterVolume = 0.25f;
         source.Play();
@@ -43,7 +43,7 @@ public sealed class AudioMixTests
     [Fact]
     public void TurningTheListener_MovesTheSoundToTheOtherSide()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (source, backend) = Rig(t, spatial: true, at: new Vector3(3f, 0f, 0f));
         source.Play();
         t.engine.cameras.main!.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
@@ -55,7 +55,7 @@ public sealed class AudioMixTests
     [Fact]
     public void PlayOnStart_StartsTheLoopWithItsFirstFrame_AndItPlaysOnUntilStopped()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var backend = new HeadlessAudioBackend();
         t.engine.audio.backend = backend;
         var source = new GameObject("Hum").AddComponent<AudioSource>();
@@ -70,7 +70,7 @@ public sealed class AudioMixTests
         Assert.False(source.isPlaying);
     }
 
-    private static (AudioSource source, HeadlessAudioBackend backend) Rig(TestEngine t, bool spatial, Vector3 at)
+    private static (AudioSource source, HeadlessAudioBackend backend) Rig(TestWorld t, bool spatial, Vector3 at)
     {
         var backend = new HeadlessAudioBackend();
         t.engine.audio.backend = backend;

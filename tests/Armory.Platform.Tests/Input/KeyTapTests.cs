@@ -28,7 +28,7 @@ public sealed class KeyTapTests
     [InlineData("d.ud.u.", 2, 2)]
     public void KeyBetweenFrames_ActsOnce_AsDoesAHeldKey(string script, int clicks, int pressedFrames)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         t.engine.screenSize = new Vector2(1920, 1080);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var button = new GameObject("Button", canvas.transform).AddComponent<Button>();
@@ -56,7 +56,7 @@ public sealed class KeyTapTests
     [Fact]
     public void TimeScaleZero_HoldsTimeStepsAndTweens_WhileTheInterfaceStillAnswers()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         t.engine.screenSize = new Vector2(1920, 1080);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var button = new GameObject("Button", canvas.transform).AddComponent<Button>();
@@ -80,7 +80,7 @@ public sealed class KeyTapTests
 
         Assert.Equal((time, steps, halfway), (t.engine.time, fixedSteps, moving.transform.position));
         Assert.Equal(0f, t.engine.deltaTime);
-        Assert.Equal(TestEngine.Frame, t.engine.unscaledDeltaTime);
+        Assert.Equal(TestWorld.FrameSeconds, t.engine.unscaledDeltaTime);
         Assert.Equal(1, clicked);
 
         t.engine.timeScale = 1f;

@@ -11,7 +11,7 @@ public sealed class FirstPersonWalkerTests
     private const int Blockers = 1 << 0;
     private const int OtherLayer = 2;
 
-    private static (FirstPersonWalker walker, SteadyAxes input) Walker(TestEngine t, Vector3 feet = default, float yaw = 0f)
+    private static (FirstPersonWalker walker, SteadyAxes input) Walker(TestWorld t, Vector3 feet = default, float yaw = 0f)
     {
         var body = new GameObject("Walker") { layer = 3 };
         body.transform.SetPositionAndRotation(feet, Rotations.Euler(0f, yaw, 0f));
@@ -44,7 +44,7 @@ public sealed class FirstPersonWalkerTests
     [MemberData(nameof(Walks))]
     public void Walker_MovesAlongItsFacingAtWalkSpeed(float yaw, float x, float y, float dx, float dy, float dz)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (walker, input) = Walker(t, new Vector3(0f, 0.25f, 0f), yaw);
         input.value = new Vector2(x, y);
 
@@ -61,7 +61,7 @@ public sealed class FirstPersonWalkerTests
     [InlineData(Blocker.KinematicBody)]
     public void Walker_StopsAtAWallAndSlidesAlongIt(Blocker kind)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var wall = Bodies.Block("Wall", new Vector3(0f, 1f, -2f), new Vector3(20f, 2f, 0.2f));
         if (kind == Blocker.KinematicBody) wall.gameObject.AddComponent<Rigidbody>().isKinematic = true;
         var (walker, input) = Walker(t);
@@ -86,7 +86,7 @@ public sealed class FirstPersonWalkerTests
     [Fact]
     public void Walker_SlidesAlongAWallAtAnAngle()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var wall = Bodies.Block("Wall", new Vector3(0f, 1f, -2f), new Vector3(20f, 2f, 0.2f));
         wall.transform.rotation = Rotations.Euler(0f, 30f, 0f);
         var (walker, input) = Walker(t);
@@ -108,7 +108,7 @@ public sealed class FirstPersonWalkerTests
     [InlineData(0.04f, 0.08f, -1f)]
     public void Walker_SlipsPastACornerItGrazes(float width, float offset, float side)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Bodies.Block("Pillar", new Vector3(offset * side, 1f, -2f), new Vector3(width, 2f, width));
         var (walker, input) = Walker(t);
         input.value = new Vector2(0f, 1f);
@@ -129,12 +129,12 @@ public sealed class FirstPersonWalkerTests
     [Fact]
     public void Walker_DoesNotPassAThinWallInALongFrame()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Bodies.Block("Sheet", new Vector3(0f, 1f, -1f), new Vector3(4f, 2f, 0.05f));
         var (walker, input) = Walker(t);
         input.value = new Vector2(0f, 1f);
 
-        t.engine.Tick(1f);
+        t.Step(1f);
 
         Assert.Equal(-1f + 0.025f + 0.3f, walker.transform.position.Z, 0.01f);
     }
@@ -148,7 +148,7 @@ public sealed class FirstPersonWalkerTests
     [InlineData(Passable.LowSill)]
     public void Walker_IgnoresWhatDoesNotBlockIt(Passable kind)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (walker, input) = Walker(t);
         switch (kind)
         {
@@ -175,7 +175,7 @@ public sealed class FirstPersonWalkerTests
     [Fact]
     public void Walker_WalksOutOfSomethingPlacedOntoItAndIsBlockedByItAfterwards()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (walker, input) = Walker(t);
         Bodies.Block("Crate", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
 
@@ -191,7 +191,7 @@ public sealed class FirstPersonWalkerTests
     [Fact]
     public void Move_ReturnsHowFarItWent()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Bodies.Block("Wall", new Vector3(0f, 1f, -2f), new Vector3(20f, 2f, 0.2f));
         var (walker, _) = Walker(t, new Vector3(0f, 0f, 0f));
 

@@ -7,7 +7,7 @@ namespace Armory.Platform.Tests.Navigation;
 public sealed class LookControllerTests
 {
     /// <summary>A body turned by yaw with a camera under it turned by pitch, the way the player is built.</summary>
-    private static (LookController look, Transform body, Transform camera, SteadyAxes input) Rig(TestEngine t)
+    private static (LookController look, Transform body, Transform camera, SteadyAxes input) Rig(TestWorld t)
     {
         var body = new GameObject("Body");
         var camera = new GameObject("Camera", body.transform);
@@ -38,7 +38,7 @@ public sealed class LookControllerTests
     [InlineData(600f, 0f, 7, 30f, 0f, -60f)] // seven turns of 300°: the yaw stays within ±180°
     public void Look_TurnsByInputTimesSpeedTimesFrameTime(float x, float y, int frames, float speed, float pitch, float yaw)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (look, body, camera, input) = Rig(t);
         look.rotationSpeed = speed;
         input.value = new Vector2(x, y);
@@ -59,7 +59,7 @@ public sealed class LookControllerTests
     [InlineData(-6000f, -45f, 30f, -45f)]
     public void Look_KeepsThePitchWithinItsLimits(float y, float min, float max, float expected)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (look, _, camera, input) = Rig(t);
         look.minPitch = min;
         look.maxPitch = max;
@@ -74,7 +74,7 @@ public sealed class LookControllerTests
     [Fact]
     public void Look_HoldsStillWhileItsCameraIsOff()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (look, _, camera, input) = Rig(t);
         camera.gameObject.SetActive(false);
         input.value = new Vector2(60f, 60f);
@@ -88,7 +88,7 @@ public sealed class LookControllerTests
     [Fact]
     public void Look_StartsFromTheAuthoredPose()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var body = new GameObject("Body");
         body.transform.rotation = Rotations.Euler(0f, 90f, 0f);
         var camera = new GameObject("Camera", body.transform);
@@ -116,7 +116,7 @@ public sealed class LookControllerTests
     [MemberData(nameof(Poses))]
     public void ResetAngles_ReadsACameraThatTurnsOnItsOwn(Vector3 parentAngles, Vector3 cameraAngles, float pitch, float yaw)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var stand = new GameObject("Stand");
         stand.transform.rotation = Rotations.Euler(parentAngles);
         var camera = new GameObject("Camera", stand.transform);
@@ -135,7 +135,7 @@ public sealed class LookControllerTests
     [Fact]
     public void ResetAngles_SplitsTheCameraPoseBetweenBodyAndCamera()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (look, body, camera, _) = Rig(t);
         body.localRotation = Rotations.Euler(0f, -40f, 0f);
         camera.localRotation = Rotations.Euler(-20f, 15f, 0f);
@@ -154,7 +154,7 @@ public sealed class LookControllerTests
     [InlineData(120f, 45f, 80f, 45f)]
     public void SetAngles_PosesTheView(float pitch, float yaw, float expectedPitch, float expectedYaw)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var (look, _, camera, _) = Rig(t);
 
         look.SetAngles(pitch, yaw);

@@ -17,7 +17,7 @@ public sealed class NavCrowdTests
     /// <summary>Long enough for the slowest crossing of the room with a few turns of giving way; a knot never ends.</summary>
     private const float ArriveWithinSeconds = 40f;
 
-    private static NavGrid Room(TestEngine t, float opening, float wallDepth)
+    private static NavGrid Room(TestWorld t, float opening, float wallDepth)
     {
         Bodies.Floor();
         Bodies.Block("WallLeft", new Vector3(-5.1f, 1f, 0f), new Vector3(0.2f, 2f, 10.4f));
@@ -81,7 +81,7 @@ public sealed class NavCrowdTests
     [MemberData(nameof(Knots))]
     public void AgentsInEachOthersWay_AllArrive_WithinABoundedTime(string name, float opening, float wallDepth, Walk[] walks)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Room(t, opening, wallDepth);
         var agents = new List<(NavAgent agent, Vector3 to)>();
         for (int i = 0; i < walks.Length; i++)
@@ -92,7 +92,7 @@ public sealed class NavCrowdTests
         t.Frames(1);
         foreach (var (agent, to) in agents) agent.destination = to;
 
-        int frames = (int)(ArriveWithinSeconds / TestEngine.Frame);
+        int frames = (int)(ArriveWithinSeconds / TestWorld.FrameSeconds);
         for (int i = 0; i < frames && agents.Exists(a => Walking(a.agent)); i++) t.Frames(1);
 
         foreach (var (agent, to) in agents)
@@ -105,7 +105,7 @@ public sealed class NavCrowdTests
     [Fact]
     public void Agent_GetsPastThePlayerStandingInTheDoorway()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Room(t, 1.25f, 0.2f);
         var player = new GameObject("Player");
         player.transform.position = Vector3.Zero;
@@ -116,7 +116,7 @@ public sealed class NavCrowdTests
         var to = new Vector3(0f, 0f, 3f);
         agent.destination = to;
 
-        int frames = (int)(ArriveWithinSeconds / TestEngine.Frame);
+        int frames = (int)(ArriveWithinSeconds / TestWorld.FrameSeconds);
         for (int i = 0; i < frames && Walking(agent); i++) t.Frames(1);
 
         Assert.False(Walking(agent));

@@ -1,4 +1,3 @@
-using Armory.Testing;
 using System.Numerics;
 using Armory.Platform.Navigation;
 using Armory.Platform.Scenes;
@@ -21,7 +20,7 @@ public sealed class NavReachTests
     private static readonly Vector3 Left = new(-3f, 0f, 0f);
     private static readonly Vector3 Right = new(3f, 0f, 0f);
 
-    private static NavGrid Rooms(TestEngine t)
+    private static NavGrid Rooms(TestWorld t)
     {
         Bodies.Floor();
         float wing = 3f - DoorHalf;
@@ -49,7 +48,7 @@ public sealed class NavReachTests
     [MemberData(nameof(Boxes))]
     public void FarRoom_StaysInReach_UnlessTheBoxCutsTheWayOrCoversTheTarget(string box, Vector3 center, Vector3 half, float yaw, bool reached)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var reach = new NavReach(Rooms(t));
 
         reach.Clear();
@@ -69,7 +68,7 @@ public sealed class NavReachTests
     [Fact]
     public void StartUnderABox_FloodsNothing_AndTheOtherSideOfAWallIsNeverReached()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var grid = Rooms(t);
         var reach = new NavReach(grid);
         reach.Clear();
@@ -98,7 +97,7 @@ public sealed class NavReachTests
     [MemberData(nameof(Placed))]
     public void ClosedBox_ClosesTheCellsTheBakeWouldCloseForIt(Vector3 center, Vector3 half, float yaw)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var grid = Rooms(t);
         var reach = new NavReach(grid);
         var rotation = Rotations.Euler(0f, yaw, 0f);
@@ -130,7 +129,7 @@ public sealed class NavReachTests
     [Fact]
     public void Questions_AllocateNothing()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var reach = new NavReach(Rooms(t));
         bool Ask(float x)
         {
@@ -140,13 +139,14 @@ public sealed class NavReachTests
         }
         // Warm well past the runtime's tiered recompilation of the loops: a cold run now and then allocated a little once.
         for (int i = 0; i < 200; i++) Ask(1f);
-        var before = AllocationWindow.Start();
         int kept = 0;
-        for (int i = 0; i < 50; i++)
-            if (Ask(0.5f + i * 0.05f)) kept++;
-        long allocated = before.allocated;
+        AllocationWindow.AssertNone(() =>
+        {
+            kept = 0;
+            for (int i = 0; i < 50; i++)
+                if (Ask(0.5f + i * 0.05f)) kept++;
+        });
 
-        Assert.Equal(0, allocated);
         Assert.InRange(kept, 1, 49);
     }
 }

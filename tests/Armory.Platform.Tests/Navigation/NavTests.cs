@@ -1,4 +1,3 @@
-using Armory.Testing;
 using System.Numerics;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
@@ -21,7 +20,7 @@ public sealed class NavTests
     private static readonly Vector3 Back = new(0f, 0f, 3f);
     private static readonly Vector3 InCloset = new(-3f, 0f, 3f);
 
-    private static NavGrid Room(TestEngine t)
+    private static NavGrid Room(TestWorld t)
     {
         Bodies.Floor();
         Bodies.Block("WallLeft", new Vector3(-5.1f, 1f, 0f), new Vector3(0.2f, 2f, 10.4f));
@@ -57,7 +56,7 @@ public sealed class NavTests
     private static bool Walking(NavAgent a) => a.hasPath || a.pathPending;
 
     /// <summary>True when a body of the agents' radius stands clear of every wall all along the path.</summary>
-    private static bool ClearOfWalls(TestEngine t, IReadOnlyList<Vector3> path, float radius)
+    private static bool ClearOfWalls(TestWorld t, IReadOnlyList<Vector3> path, float radius)
     {
         var hits = new List<Collider>();
         for (int i = 0; i + 1 < path.Count; i++)
@@ -82,7 +81,7 @@ public sealed class NavTests
     [Fact]
     public void Path_GoesRoundTheInnerWall_StraightLegsAndFewCorners()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var grid = Room(t);
         var path = new List<Vector3>();
 
@@ -110,7 +109,7 @@ public sealed class NavTests
     [MemberData(nameof(Destinations))]
     public void Destination_WithNoWayToIt_GivesNoPathAndTheAgentStands(string why, Vector3 to, bool reachable)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var grid = Room(t);
         var path = new List<Vector3> { Vector3.One };
         var agent = Agent("Walker", Front);
@@ -137,7 +136,7 @@ public sealed class NavTests
     [Fact]
     public void Agent_WalksRoundTheWallOnTheFloor_FacingAhead_AndStopsAtTheDestination()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var grid = Room(t);
         var agent = Agent("Walker", Front + new Vector3(0f, 0.7f, 0f));
         agent.speed = 2f;
@@ -147,7 +146,7 @@ public sealed class NavTests
         t.Frames(1);
         Assert.True(agent.hasPath);
         Assert.False(agent.pathPending);
-        float planned = agent.remainingDistance + agent.speed * TestEngine.Frame;
+        float planned = agent.remainingDistance + agent.speed * TestWorld.FrameSeconds;
         var hits = new List<Collider>();
 
         int frames = 1, moving = 0, facing = 0;
@@ -169,13 +168,13 @@ public sealed class NavTests
         Assert.Equal(Vector3.Zero, agent.velocity);
         // It turns in a moment: only the frames just after setting off and at the two corners look elsewhere.
         Assert.InRange(facing, moving * 0.85f, moving);
-        Assert.InRange(frames * TestEngine.Frame, planned / agent.speed - 0.1f, planned / agent.speed + 0.25f);
+        Assert.InRange(frames * TestWorld.FrameSeconds, planned / agent.speed - 0.1f, planned / agent.speed + 0.25f);
     }
 
     [Fact]
     public void Obstacle_ClosingTheWay_StopsTheAgent_AndRemovingItSendsTheAgentOnAtOnce()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var grid = Room(t);
         var path = new List<Vector3>();
         var agent = Agent("Walker", Front);
@@ -209,7 +208,7 @@ public sealed class NavTests
     [Fact]
     public void Agent_WithNoWay_TriesAgainOnASteadyInterval()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Room(t);
         var agent = Agent("Walker", InCloset);
         agent.destination = Back;
@@ -220,7 +219,7 @@ public sealed class NavTests
         agent.transform.position = Front;
         t.Frames(1);
         Assert.False(agent.hasPath);
-        t.Frames((int)MathF.Ceiling(NavAgent.RetrySeconds / TestEngine.Frame) + 1);
+        t.Frames((int)MathF.Ceiling(NavAgent.RetrySeconds / TestWorld.FrameSeconds) + 1);
 
         Assert.True(agent.hasPath);
         Assert.False(agent.pathFailed);
@@ -233,7 +232,7 @@ public sealed class NavTests
     [InlineData(5, 8)]
     public void ManyDestinationsSetAtOnce_ArePlannedAFewAFrame_FirstComeFirstServed(int count, int perFrame)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var grid = Room(t);
         grid.pathsPerFrame = perFrame;
         var agents = new List<NavAgent>();
@@ -259,7 +258,7 @@ public sealed class NavTests
     [Fact]
     public void AgentWaitingForItsNewPath_WalksTheOldOne_ThenTurnsToTheNewDestination()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var grid = Room(t);
         grid.pathsPerFrame = 1;
         var walker = Agent("Walker", Front);
@@ -291,7 +290,7 @@ public sealed class NavTests
     [InlineData(InTheDoorway.Wall, false)]
     public void Colliders_ThatAreIgnoredOrMoveWithABody_DoNotBlock(InTheDoorway kind, bool open)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Bodies.Floor();
         // A wall across the area with a 1.4 m doorway in its middle.
         Bodies.Block("WallLeft", new Vector3(-2.85f, 1f, 0f), new Vector3(4.3f, 2f, 0.2f));
@@ -332,7 +331,7 @@ public sealed class NavTests
     [MemberData(nameof(Crossings))]
     public void Agents_Crossing_DoNotOverlap_AndBothArrive(string name, Vector3 from, Vector3 to, Vector3 otherFrom, Vector3? otherTo)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Room(t);
         var a = Agent("A", from);
         var b = Agent("B", otherFrom);
@@ -355,7 +354,7 @@ public sealed class NavTests
     [Fact]
     public void Agent_KeepsClearOfAnObstacleWithARadius()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Room(t);
         var player = new GameObject("Player");
         player.transform.position = new Vector3(0f, 0f, -2.5f);
@@ -379,7 +378,7 @@ public sealed class NavTests
     [Fact]
     public void ThirtyAgentsWalkingBackAndForth_AllocateNothingInSteadyFrames()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Room(t);
         var agents = new List<NavAgent>();
         for (int i = 0; i < 30; i++)
@@ -390,11 +389,8 @@ public sealed class NavTests
         }
 
         t.Frames(1200);
-        var before = AllocationWindow.Start();
-        t.Frames(300);
-        long allocated = before.allocated;
+        AllocationWindow.AssertNone(() => t.Frames(300));
 
-        Assert.Equal(0, allocated);
         Assert.All(agents, a => Assert.True(a.GetComponent<Shuttle>()!.trips > 0));
     }
 

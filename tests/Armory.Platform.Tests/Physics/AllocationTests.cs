@@ -1,4 +1,3 @@
-using Armory.Testing;
 using System.Numerics;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
@@ -15,7 +14,7 @@ public sealed class AllocationTests
     [Fact]
     public void SteadySteps_WithContactsTriggersAndQueries_AllocateNothing()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Bodies.Floor();
         var zone = Bodies.Block("Zone", new Vector3(3f, 0.5f, 0f), new Vector3(1f), trigger: true);
         var counter = zone.gameObject.AddComponent<ContactCounter>();
@@ -26,11 +25,7 @@ public sealed class AllocationTests
 
         t.Frames(1800);
         Assert.True(counter.triggers > 10 && counter.collisions == 0);
-        var before = AllocationWindow.Start();
-        t.Frames(300);
-        long allocated = before.allocated;
-
-        Assert.Equal(0, allocated);
+        AllocationWindow.AssertNone(() => t.Frames(300));
     }
 
     /// <summary>
@@ -40,25 +35,22 @@ public sealed class AllocationTests
     [Fact]
     public void BodySwitchedOffAndOnAgain_AllocatesNothing()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Bodies.Floor();
         var person = Bodies.Box("Person", new Vector3(0f, 0.5f, 0f), new Vector3(0.5f, 1f, 0.5f), kinematic: true);
         var held = Bodies.Block("Held", new Vector3(0.3f, 1f, 0f), new Vector3(0.1f), trigger: true, parent: person.transform);
         t.Frames(2);
 
-        long allocated = long.MaxValue;
-        for (int round = 0; round < 3 && allocated != 0; round++)
+        int round = 0;
+        AllocationWindow.AssertNone(() =>
         {
-            var before = AllocationWindow.Start();
             person.gameObject.SetActive(false);
             t.Frames(2);
-            person.transform.position = new Vector3(round, 0.5f, 0f);
+            person.transform.position = new Vector3(round++, 0.5f, 0f);
             person.gameObject.SetActive(true);
             t.Frames(2);
-            allocated = before.allocated;
-        }
+        });
 
-        Assert.Equal(0, allocated);
         Assert.True(held.isInWorld);
         Assert.True(t.engine.physics.Raycast(person.transform.position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, LayerMask.Everything, out var hit));
         Assert.Same(person, hit.rigidbody);
@@ -74,29 +66,42 @@ public sealed class AllocationTests
     [InlineData(0f, -100f, 0f, 37.9f, 0f, 2.3f)]
     public void BodyWithItsColliderAboveItsOrigin_SwitchedOnElsewhere_KeepsItsShape(float keptX, float keptY, float keptZ, float x, float y, float z)
     {
-        using var t = new TestEngine();
-        Bodies.Floor();
-        var person = new GameObject("Person");
-        person.transform.position = new Vector3(keptX, keptY, keptZ);
-        var capsule = person.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.3f;
-        capsule.height = 1.79f;
-        capsule.center = new Vector3(0f, 0.895f, 0f);
-        person.AddComponent<Rigidbody>().isKinematic = true;
-        t.Frames(2);
-        person.SetActive(false);
-        t.Frames(2);
+        TestWorld? t = null;
+        GameObject person = null!;
+        CapsuleCollider capsule = null!;
+        try
+        {
+            // A first round is measured: a window that saw bytes measures another person's.
+            AllocationWindow.AssertNone(() =>
+            {
+                person.transform.position = new Vector3(x, y, z);
+                person.SetActive(true);
+                t!.Frames(2);
+            }, setUp: () =>
+            {
+                t?.Dispose();
+                t = new TestWorld();
+                Bodies.Floor();
+                person = new GameObject("Person");
+                person.transform.position = new Vector3(keptX, keptY, keptZ);
+                capsule = person.AddComponent<CapsuleCollider>();
+                capsule.radius = 0.3f;
+                capsule.height = 1.79f;
+                capsule.center = new Vector3(0f, 0.895f, 0f);
+                person.AddComponent<Rigidbody>().isKinematic = true;
+                t.Frames(2);
+                person.SetActive(false);
+                t.Frames(2);
+            });
 
-        var before = AllocationWindow.Start();
-        person.transform.position = new Vector3(x, y, z);
-        person.SetActive(true);
-        t.Frames(2);
-        long allocated = before.allocated;
-
-        Assert.Equal(0, allocated);
-        Assert.True(t.engine.physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, 10f, LayerMask.Everything, out var hit));
-        Assert.Same(capsule, hit.collider);
-        Assert.InRange(hit.point.Y, 1.78f, 1.8f);
+            Assert.True(t!.engine.physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, 10f, LayerMask.Everything, out var hit));
+            Assert.Same(capsule, hit.collider);
+            Assert.InRange(hit.point.Y, 1.78f, 1.8f);
+        }
+        finally
+        {
+            t?.Dispose();
+        }
     }
 
     private sealed class ContactCounter : Component

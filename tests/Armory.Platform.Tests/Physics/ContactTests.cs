@@ -12,7 +12,7 @@ public sealed class ContactTests
     [Fact]
     public void BodyPassingThroughATrigger_EntersAndExitsOnce_AndBothSidesAreTold()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var zone = Bodies.Block("Zone", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
         var zoneJournal = Journal(zone);
         // The body's collider sits on a child: both the child and the rigid body's object hear of it.
@@ -37,7 +37,7 @@ public sealed class ContactTests
     [Fact]
     public void SleepingBody_StaysInsideItsTrigger_UntilItLeaves()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Bodies.Floor();
         var zone = Bodies.Block("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), trigger: true);
         var journal = Journal(zone);
@@ -68,7 +68,7 @@ public sealed class ContactTests
     [InlineData(true)]
     public void KinematicBodyTweenedThroughATrigger_EntersAndExitsOnce(bool cartIsTrigger)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var zone = Bodies.Block("Zone", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f), trigger: true);
         var journal = Journal(zone);
         var cart = Bodies.Box("Cart", new Vector3(-3f, 1f, 0f), new Vector3(0.5f), kinematic: true);
@@ -86,7 +86,7 @@ public sealed class ContactTests
     [Fact]
     public void ColliderLeavingTheWorld_EndsItsOverlaps()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var zone = Bodies.Block("Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
         var journal = Journal(zone);
         var destroyed = Bodies.Box("Destroyed", new Vector3(-1f, 1f, 0f), new Vector3(0.5f), kinematic: true);
@@ -109,7 +109,7 @@ public sealed class ContactTests
     [Fact]
     public void DroppedBox_ReportsOneCollisionToEachSide()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var floor = Bodies.Floor();
         var floorJournal = Journal(floor);
         var box = Bodies.Box("Box", new Vector3(0f, 2f, 0f), new Vector3(0.5f));
@@ -133,7 +133,7 @@ public sealed class ContactTests
     [Fact]
     public void CallbackThatThrows_IsLogged_AndTheOthersStillRun()
     {
-        using var t = new TestEngine { expectFailures = true };
+        using var t = new TestWorld { expectFailures = true };
         var lines = new List<string>();
         t.engine.log.LineWritten += lines.Add;
         var zone = Bodies.Block("Zone", new Vector3(0f, 1f, 0f), new Vector3(2f), trigger: true);

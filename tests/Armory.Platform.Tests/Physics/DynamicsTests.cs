@@ -15,7 +15,7 @@ public sealed class DynamicsTests
     [InlineData("child of a scaled parent")]
     public void DroppedBox_ComesToRestOnTheFloor(string floorKind)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         switch (floorKind)
         {
             case "sized collider":
@@ -54,7 +54,7 @@ public sealed class DynamicsTests
     [InlineData("dropped from a carry point")]
     public void Impulse_MovesTheBodyAlongItsDirection(string situation)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var direction = Vector3.Normalize(new Vector3(1f, 0.2f, -2f));
         Rigidbody box;
         if (situation == "body created this frame")
@@ -98,7 +98,7 @@ public sealed class DynamicsTests
     [Fact]
     public void KinematicBody_MovedByATween_PushesAndCarriesDynamicBodies()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Bodies.Floor();
         var pushed = Bodies.Box("Pushed", new Vector3(0f, 0.5f, 0f), Vector3.One);
         var pusher = Bodies.Box("Pusher", new Vector3(-3f, 0.5f, 0f), Vector3.One, kinematic: true);
@@ -122,7 +122,7 @@ public sealed class DynamicsTests
     [Fact]
     public void KinematicBody_FollowsATurningTransform()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var door = Bodies.Box("Door", new Vector3(0f, 1f, 0f), new Vector3(0.1f, 2f, 1f), kinematic: true);
         door.GetComponent<BoxCollider>()!.center = new Vector3(0f, 0f, 0.5f);
         t.Frames(2);
@@ -139,7 +139,7 @@ public sealed class DynamicsTests
     [Fact]
     public void DynamicBody_MovedByGameCode_JumpsThereAndWakes()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Bodies.Floor();
         var box = Bodies.Box("Box", new Vector3(0f, 0.5f, 0f), Vector3.One);
         t.Frames(90);
@@ -159,7 +159,7 @@ public sealed class DynamicsTests
     [Fact]
     public void CompoundBody_UsesTheCollidersOfItsChildren()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Bodies.Floor();
         var root = new GameObject("Table");
         root.transform.position = new Vector3(0f, 2f, 0f);
@@ -180,7 +180,7 @@ public sealed class DynamicsTests
     [Fact]
     public void DestroyedOrSwitchedOffBody_LeavesTheWorld()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         var destroyed = Bodies.Box("Destroyed", new Vector3(0f, 0f, 0f), Vector3.One, kinematic: true);
         var inactive = Bodies.Box("Inactive", new Vector3(3f, 0f, 0f), Vector3.One, kinematic: true);
         var unbodied = Bodies.Box("Unbodied", new Vector3(6f, 0f, 0f), Vector3.One, kinematic: true);
@@ -210,7 +210,7 @@ public sealed class DynamicsTests
     [Fact]
     public void BodySwitchedOnAgain_IsWhereAndAsItWasMadeMeanwhile()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         Bodies.Floor();
         var box = Bodies.Box("Box", new Vector3(0f, 3f, 0f), new Vector3(0.5f));
         t.Frames(20);

@@ -11,7 +11,7 @@ public sealed class QueryTests
     /// Crate (5) at 3 off to the side of the main line; a Trigger (4) at 1; and, nearest of all, a switched-off
     /// collider and an inactive object that rays must pass through.
     /// </summary>
-    private static void BuildWalls(TestEngine t)
+    private static void BuildWalls(TestWorld t)
     {
         var wall = new Vector3(2f, 2f, 0.2f);
         Bodies.Block("Near", new Vector3(0f, 0f, -2f), wall, layer: 1);
@@ -37,7 +37,7 @@ public sealed class QueryTests
     [InlineData(0, 10f, true, null, 0f)]
     public void Raycast_ReturnsTheNearestHitOnTheMask(int mask, float maxDistance, bool triggers, string? expected, float distance)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         BuildWalls(t);
 
         bool found = t.engine.physics.Raycast(Vector3.Zero, new Vector3(0f, 0f, -3f), maxDistance, mask, out var hit, triggers);
@@ -54,7 +54,7 @@ public sealed class QueryTests
     [Fact]
     public void Raycast_ReportsTheBodyAndSkipsTheColliderItStartsIn()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         BuildWalls(t);
         var physics = t.engine.physics;
 
@@ -70,7 +70,7 @@ public sealed class QueryTests
     [Fact]
     public void Queries_FollowGameCodeAtOnce()
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         BuildWalls(t);
         var physics = t.engine.physics;
         var scene = t.engine.activeScene;
@@ -108,7 +108,7 @@ public sealed class QueryTests
     /// Around the origin, 1.8 away: East (layer 1) on +X, North (2) on −Z, a trigger Zone (3) on +Z and a dynamic
     /// Ball (4) on −X; Far (1) is out of reach of every query.
     /// </summary>
-    private static void BuildRing(TestEngine t)
+    private static void BuildRing(TestWorld t)
     {
         var small = new Vector3(0.4f);
         Bodies.Block("East", new Vector3(1.8f, 0f, 0f), small, layer: 1);
@@ -140,7 +140,7 @@ public sealed class QueryTests
     [MemberData(nameof(Overlaps))]
     public void Overlap_FindsTheCollidersInsideOnTheMask(string shape, float size, int mask, bool triggers, string expected)
     {
-        using var t = new TestEngine();
+        using var t = new TestWorld();
         BuildRing(t);
         var results = new List<Collider> { null! };
 

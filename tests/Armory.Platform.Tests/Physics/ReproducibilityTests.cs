@@ -14,9 +14,9 @@ public sealed class ReproducibilityTests
     [Fact]
     public void TwoIdenticalWorlds_StayBitForBitEqual()
     {
-        using var a = new TestEngine(seed: 11);
+        using var a = new TestWorld(seed: 11);
         var bodiesA = Build(a);
-        using var b = new TestEngine(seed: 11);
+        using var b = new TestWorld(seed: 11);
         var bodiesB = Build(b);
 
         for (int frame = 0; frame < 420; frame++)
@@ -37,7 +37,7 @@ public sealed class ReproducibilityTests
         Assert.Contains("Zone: enter Thrown", journal);
     }
 
-    private static List<Rigidbody> Build(TestEngine t)
+    private static List<Rigidbody> Build(TestWorld t)
     {
         var random = t.engine.random;
         Bodies.Floor();
@@ -74,7 +74,7 @@ public sealed class ReproducibilityTests
         return bodies;
     }
 
-    private static List<string> Journal(TestEngine t)
+    private static List<string> Journal(TestWorld t)
     {
         var journals = new List<ContactJournal>();
         t.engine.FindComponents(journals);

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Armory.Platform.Tests;
+namespace Armory.TestKit;
 
 /// <summary>
 /// Makes a folder refuse new, renamed and removed entries until disposed: read-only mode bits for an ordinary

@@ -1,7 +1,8 @@
 using Armory.Platform.Services;
 
-namespace Armory.Game.Tests.Support;
+namespace Armory.TestKit;
 
+/// <summary>A clock that stands still unless the test moves it (or sets it to move a little on each read).</summary>
 public sealed class FakeClock : IClock
 {
     private DateTime _now;
