@@ -2,6 +2,7 @@ using Armory.Game.Customers;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
+using Armory.Platform;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
@@ -55,10 +56,7 @@ public sealed partial class CashRegister : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     private static UI_CashRegisterController? Panel => UIController.instance?._InteractController?._CashRegisterController;
 

@@ -1,6 +1,7 @@
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Game.World;
+using Armory.Platform;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 
@@ -64,7 +65,7 @@ public sealed partial class Player : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 
     private static InteractController? Panels => UIController.instance?._InteractController;
