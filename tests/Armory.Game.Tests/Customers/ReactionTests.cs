@@ -1,6 +1,5 @@
 using System.Numerics;
 using Armory.Game.App;
-using Armory.Game.Customers;
 using Armory.Game.Tests.Support;
 using Armory.Game.World;
 using Armory.Game.World.Models;

@@ -3,7 +3,6 @@ using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Supply;
 using Armory.Game.Tutorials;
-using Armory.Platform.Ui;
 
 namespace Armory.Game.Tests.Supply;
 
