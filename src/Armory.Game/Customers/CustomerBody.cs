@@ -13,10 +13,6 @@ namespace Armory.Game.Customers;
 /// </summary>
 public static class CustomerBody
 {
-    public const string Tag = "AI";
-    public const string CashTag = "Cash";
-    public const string CardTag = "Card";
-
     /// <summary>Body size for a person whose looks bring no collider of their own.</summary>
     public const float Radius = 0.3f;
 
@@ -33,7 +29,7 @@ public static class CustomerBody
     /// <summary>Adds the customer parts to <paramref name="root"/>, whose origin is between the feet.</summary>
     public static AI_Character Attach(GameObject root)
     {
-        root.tag = Tag;
+        root.tag = Tags.Customer;
         root.layer = Layers.Customers;
         if (root.GetComponent<Collider>() is null)
         {
@@ -56,8 +52,8 @@ public static class CustomerBody
         customer._Animation = rig?._Animation ?? root.GetComponentInChildren<AIAnimation>(includeInactive: true);
         customer._IkController = rig?._IkController ?? root.GetComponentInChildren<IkController>(includeInactive: true);
         customer.angryState = rig?.angryState ?? root.GetComponentInChildren<AngryState>(includeInactive: true);
-        customer.cash = rig?.cash ?? FindTagged(root.transform, CashTag);
-        customer.card = rig?.card ?? FindTagged(root.transform, CardTag);
+        customer.cash = rig?.cash ?? FindTagged(root.transform, Tags.Cash);
+        customer.card = rig?.card ?? FindTagged(root.transform, Tags.Card);
         customer.basket = rig?.basket;
         return customer;
     }

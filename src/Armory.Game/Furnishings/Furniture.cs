@@ -108,7 +108,7 @@ public sealed class Furniture : Component
 
         MoneyTextConverter.instance?.PlusMoney(refund);
         MoneyTextConverter.instance?.ledger.Refund(refund);
-        Warnings.instance?.SpawnWarning(RefundText(refund), 2);
+        Warnings.instance?.SpawnWarning(RefundText(refund), WarningKind.Green);
         AllFurniture.instance?._Furnitures.Remove(this);
 
         transform.SetParent(Player.instance?.TrashBox, worldPositionStays: true);

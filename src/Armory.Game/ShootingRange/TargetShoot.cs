@@ -12,9 +12,6 @@ namespace Armory.Game.ShootingRange;
 /// </summary>
 public sealed class TargetShoot : Component
 {
-    /// <summary>A shot counts as a hit on a target only on an object with this tag.</summary>
-    public const string Tag = "Target";
-
     /// <summary>Long enough to watch the target fall, short enough that the lane is soon ready again.</summary>
     public const float ResetSeconds = 3f;
 

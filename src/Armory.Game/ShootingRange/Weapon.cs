@@ -145,7 +145,7 @@ public sealed class Weapon : Component
         {
             if (!struck) return;
             engine.log.Write($"Range strike: {hit.collider.gameObject.name}");
-            if (hit.collider.gameObject.GetComponentInParent<TargetShoot>() is { } target && target.gameObject.CompareTag(TargetShoot.Tag))
+            if (hit.collider.gameObject.GetComponentInParent<TargetShoot>() is { } target && target.gameObject.CompareTag(Tags.Target))
                 target.Active(hit.point, weaponDamage);
             return;
         }

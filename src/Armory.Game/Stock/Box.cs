@@ -177,7 +177,7 @@ public sealed class Box : Component
         Drop();
         SFX.instance?.PlaySFX(GameSounds.BoxThrown);
         _inFlight = true;
-        if (isDelete) Warnings.instance?.SpawnWarning(boxNotEmpty, 1);
+        if (isDelete) Warnings.instance?.SpawnWarning(boxNotEmpty, WarningKind.Yellow);
         if (isDelete) SFX.instance?.PlaySFX(GameSounds.Warning);
         StartSequence(SaveTrow());
     }

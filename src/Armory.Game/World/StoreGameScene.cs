@@ -41,7 +41,7 @@ public static class StoreGameScene
             NavArea.FromXz(ShopDimensions.FloorMinX, ShopDimensions.FloorMaxX, ShopDimensions.FloorMinZ, ShopDimensions.FloorMaxZ),
             NavArea.FromXz(-ShopDimensions.StreetHalfLength, ShopDimensions.StreetHalfLength, ShopDimensions.FloorMaxZ, ShopDimensions.PavementFarZ))
         {
-            ignore = static collider => collider.gameObject.tag == ShopSelectables.DoorTag,
+            ignore = static collider => collider.gameObject.tag == Tags.Door,
         };
         NavGrid.current = nav;
         yield return 0.4f;

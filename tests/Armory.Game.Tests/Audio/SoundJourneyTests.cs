@@ -133,8 +133,8 @@ public sealed class SoundJourneyTests
     {
         using var play = new PlayerDriver();
         var heard = Listen(play.host);
-        Warnings.instance!.SpawnWarning("No!", Warnings.RefusalType);
-        Warnings.instance.SpawnWarning("Careful", 1);
+        Warnings.instance!.SpawnWarning("No!", WarningKind.Red);
+        Warnings.instance.SpawnWarning("Careful", WarningKind.Yellow);
         Assert.Equal([nameof(GameSounds.Warning)], heard.Names());
     }
 

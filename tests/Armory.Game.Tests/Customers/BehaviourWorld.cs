@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Data;
@@ -187,7 +188,7 @@ public sealed class BehaviourWorld : IDisposable
 
     private Furniture Piece(Vector3 at)
     {
-        var obj = new GameObject("Piece") { tag = "Furniture" };
+        var obj = new GameObject("Piece") { tag = Tags.Furniture };
         obj.transform.position = at;
         var furniture = obj.AddComponent<Furniture>();
         furniture.uID = "piece";

@@ -49,7 +49,7 @@ public static class FurnitureTemplates
     private static GameObject Build(Transform? parent, FurnitureDesign design, int kind)
     {
         var root = design.template.Instantiate(parent);
-        root.tag = "Furniture";
+        root.tag = Tags.Furniture;
         root.layer = Layers.Interactable;
 
         var piece = root.AddComponent<Furniture>();
@@ -91,7 +91,7 @@ public static class FurnitureTemplates
     private static Shelv BuildShelf(Transform t, int id, Furniture piece, FurnitureDesign design, List<Transform> all)
     {
         var obj = t.gameObject;
-        obj.tag = "Shelv";
+        obj.tag = Tags.Shelf;
         obj.layer = Layers.Interactable;
         var shelf = obj.AddComponent<Shelv>();
         shelf.myFurniture = piece;
