@@ -93,9 +93,10 @@ public sealed partial class RestingBatch : IDisposable
             Follow(registry.all);
         }
         // Cached parts are looked at only when the registry tells of a change; the rest every frame, to count their still frames.
-        foreach (var r in registry.changed)
+        var changedRenderers = registry.changed;
+        for (int i = 0; i < changedRenderers.Count; i++)
         {
-            if (!_byRenderer.TryGetValue(r, out var part) || part.chunk is null || !part.Changed()) continue;
+            if (!_byRenderer.TryGetValue(changedRenderers[i], out var part) || part.chunk is null || !part.Changed()) continue;
             Take(part);
             part.takenNow = true;
             _loose.Add(part);
