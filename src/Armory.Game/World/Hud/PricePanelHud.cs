@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.Days;
 using Armory.Game.Interaction;
 using Armory.Platform.Input;
 using Armory.Platform.Rendering;
@@ -15,7 +16,7 @@ namespace Armory.Game.World.Hud;
 /// </summary>
 public static class PricePanelHud
 {
-    public static readonly Vector2 PanelSize = new(640f, 740f);
+    public static readonly Vector2 PanelSize = new(640f, 840f);
     public static readonly Vector2 PanelOffset = new(-60f, 0f);
     public const float Padding = 32f;
     public const float IconSide = 180f;
@@ -80,8 +81,18 @@ public static class PricePanelHud
         price.rangeText = UiKit.Text(t, "RangeText", "", HudStyle.SmallSize, HudStyle.TextDim)
             .At(TopLeft, new Vector2(inner, 40f), new Vector2(Padding, stepTop + StepButtonSide + 12f));
 
+        var bandLine = panel.gameObject.AddComponent<PriceBandLine>();
+        bandLine.panel = price;
+        bandLine.band = UiKit.Text(t, "PriceBandText", "", HudStyle.SmallSize, HudStyle.Text, bold: true)
+            .At(TopLeft, new Vector2(inner, 40f), new Vector2(Padding, stepTop + StepButtonSide + 56f));
+        bandLine.outcome = UiKit.Text(t, "PriceOutcomeText", "", 24f, HudStyle.TextDim)
+            .At(TopLeft, new Vector2(inner, 36f), new Vector2(Padding, stepTop + StepButtonSide + 98f));
+        bandLine.calmColor = HudStyle.Money;
+        bandLine.warnColor = HudStyle.Accent;
+        bandLine.angryColor = HudStyle.Warning;
+
         InteractionWidgets.ContextButton(t, "BtnPriceConfirm", "SET PRICE", Key.Enter,
-                new InteractionSpot(TopLeft, new Vector2(Padding, 650f), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
+                new InteractionSpot(TopLeft, new Vector2(Padding, 750f), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
             .onClick += price.SetPrice;
         return price;
     }
