@@ -30,7 +30,7 @@ public static class DayText
     {
         var c = CultureInfo.CurrentCulture;
         var s = new StringBuilder();
-        s.Append(c, $"Customers: {d.visits} came in, {d.served} served ({d.servedCash} cash, {d.servedCard} card), {d.lostTotal} left\n");
+        s.Append(c, $"Customers: {d.visits} in, {d.served} served ({d.servedCash} cash, {d.servedCard} card), {d.lostTotal} lost\n");
         s.Append(c, $"Revenue: {Money(d.revenueCents)}   Goods sold: {d.itemsSold}\n");
         s.Append(c, $"Cost of goods: {Money(d.costCents)}\n");
         s.Append(c, $"Gross profit: {Money(d.grossProfitCents)} ({d.marginPercent.ToString("0.#", c)} %)\n");
