@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Armory.Game.App;
 using Armory.Game.Days;
 using Armory.Game.Economy;
+using Armory.Game.World;
 using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Services;
