@@ -63,14 +63,14 @@ public static class StatisticsHud
         }
 
         var back = UiKit.Panel(panel, "BtnExportDays", HudStyle.PanelLight.WithAlpha(0.16f), HudStyle.Rounded)
-            .At(new Vector2(1f, 0f), ExportSize, new Vector2(0f, TableTop - ExportSize.Y - 10f));
+            .At(new Vector2(1f, 1f), ExportSize);
         var button = back.gameObject.AddComponent<Button>();
-        button.Place(new Vector2(1f, 0f), ExportSize, new Vector2(0f, TableTop - ExportSize.Y - 10f));
+        button.Place(new Vector2(1f, 1f), ExportSize, Vector2.Zero);
         button.onClick += SFX.PlayClick;
         button.onClick += stats.Export;
         UiKit.Text(back.transform, "Caption", "Export CSV", 32f, HudStyle.Text, bold: true).Filling();
         stats.exportText = UiKit.Text(panel, "ExportText", "", 24f, HudStyle.TextDim, TextAnchor.MiddleRight)
-            .At(new Vector2(1f, 0f), new Vector2(1200f, 40f), new Vector2(-ExportSize.X - 20f, TableTop - ExportSize.Y + 8f));
+            .At(new Vector2(1f, 1f), new Vector2(1200f, ExportSize.Y), new Vector2(-ExportSize.X - 20f, 0f));
         stats.exportText.wrap = false;
     }
 
