@@ -15,9 +15,9 @@ namespace Armory.Game.World.Hud;
 public static class DayHud
 {
     public const int ReportSortingOrder = 19;
-    public static readonly Vector2 ClockSize = new(340f, 56f);
+    public static readonly Vector2 ClockSize = new(340f, 48f);
     public const float ClockGap = 10f;
-    public const float ClockFontSize = 30f;
+    public const float ClockFontSize = 28f;
 
     public static readonly Vector2 ReportSize = new(1500f, 900f);
     public const float Padding = 40f;

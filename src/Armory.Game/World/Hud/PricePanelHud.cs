@@ -17,7 +17,8 @@ namespace Armory.Game.World.Hud;
 public static class PricePanelHud
 {
     public static readonly Vector2 PanelSize = new(640f, 840f);
-    public static readonly Vector2 PanelOffset = new(-60f, 0f);
+    /// <summary>Below the day's clock under the money panel, which stays in sight while a price is set.</summary>
+    public static readonly Vector2 PanelOffset = new(-60f, 52f);
     public const float Padding = 32f;
     public const float IconSide = 180f;
     public const float StepButtonSide = 88f;
@@ -83,7 +84,7 @@ public static class PricePanelHud
 
         var bandLine = panel.gameObject.AddComponent<PriceBandLine>();
         bandLine.panel = price;
-        bandLine.band = UiKit.Text(t, "PriceBandText", "", HudStyle.SmallSize, HudStyle.Text, bold: true)
+        bandLine.band = UiKit.Text(t, "PriceBandText", "", 26f, HudStyle.Text, bold: true)
             .At(TopLeft, new Vector2(inner, 40f), new Vector2(Padding, stepTop + StepButtonSide + 56f));
         bandLine.outcome = UiKit.Text(t, "PriceOutcomeText", "", 24f, HudStyle.TextDim)
             .At(TopLeft, new Vector2(inner, 36f), new Vector2(Padding, stepTop + StepButtonSide + 98f));
