@@ -84,16 +84,18 @@ public static class PricePanelHud
 
         var bandLine = panel.gameObject.AddComponent<PriceBandLine>();
         bandLine.panel = price;
-        bandLine.band = UiKit.Text(t, "PriceBandText", "", 26f, HudStyle.Text, bold: true)
-            .At(TopLeft, new Vector2(inner, 40f), new Vector2(Padding, stepTop + StepButtonSide + 56f));
+        bandLine.band = UiKit.Text(t, "PriceBandText", "", 26f, HudStyle.Text)
+            .At(TopLeft, new Vector2(inner, 36f), new Vector2(Padding, stepTop + StepButtonSide + 50f));
+        bandLine.band.shrinkToFit = true;
+        bandLine.band.wrap = false;
         bandLine.outcome = UiKit.Text(t, "PriceOutcomeText", "", 24f, HudStyle.TextDim)
-            .At(TopLeft, new Vector2(inner, 36f), new Vector2(Padding, stepTop + StepButtonSide + 98f));
+            .At(TopLeft, new Vector2(inner, 32f), new Vector2(Padding, stepTop + StepButtonSide + 88f));
         bandLine.calmColor = HudStyle.Money;
         bandLine.warnColor = HudStyle.Accent;
         bandLine.angryColor = HudStyle.Warning;
 
         InteractionWidgets.ContextButton(t, "BtnPriceConfirm", "SET PRICE", Key.Enter,
-                new InteractionSpot(TopLeft, new Vector2(Padding, 750f), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
+                new InteractionSpot(TopLeft, new Vector2(Padding, 712f), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
             .onClick += price.SetPrice;
         return price;
     }
