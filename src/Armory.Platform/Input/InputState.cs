@@ -16,6 +16,18 @@ public sealed class InputState
     private readonly HashSet<Key> _pressedThisFrame = new();
     private readonly HashSet<Key> _releasedThisFrame = new();
 
+    /// <summary>The game key each held keyboard key gave when it went down, so its release lets go of that one even after a rebinding.</summary>
+    private readonly Dictionary<Key, Key> _heldKeyboardKeys = new();
+
+    /// <summary>Which keyboard key gives which game key; <see cref="KeyDown"/> and <see cref="KeyUp"/> take keyboard keys.</summary>
+    public readonly KeyBindings bindings = new();
+
+    /// <summary>The keyboard key (not the game key) pressed first this frame, for a settings page that asks for a key; None without one.</summary>
+    public Key keyboardKeyPressed { get; private set; }
+
+    /// <summary>The right mouse button went down this frame.</summary>
+    public bool rightClick { get; set; }
+
     public IReadOnlyList<Pointer> pointers => _pointers;
     public Vector2 mousePosition { get; set; }
     public bool mouseRightHeld { get; set; }
@@ -78,13 +90,20 @@ public sealed class InputState
         return i >= 0;
     }
 
-    public void KeyDown(Key key)
+    /// <summary>A keyboard key went down: the game key it is bound to is held from now.</summary>
+    public void KeyDown(Key keyboardKey)
     {
+        if (_heldKeyboardKeys.ContainsKey(keyboardKey)) return;
+        var key = bindings.GameKey(keyboardKey);
+        if (key == Key.None) return;
+        _heldKeyboardKeys[keyboardKey] = key;
+        if (keyboardKeyPressed == Key.None) keyboardKeyPressed = keyboardKey;
         if (_held.Add(key)) _pressedThisFrame.Add(key);
     }
 
-    public void KeyUp(Key key)
+    public void KeyUp(Key keyboardKey)
     {
+        if (!_heldKeyboardKeys.Remove(keyboardKey, out var key)) return;
         if (_held.Remove(key)) _releasedThisFrame.Add(key);
     }
 
@@ -105,6 +124,7 @@ public sealed class InputState
     {
         foreach (var k in _held) _releasedThisFrame.Add(k);
         _held.Clear();
+        _heldKeyboardKeys.Clear();
         capturedHeld = false;
         for (int i = 0; i < _pointers.Count; i++)
         {
@@ -119,6 +139,8 @@ public sealed class InputState
         _pressedThisFrame.Clear();
         _releasedThisFrame.Clear();
         scrollDelta = 0f;
+        keyboardKeyPressed = Key.None;
+        rightClick = false;
         mouseDelta = Vector2.Zero;
         capturedPress = false;
         for (int i = _pointers.Count - 1; i >= 0; i--)
