@@ -50,7 +50,8 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
-        if (!engine.input.WasPressed(Key.Escape)) return;
+        // Escape while the Controls page waits for a key cancels the wait there, and does not close the menu.
+        if (!engine.input.WasPressed(Key.Escape) || _Settings._Controls.isWaitingForKey) return;
         if (isOpen) Close();
         else if (_couldOpen) Open();
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Armory.Game.Interaction;
 using Armory.Platform;
+using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
 using Armory.Platform.Ui;
@@ -51,6 +52,12 @@ public sealed class SettingsController : Component
     public Label _FullscreenState = null!;
     public Label _OnScreenState = null!;
     public Label _MuteInBackgroundState = null!;
+    public GameObject _GeneralPage = null!;
+    public ControlsPage _Controls = null!;
+    public Button _TabGeneral = null!;
+    public Button _TabControls = null!;
+    public Rgba _TabColor;
+    public Rgba _TabShownColor;
 
     public float sensivity = DefaultSensitivity;
 
@@ -70,6 +77,9 @@ public sealed class SettingsController : Component
         _ToggleFullscreen.onValueChanged += v => ChangeSwitch(FullscreenKey, v);
         _ToggleOnScreen.onValueChanged += v => ChangeSwitch(OnScreenKey, v);
         _ToggleMuteInBackground.onValueChanged += v => ChangeSwitch(MuteInBackgroundKey, v);
+        _TabGeneral.onClick += () => ShowPage(controls: false);
+        _TabControls.onClick += () => ShowPage(controls: true);
+        ShowPage(controls: false);
     }
 
     protected override void Start() => Restore(engine.preferences);
@@ -87,7 +97,28 @@ public sealed class SettingsController : Component
     /// Shows or hides the panel. It appears at once rather than fading: it opens over the paused game, whose
     /// tweens stand still.
     /// </summary>
-    public void SetActive(bool value) => _canvasGroup.SetVisible(value);
+    public void SetActive(bool value)
+    {
+        _canvasGroup.SetVisible(value);
+        if (!value) _Controls.Cancel();
+    }
+
+    public bool isControlsShown => _Controls.gameObject.activeSelf;
+
+    /// <summary>Shows the general page or the Controls page; the tab of the page shown is lit.</summary>
+    public void ShowPage(bool controls)
+    {
+        _Controls.Cancel();
+        _GeneralPage.SetActive(!controls);
+        _Controls.gameObject.SetActive(controls);
+        Light(_TabGeneral, !controls);
+        Light(_TabControls, controls);
+    }
+
+    private void Light(Button tab, bool lit)
+    {
+        if (tab.gameObject.GetComponent<Image>() is { } back) back.color = lit ? _TabShownColor : _TabColor;
+    }
 
     public void ChangeSens()
     {

@@ -9,7 +9,7 @@ namespace Armory.Game.World.Hud;
 
 /// <summary>
 /// The pause menu over a dimmed screen: Resume, Settings and Quit on the left; the settings panel opens beside it
-/// with the two sliders and the five switches.
+/// with its pages: the sliders and switches, and the keys.
 /// </summary>
 public static class PauseMenuHud
 {
@@ -35,6 +35,10 @@ public static class PauseMenuHud
     public static readonly Vector2 RowLabelSize = new(470f, 80f);
     public static readonly Vector2 ControlSize = new(340f, 72f);
     public const float SliderHeight = 36f;
+    public static readonly Vector2 TabSize = new(200f, 70f);
+    public const float TabGap = 12f;
+    public static readonly Rgba TabColor = HudStyle.PanelLight.WithAlpha(0.16f);
+    public static readonly Rgba TabShownColor = HudStyle.Accent.WithAlpha(0.45f);
 
     public static PauseMenu Build(PanelGroup hud)
     {
@@ -70,11 +74,18 @@ public static class PauseMenuHud
         var panel = UiKit.Panel(parent, "SettingsPanel", HudStyle.PanelDark, HudStyle.Rounded)
             .At(new Vector2(0.5f, 0.5f), SettingsSize, SettingsOffset);
         var group = panel.gameObject.AddComponent<PanelGroup>();
-        Title(panel.transform, "Settings", SettingsSize.X);
-        var root = panel.transform;
+        UiKit.Text(panel.transform, "Title", "Settings", TitleSize, HudStyle.Text, TextAnchor.MiddleLeft, bold: true)
+            .At(Vector2.Zero, new Vector2(SettingsSize.X / 2f, TitleHeight), new Vector2(RowInset, TitleTop));
+        var general = UiKit.Group(panel.transform, "GeneralPage").Filling();
+        var root = general.transform;
 
         var settings = panel.gameObject.AddComponent<SettingsController>();
         settings._canvasGroup = group;
+        settings._GeneralPage = general.gameObject;
+        settings._TabColor = TabColor;
+        settings._TabShownColor = TabShownColor;
+        settings._TabGeneral = Tab(panel.transform, "TabGeneral", "General", 0);
+        settings._TabControls = Tab(panel.transform, "TabControls", "Controls", 1);
         settings._SliderSens = SliderRow(root, 0, "SliderSensitivity", "Look sensitivity");
         settings._SliderVol = SliderRow(root, 1, "SliderVolume", "Master volume");
         settings._ToggleInvert = SwitchRow(root, 2, "ToggleInvertLook", "Invert vertical look", out settings._InvertState);
@@ -82,7 +93,20 @@ public static class PauseMenuHud
         settings._ToggleFullscreen = SwitchRow(root, 4, "ToggleFullscreen", "Fullscreen", out settings._FullscreenState);
         settings._ToggleOnScreen = SwitchRow(root, 5, "ToggleOnScreenControls", "On-screen controls", out settings._OnScreenState);
         settings._ToggleMuteInBackground = SwitchRow(root, 6, "ToggleMuteInBackground", "Mute in background", out settings._MuteInBackgroundState);
+        settings._Controls = ControlsHud.Build(panel.transform, SettingsSize, TitleTop + TitleHeight + TabGap, RowInset);
         return settings;
+    }
+
+    /// <summary>A page tab at the top right of the settings, beside the title.</summary>
+    private static Button Tab(Transform parent, string name, string caption, int index)
+    {
+        var offset = new Vector2(-RowInset - (1 - index) * (TabSize.X + TabGap), TitleTop + (TitleHeight - TabSize.Y) / 2f);
+        var back = UiKit.Panel(parent, name, TabColor, HudStyle.Rounded).At(new Vector2(1f, 0f), TabSize, offset);
+        var button = back.gameObject.AddComponent<Button>();
+        button.onClick += SFX.PlayClick;
+        button.Place(new Vector2(1f, 0f), TabSize, offset);
+        UiKit.Text(back.transform, "Caption", caption, HudStyle.BodySize, HudStyle.Text, bold: true).Filling();
+        return button;
     }
 
     private static void Title(Transform parent, string text, float width)
