@@ -46,10 +46,11 @@ public sealed class ControlsPage : Component
         _BtnReset.onClick += ResetToDefaults;
     }
 
-    protected override void Start() => Restore();
-
-    /// <summary>The keys are kept in the page's own value of the preferences: a damaged value gives the default keys and leaves the other settings as they were.</summary>
-    private void Restore()
+    /// <summary>
+    /// Puts the stored keys in force (the settings do it at start: the page itself stays hidden until opened). They
+    /// are kept in a value of their own: a damaged one gives the default keys and leaves the other settings as they were.
+    /// </summary>
+    public void Restore()
     {
         var stored = engine.preferences.GetString(BindingsKey);
         if (engine.input.bindings.Load(stored)) return;

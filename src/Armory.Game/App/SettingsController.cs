@@ -170,6 +170,7 @@ public sealed class SettingsController : Component
             _ToggleOnScreen.isOn = preferences.GetInt(OnScreenKey) != 0;
             _ToggleMuteInBackground.isOn = preferences.GetInt(MuteInBackgroundKey, 1) != 0;
             ApplySwitches();
+            _Controls.Restore();
         }
         finally
         {

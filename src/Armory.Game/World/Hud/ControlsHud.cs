@@ -65,7 +65,7 @@ public static class ControlsHud
 
         var offset = new Vector2(-LineInset, 0f);
         var anchor = new Vector2(1f, 0.5f);
-        var back = UiKit.Panel(line.transform, "BtnKey_" + action.key, KeyBack, HudStyle.RoundedSmall).At(anchor, KeyButtonSize, offset);
+        var back = UiKit.Panel(line.transform, "BtnBind_" + action.key, KeyBack, HudStyle.RoundedSmall).At(anchor, KeyButtonSize, offset);
         var button = back.gameObject.AddComponent<Button>();
         button.onClick += SFX.PlayClick;
         button.Place(anchor, KeyButtonSize, offset);
