@@ -356,7 +356,8 @@ public sealed class UiRenderer : IDisposable
             Rounded(rect, radius, XnaConvert.ToPremultiplied(slider.fillColor.WithAlpha(slider.fillColor.a * alpha)), rect with { width = rect.width * t });
         if (!slider.showHandle) return;
         float d = rect.height * HandleToBar;
-        var handle = new UiRect(rect.x + rect.width * t - d / 2f, rect.y + rect.height / 2f - d / 2f, d, d);
+        float end = Slider.EndZone(rect);
+        var handle = new UiRect(rect.x + end + (rect.width - 2f * end) * t - d / 2f, rect.y + rect.height / 2f - d / 2f, d, d);
         Piece(_shapes.circle, _shapes.circle.Bounds, handle, NoClip, XnaConvert.ToPremultiplied(slider.handleColor.WithAlpha(slider.handleColor.a * alpha)));
     }
 

@@ -25,12 +25,22 @@ public sealed class InputState
     /// <summary>The keyboard key (not the game key) pressed first this frame, for a settings page that asks for a key; None without one.</summary>
     public Key keyboardKeyPressed { get; private set; }
 
+    private bool _mouseRightHeld;
+
     /// <summary>The right mouse button went down this frame.</summary>
-    public bool rightClick { get; set; }
+    public bool rightClick { get; private set; }
 
     public IReadOnlyList<Pointer> pointers => _pointers;
     public Vector2 mousePosition { get; set; }
-    public bool mouseRightHeld { get; set; }
+    public bool mouseRightHeld
+    {
+        get => _mouseRightHeld;
+        set
+        {
+            if (value && !_mouseRightHeld) rightClick = true;
+            _mouseRightHeld = value;
+        }
+    }
     public float scrollDelta { get; set; }
 
     /// <summary>How far the mouse moved this frame in window pixels (y down), whether or not a button is held; the host adds to it.</summary>

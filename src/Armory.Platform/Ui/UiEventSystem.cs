@@ -54,9 +54,16 @@ public sealed class UiEventSystem
         ProcessShortcuts(input);
     }
 
+    /// <summary>The wheel moves a slider under the pointer, or else scrolls the list under it.</summary>
     private void Wheel(Vector2 mouse, float notches)
     {
-        var view = HitTest(mouse)?.gameObject.GetComponentInParent<ScrollView>();
+        var hit = HitTest(mouse);
+        if (hit?.gameObject.GetComponentInParent<Slider>() is { } slider)
+        {
+            slider.Wheel(notches);
+            return;
+        }
+        var view = hit?.gameObject.GetComponentInParent<ScrollView>();
         if (view is not null && view.effectiveState.interactable) view.Wheel(notches);
     }
 

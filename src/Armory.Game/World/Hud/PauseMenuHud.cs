@@ -63,6 +63,7 @@ public static class PauseMenuHud
         var buttons = new List<Button>();
         hud.gameObject.GetComponentsInChildren(buttons, includeInactive: true);
         pause._EscapeButtons.AddRange(buttons.FindAll(b => b.shortcut == Key.Escape));
+        pause._PutDownButton = buttons.Find(b => b.gameObject.name == "BtnPutDown");
         resume.onClick += pause.Close;
         settingsButton.onClick += pause.ToggleSettings;
         quit.onClick += pause.Quit;
