@@ -1,6 +1,7 @@
 using System.Globalization;
 using Armory.Game.Interaction;
 using Armory.Platform;
+using Armory.Platform.Input;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
@@ -83,6 +84,14 @@ public sealed class SettingsController : Component
     }
 
     protected override void Start() => Restore(engine.preferences);
+
+    /// <summary>F11 and Alt+Enter switch fullscreen as the switch does, and the switch shows it.</summary>
+    protected override void Update()
+    {
+        var input = engine.input;
+        if (input.WasPressed(ActionKeys.Fullscreen) || (input.WasPressed(Key.Enter) && input.IsHeld(Key.LeftAlt)))
+            _ToggleFullscreen.isOn = !_ToggleFullscreen.isOn;
+    }
 
     protected override void OnDestroy()
     {

@@ -83,6 +83,7 @@ public static class ActionKeys
         Key.LeftShift => "Shift",
         Key.RightShift => "RShift",
         Key.LeftControl => "Ctrl",
+        Key.LeftAlt => "Alt",
         Key.Delete => "Del",
         >= Key.D0 and <= Key.D9 => ((int)(key - Key.D0)).ToString(CultureInfo.InvariantCulture),
         _ => key.ToString(),

@@ -168,4 +168,19 @@ public sealed class ControlsTests
         Assert.True(play.host.engine.preferences.wasUnreadable);
         Assert.NotNull(play.host.engine.preferences.unreadableKeptAs);
     }
+
+    [Fact]
+    public void F11AndAltEnter_SwitchFullscreen_AndTheSwitchKeepsIt()
+    {
+        using var play = new PlayerDriver();
+        Tap(play, Key.F11);
+        Assert.True(play.host.engine.fullscreen);
+        Assert.Equal(1, play.host.engine.preferences.GetInt(SettingsController.FullscreenKey));
+        play.host.engine.input.KeyDown(Key.LeftAlt);
+        Tap(play, Key.Enter);
+        play.host.engine.input.KeyUp(Key.LeftAlt);
+        Assert.False(play.host.engine.fullscreen);
+        Assert.False(SettingsController.instance!._ToggleFullscreen.isOn);
+        Assert.Equal(0, play.host.engine.preferences.GetInt(SettingsController.FullscreenKey));
+    }
 }
