@@ -21,5 +21,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public void SetMasterVolume(float volume) => masterVolume = volume;
 
+    public void SetGain(AudioSource source, float gain) { }
+
     public void Clear() => _played.Clear();
 }
