@@ -151,6 +151,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         _driver?.Invoke(dt);
         engine.Tick(dt);
         ApplyFullscreen(engine.fullscreen);
+        ApplyVsync(engine.vsync && !_options.uncapped);
         if (quitSignal.IsCancellationRequested && !engine.quitRequested)
         {
             engine.log.Write("Armory: asked to stop, quitting");
@@ -276,6 +277,13 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>Borderless at the desktop's size, so switching costs no mode change; back to the window size it had.</summary>
+    private void ApplyVsync(bool vsync)
+    {
+        if (_graphics.SynchronizeWithVerticalRetrace == vsync) return;
+        _graphics.SynchronizeWithVerticalRetrace = vsync;
+        _graphics.ApplyChanges();
+    }
+
     private void ApplyFullscreen(bool fullscreen)
     {
         if (_graphics.IsFullScreen == fullscreen) return;

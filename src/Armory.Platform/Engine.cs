@@ -102,6 +102,12 @@ public sealed partial class Engine : IDisposable
     /// <summary>Whether the window should fill the screen; the host applies it.</summary>
     public bool fullscreen { get; set; }
 
+    /// <summary>Whether frames wait for the display's refresh; the host applies it (a command line without caps overrides it).</summary>
+    public bool vsync { get; set; } = true;
+
+    /// <summary>How much larger than authored the world labels the player may size are drawn (<see cref="Ui.Canvas.playerSized"/>).</summary>
+    public float worldLabelScale { get; set; } = 1f;
+
     /// <summary>Set by <see cref="RequestQuit"/>: the host closes the window (and the game quits as it does on any close).</summary>
     public bool quitRequested { get; private set; }
 

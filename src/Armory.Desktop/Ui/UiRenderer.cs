@@ -147,7 +147,7 @@ public sealed class UiRenderer : IDisposable
         if (depth <= camera.nearClip || depth > canvas.maxDistance) return;
         if (!canvas.FacesTowards(camera.transform.position)) return;
         float tanHalf = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
-        float worldScale = DrawnWorldScale(canvas.worldScale, canvas.transform.localToWorldMatrix);
+        float worldScale = DrawnWorldScale(canvas.drawnWorldScale, canvas.transform.localToWorldMatrix);
         float scale = worldScale * _screenHeight / (2f * depth * tanHalf);
         // Generous bounds: children may reach beyond the canvas rectangle.
         float reachX = canvas.worldSize.X * scale, reachY = canvas.worldSize.Y * scale;

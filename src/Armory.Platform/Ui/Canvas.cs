@@ -23,6 +23,12 @@ public sealed class Canvas : Component
     /// <summary>World canvases: world units per canvas unit.</summary>
     public float worldScale = 0.002f;
 
+    /// <summary>World canvases: drawn at the player's chosen size for small labels (price tags), <see cref="Engine.worldLabelScale"/> times their own.</summary>
+    public bool playerSized;
+
+    /// <summary>World canvases: the world units per canvas unit they are drawn at.</summary>
+    public float drawnWorldScale => playerSized ? worldScale * engine.worldLabelScale : worldScale;
+
     /// <summary>World canvases: drawn only within this distance of the camera.</summary>
     public float maxDistance = 12f;
 

@@ -35,7 +35,8 @@ public static class PauseMenuHud
     public static readonly Vector2 RowLabelSize = new(470f, 80f);
     public static readonly Vector2 ControlSize = new(340f, 72f);
     public const float SliderHeight = 36f;
-    public static readonly Vector2 TabSize = new(200f, 70f);
+    public static readonly Vector2 TabSize = new(170f, 70f);
+    public const int TabCount = 3;
     public const float TabGap = 12f;
     public static readonly Rgba TabColor = HudStyle.PanelLight.WithAlpha(0.16f);
     public static readonly Rgba TabShownColor = HudStyle.Accent.WithAlpha(0.45f);
@@ -86,7 +87,8 @@ public static class PauseMenuHud
         settings._TabColor = TabColor;
         settings._TabShownColor = TabShownColor;
         settings._TabGeneral = Tab(panel.transform, "TabGeneral", "General", 0);
-        settings._TabControls = Tab(panel.transform, "TabControls", "Controls", 1);
+        settings._TabDisplay = Tab(panel.transform, "TabDisplay", "Display", 1);
+        settings._TabControls = Tab(panel.transform, "TabControls", "Controls", 2);
         settings._SliderSens = SliderRow(root, 0, "SliderSensitivity", "Look sensitivity");
         settings._SliderVol = SliderRow(root, 1, "SliderVolume", "Master volume");
         settings._ToggleInvert = SwitchRow(root, 2, "ToggleInvertLook", "Invert vertical look", out settings._InvertState);
@@ -94,6 +96,16 @@ public static class PauseMenuHud
         settings._ToggleFullscreen = SwitchRow(root, 4, "ToggleFullscreen", "Fullscreen", out settings._FullscreenState);
         settings._ToggleOnScreen = SwitchRow(root, 5, "ToggleOnScreenControls", "On-screen controls", out settings._OnScreenState);
         settings._ToggleMuteInBackground = SwitchRow(root, 6, "ToggleMuteInBackground", "Mute in background", out settings._MuteInBackgroundState);
+        var display = UiKit.Group(panel.transform, "DisplayPage").Filling();
+        settings._DisplayPage = display.gameObject;
+        var d = display.transform;
+        settings._SliderFieldOfView = SliderRow(d, 0, "SliderFieldOfView", "Field of view");
+        settings._SliderPriceTags = SliderRow(d, 1, "SliderPriceTags", "Price tag size");
+        settings._SliderEffects = SliderRow(d, 2, "SliderEffects", "Effects volume");
+        settings._SliderAmbience = SliderRow(d, 3, "SliderAmbience", "Ambience volume");
+        settings._SliderInterface = SliderRow(d, 4, "SliderInterface", "Interface volume");
+        settings._ToggleFrameCap = SwitchRow(d, 5, "ToggleFrameCap", "Frame-rate cap", out settings._FrameCapState);
+        settings._ToggleVsync = SwitchRow(d, 6, "ToggleVsync", "Vertical sync", out settings._VsyncState);
         settings._Controls = ControlsHud.Build(panel.transform, SettingsSize, TitleTop + TitleHeight + TabGap, RowInset);
         return settings;
     }
@@ -101,7 +113,7 @@ public static class PauseMenuHud
     /// <summary>A page tab at the top right of the settings, beside the title.</summary>
     private static Button Tab(Transform parent, string name, string caption, int index)
     {
-        var offset = new Vector2(-RowInset - (1 - index) * (TabSize.X + TabGap), TitleTop + (TitleHeight - TabSize.Y) / 2f);
+        var offset = new Vector2(-RowInset - (TabCount - 1 - index) * (TabSize.X + TabGap), TitleTop + (TitleHeight - TabSize.Y) / 2f);
         var back = UiKit.Panel(parent, name, TabColor, HudStyle.Rounded).At(new Vector2(1f, 0f), TabSize, offset);
         var button = back.gameObject.AddComponent<Button>();
         button.onClick += SFX.PlayClick;
