@@ -31,6 +31,7 @@ public sealed class SettingsController : Component
     public const string PriceTagSizeKey = "Settings_PriceTagSize";
     public const string FrameCapKey = "Settings_FrameCap";
     public const string VsyncKey = "Settings_Vsync";
+    public const string UiScaleKey = "Settings_InterfaceScale";
 
     public const float MinFieldOfView = 50f;
     public const float MaxFieldOfView = 100f;
@@ -79,6 +80,7 @@ public sealed class SettingsController : Component
     public Slider _SliderPriceTags = null!;
     public Toggle _ToggleFrameCap = null!;
     public Toggle _ToggleVsync = null!;
+    public Slider _SliderUiScale = null!;
     public Label _FrameCapState = null!;
     public Label _VsyncState = null!;
     public GameObject _DisplayPage = null!;
@@ -123,6 +125,7 @@ public sealed class SettingsController : Component
         _SliderInterface.onValueChanged += _ => ChangeGroupVolume(_SliderInterface, AudioGroup.Interface, InterfaceVolumeKey);
         _SliderFieldOfView.onValueChanged += _ => ChangeFieldOfView();
         _SliderPriceTags.onValueChanged += _ => ChangePriceTags();
+        _SliderUiScale.onValueChanged += _ => ChangeUiScale();
         _ToggleFrameCap.onValueChanged += _ => NextFrameCap();
         _ToggleVsync.onValueChanged += v => ChangeSwitch(VsyncKey, v);
         _TabGeneral.onClick += () => ShowPage(Page.General);
@@ -201,6 +204,13 @@ public sealed class SettingsController : Component
     {
         engine.worldLabelScale = Remap(_SliderPriceTags.value, 0f, SliderMax, MinPriceTagSize, MaxPriceTagSize);
         Store(PriceTagSizeKey, _SliderPriceTags.value);
+    }
+
+    /// <summary>The slider's 0…100 is 75…150 %, in whole percents (so the authored 100 % sits on a slider step).</summary>
+    public void ChangeUiScale()
+    {
+        engine.uiScale = MathF.Round(Remap(_SliderUiScale.value, 0f, SliderMax, Engine.MinUiScale * 100f, Engine.MaxUiScale * 100f)) / 100f;
+        Store(UiScaleKey, _SliderUiScale.value);
     }
 
     /// <summary>The frame-rate switch goes through <see cref="FrameCaps"/> a press at a time.</summary>
@@ -284,6 +294,8 @@ public sealed class SettingsController : Component
             ChangeGroupVolume(_SliderInterface, AudioGroup.Interface, InterfaceVolumeKey);
             ChangeFieldOfView();
             ChangePriceTags();
+            RestoreSlider(preferences, _SliderUiScale, UiScaleKey, Remap(1f, Engine.MinUiScale, Engine.MaxUiScale, 0f, SliderMax));
+            ChangeUiScale();
             SetFrameCap(preferences.GetInt(FrameCapKey, DefaultFrameCap));
             ApplySwitches();
             _Controls.Restore();

@@ -49,13 +49,23 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable() => engine.canvases.Remove(this);
 
-    /// <summary>Canvas units to window pixels.</summary>
+    /// <summary>
+    /// The least room, in canvas units, a screen canvas keeps at any interface scale: the widest panels side by side
+    /// (the pause menu beside the settings) and the tallest (the register's change panel) fit in it.
+    /// </summary>
+    public const float MinLayoutWidth = 1600f;
+    public const float MinLayoutHeight = 900f;
+
+    /// <summary>Canvas units to window pixels: the reference canvas fitted to the window, times the player's interface scale as far as the panels still fit.</summary>
     public float scaleFactor
     {
         get
         {
             var s = engine.screenSize;
-            return MathF.Sqrt(s.X / ReferenceWidth * (s.Y / ReferenceHeight));
+            float k = MathF.Sqrt(s.X / ReferenceWidth * (s.Y / ReferenceHeight));
+            float scale = engine.uiScale;
+            if (scale > 1f && k > 0f) scale = MathF.Min(scale, MathF.Max(1f, MathF.Min(s.X / k / MinLayoutWidth, s.Y / k / MinLayoutHeight)));
+            return k * scale;
         }
     }
 

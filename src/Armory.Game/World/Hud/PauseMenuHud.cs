@@ -19,7 +19,7 @@ public static class PauseMenuHud
     public static readonly Rgba Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Vector2 MenuSize = new(480f, 540f);
     public static readonly Vector2 MenuOffset = new(-440f, 0f);
-    public static readonly Vector2 SettingsSize = new(940f, 800f);
+    public static readonly Vector2 SettingsSize = new(940f, 840f);
     public static readonly Vector2 SettingsOffset = new(300f, 0f);
     public static readonly Vector2 MenuButtonSize = new(400f, 100f);
     public const float MenuButtonTop = 150f;
@@ -30,7 +30,7 @@ public static class PauseMenuHud
     public const float TitleSize = 64f;
 
     public const float RowTop = 150f;
-    public const float RowStep = 92f;
+    public const float RowStep = 84f;
     public const float RowInset = 50f;
     public static readonly Vector2 RowLabelSize = new(470f, 80f);
     public static readonly Vector2 ControlSize = new(340f, 72f);
@@ -106,6 +106,7 @@ public static class PauseMenuHud
         settings._SliderInterface = SliderRow(d, 4, "SliderInterface", "Interface volume");
         settings._ToggleFrameCap = SwitchRow(d, 5, "ToggleFrameCap", "Frame-rate cap", out settings._FrameCapState);
         settings._ToggleVsync = SwitchRow(d, 6, "ToggleVsync", "Vertical sync", out settings._VsyncState);
+        settings._SliderUiScale = SliderRow(d, 7, "SliderUiScale", "Interface scale");
         settings._Controls = ControlsHud.Build(panel.transform, SettingsSize, TitleTop + TitleHeight + TabGap, RowInset);
         return settings;
     }
