@@ -209,7 +209,7 @@ public sealed class SettingsController : Component
     /// <summary>The slider's 0…100 is 75…150 %, in whole percents (so the authored 100 % sits on a slider step).</summary>
     public void ChangeUiScale()
     {
-        engine.uiScale = MathF.Round(Remap(_SliderUiScale.value, 0f, SliderMax, Engine.MinUiScale * 100f, Engine.MaxUiScale * 100f)) / 100f;
+        engine.uiScale = MathF.Round(Remap(_SliderUiScale.value, 0f, SliderMax, Engine.MinUiScale * 100f, Engine.MaxUiScale * 100f), MidpointRounding.AwayFromZero) / 100f;
         Store(UiScaleKey, _SliderUiScale.value);
     }
 
