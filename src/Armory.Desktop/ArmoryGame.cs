@@ -29,6 +29,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     private readonly DataFolder _dataFolder;
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputFeeder _input = new();
+    private readonly PadFeeder _pad = new();
     private readonly FramePacer _pacer = new();
     private readonly FrameRateMeter _frameRate = new();
     private readonly Func<Engine, Action<float>>? _makeDriver;
@@ -143,10 +144,15 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         if (IsActive)
         {
             _input.Feed(engine.input, Window.ClientBounds, Mouse.GetState(), TouchPanel.GetState(), Keyboard.GetState());
+            _pad.Feed(engine.input, GamePad.GetState(PlayerIndex.One));
             if (engine.input.WasPressed(Key.F12)) _screenshotRequested = true;
         }
         // What reaches a window in the background (a click without focus) is no input for the game.
-        else _input.Forget();
+        else
+        {
+            _input.Forget();
+            _pad.Forget(engine.input);
+        }
         IsMouseVisible = !_input.captured;
         _driver?.Invoke(dt);
         engine.Tick(dt);

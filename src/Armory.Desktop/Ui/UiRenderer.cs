@@ -90,6 +90,7 @@ public sealed class UiRenderer : IDisposable
                 }
                 _layerDepth = view.layerDepth;
                 DrawNode(view.canvas.gameObject, view.canvas.rect, 1f, view, isRoot: true);
+                if (engine.ui.padFocus is { shown: true, focused: { } focused } && focused.canvas == view.canvas) DrawFocus(focused, view);
             }
             End();
             _views.Clear();
@@ -263,6 +264,22 @@ public sealed class UiRenderer : IDisposable
         float py = ay0 + (ay1 - ay0) * e.pivot.Y + e.anchoredPosition.Y;
         return new UiRect(px - e.pivot.X * w, py - e.pivot.Y * h, w, h);
     }
+
+    /// <summary>The gamepad's focus: a bright frame just outside the focused button, in canvas units so it scales with it.</summary>
+    private void DrawFocus(UiElement focused, in CanvasView view)
+    {
+        const float gap = 6f, width = 6f;
+        var r = focused.rect;
+        var outer = ToPixels(new UiRect(r.x - gap - width, r.y - gap - width, r.width + 2f * (gap + width), r.height + 2f * (gap + width)), view);
+        float t = width * view.scale;
+        var color = XnaConvert.ToPremultiplied(FocusColor);
+        Solid(outer with { height = t }, NoClip, color);
+        Solid(outer with { y = outer.y + outer.height - t, height = t }, NoClip, color);
+        Solid(outer with { width = t }, NoClip, color);
+        Solid(outer with { x = outer.x + outer.width - t, width = t }, NoClip, color);
+    }
+
+    private static readonly Armory.Platform.Rendering.Rgba FocusColor = new(1f, 0.85f, 0.3f);
 
     private static UiRect ToPixels(in UiRect r, in CanvasView view) =>
         new(view.origin.X + r.x * view.scale, view.origin.Y + r.y * view.scale, r.width * view.scale, r.height * view.scale);

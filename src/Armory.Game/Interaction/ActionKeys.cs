@@ -95,8 +95,12 @@ public static class ActionKeys
     /// <summary>The text for a game key's badge or hint: "{E}" stands for the key bound to E ("Walk with {W} {A} {S} {D}").</summary>
     public static string Token(Key gameKey) => "{" + gameKey.ToString() + "}";
 
-    /// <summary><paramref name="template"/> with every "{Key}" replaced by the name of the keyboard key bound to that game key.</summary>
-    public static string Fill(string template, KeyBindings bindings)
+    /// <summary>The name of what gives <paramref name="gameKey"/> now: the pad's button while the pad is in use and one gives it, else the keyboard key.</summary>
+    public static string ShownName(InputState input, Key gameKey) =>
+        input.padInUse && input.padBindings.ButtonFor(gameKey) is { } button ? PadBindings.Name(button) : BoundName(input.bindings, gameKey);
+
+    /// <summary><paramref name="template"/> with every "{Key}" replaced by the name of what gives that game key now (<see cref="ShownName"/>).</summary>
+    public static string Fill(string template, InputState input)
     {
         if (!template.Contains('{', StringComparison.Ordinal)) return template;
         var text = new StringBuilder(template.Length);
@@ -112,7 +116,7 @@ public static class ActionKeys
                 i = end;
                 continue;
             }
-            text.Append(template, i, open - i).Append(BoundName(bindings, key));
+            text.Append(template, i, open - i).Append(ShownName(input, key));
             i = close + 1;
         }
         return text.ToString();

@@ -4,8 +4,8 @@ using Armory.Platform.Ui;
 namespace Armory.Game.Interaction;
 
 /// <summary>
-/// A label that names keys ("press {E}"): it shows the keyboard keys the player bound, and writes itself again when
-/// the bindings change. Key badges and hint cards all use it, so none shows a key that no longer does its action.
+/// A label that names keys ("press {E}"): it shows the keyboard keys the player bound (the pad's buttons while the pad is
+/// in use), and writes itself again when either changes. Key badges and hint cards all use it, so none shows a key that no longer does its action.
 /// </summary>
 public sealed class BoundKeyText : Component
 {
@@ -13,6 +13,8 @@ public sealed class BoundKeyText : Component
 
     private string _template = "";
     private int _shownVersion = -1;
+    private int _shownPadVersion = -1;
+    private bool _shownPad;
 
     /// <summary>The text with "{Key}" tokens (see <see cref="ActionKeys.Fill"/>).</summary>
     public string template
@@ -43,9 +45,11 @@ public sealed class BoundKeyText : Component
     private void Refresh()
     {
         if (label is null) return;
-        var bindings = engine.input.bindings;
-        if (_shownVersion == bindings.version) return;
-        _shownVersion = bindings.version;
-        label.text = ActionKeys.Fill(_template, bindings);
+        var input = engine.input;
+        if (_shownVersion == input.bindings.version && _shownPadVersion == input.padBindings.version && _shownPad == input.padInUse) return;
+        _shownVersion = input.bindings.version;
+        _shownPadVersion = input.padBindings.version;
+        _shownPad = input.padInUse;
+        label.text = ActionKeys.Fill(_template, input);
     }
 }
