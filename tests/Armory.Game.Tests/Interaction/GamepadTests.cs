@@ -1,0 +1,101 @@
+using System.Numerics;
+using Armory.Game.App;
+using Armory.Game.Tests.Checkout;
+using Armory.Game.Tests.Journeys;
+using Armory.Game.Tests.Support;
+using Armory.Platform.Input;
+using Armory.Platform.Ui;
+
+namespace Armory.Game.Tests.Interaction;
+
+public sealed class GamepadTests
+{
+    private static void Tap(GameHost host, PadButton button)
+    {
+        host.engine.input.PadDown(button);
+        host.Step();
+        host.engine.input.PadUp(button);
+        host.Step();
+    }
+
+    private static Vector2 Centre(Button b) => b.rect.center * b.canvas!.scaleFactor;
+
+    /// <summary>Moves the pad's focus to the button with the d-pad, a step at a time towards it, then presses A.</summary>
+    private static void FocusAndPress(GameHost host, string name)
+    {
+        var target = host.Find(name).GetComponent<Button>()!;
+        var focus = host.engine.ui.padFocus;
+        for (int step = 0; step < 40 && focus.focused != target; step++)
+        {
+            if (focus.focused is null)
+            {
+                Tap(host, PadButton.DPadDown);
+                continue;
+            }
+            var d = Centre(target) - Centre(focus.focused);
+            Tap(host, MathF.Abs(d.X) > MathF.Abs(d.Y)
+                ? d.X > 0 ? PadButton.DPadRight : PadButton.DPadLeft
+                : d.Y > 0 ? PadButton.DPadDown : PadButton.DPadUp);
+        }
+        Assert.Same(target, focus.focused);
+        Assert.True(focus.shown, "the focus is drawn while the pad is in use");
+        Tap(host, PadButton.A);
+    }
+
+    [Fact]
+    public void TheLeftStick_Walks_AndTheRightStick_Looks()
+    {
+        using var play = new PlayerDriver();
+        var input = play.host.engine.input;
+        var start = play.body.position;
+        var forward = play.body.forward;
+
+        input.leftStick = new Vector2(0f, 1f);
+        play.host.RunFor(0.5f);
+        input.leftStick = Vector2.Zero;
+        var walked = play.body.position - start;
+        Assert.True(Vector3.Dot(walked, forward) > 0.5f, $"walked {walked}");
+
+        var right = Vector3.Cross(play.body.forward, Vector3.UnitY);
+        input.rightStick = new Vector2(1f, 0f);
+        play.host.RunFor(0.3f);
+        input.rightStick = Vector2.Zero;
+        Assert.True(Vector3.Dot(play.body.forward, right) > 0.05f, "the stick pushed right turns the view right");
+    }
+
+    [Fact]
+    public void StartOpensThePause_TheDPadWalksItsButtons_APressesOne_AndLabelsNameThePad()
+    {
+        using var play = new PlayerDriver();
+        play.LookAtBox(play.FirstBox!);
+        var badge = play.host.Find("BtnTakeBox").transform.Find("KeyBadge")!.Find("Key")!.gameObject.GetComponent<Label>()!;
+        Assert.Equal("E", badge.text);
+
+        Tap(play.host, PadButton.Start);
+        Assert.True(PauseMenu.instance!.isOpen);
+        Assert.Equal("A", badge.text);
+        FocusAndPress(play.host, "BtnSettings");
+        Assert.True(SettingsController.instance!.isShown);
+        FocusAndPress(play.host, "BtnResume");
+        Assert.False(PauseMenu.instance.isOpen);
+
+        play.host.engine.input.mouseDelta = new Vector2(3f, 0f);
+        play.host.Step();
+        Assert.Equal("E", badge.text);
+    }
+
+    [Fact]
+    public void ACashSale_IsServedWithChangeByPad()
+    {
+        using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
+        double before = world.money.money;
+        world.ServeUntilPayment(cash: true);
+        var register = world.register;
+        float change = register.recivedMoney - register.totalCost;
+        foreach (var piece in CheckoutPaymentTests.Pieces(change)) FocusAndPress(world.host, CheckoutPaymentTests.GiveButton(piece));
+        FocusAndPress(world.host, "BtnCashOk");
+        Assert.False(register.isPayMent);
+        Assert.Equal(before + 15.35f, world.money.money, 2);
+        Assert.True(world.customer.isCompleteBuy);
+    }
+}
