@@ -3,6 +3,7 @@ using Armory.Desktop.Input;
 using Armory.Desktop.Rendering;
 using Armory.Desktop.Ui;
 using Armory.Game.App;
+using Armory.Game.World;
 using Armory.Platform;
 using Armory.Platform.Input;
 using Armory.Platform.Storage;
@@ -179,7 +180,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         _ui!.Draw(engine, _drawHeld);
         _framesDrawn++;
         if (_options.frames is not null) _frameRate.FrameDrawn((int)GraphicsDevice.Metrics.DrawCount, (int)GraphicsDevice.Metrics.PrimitiveCount);
-        if (!_shopDrawn && engine.activeScene.name == GameBoot.GameSceneName && engine.cameras.main is not null)
+        if (!_shopDrawn && engine.activeScene.name == SceneNames.Game && engine.cameras.main is not null)
         {
             // The start-up figure: the benchmark times the launch to this line.
             _shopDrawn = true;

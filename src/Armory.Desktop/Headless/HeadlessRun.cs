@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Armory.Game.App;
 using Armory.Game.Economy;
+using Armory.Game.World;
 using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Services;

@@ -18,11 +18,17 @@ public sealed class Autoplayer
     private AutoTask? _task;
     private IEnumerator<object?>? _frames;
     private double _taskStarted;
+    private readonly Func<Label?, Label?> _ensureBadge;
     private Label? _badge;
 
-    public Autoplayer(Engine engine)
+    /// <param name="ensureBadge">
+    /// Puts the line that says the game plays itself on the HUD now running, given the one shown so far, and returns
+    /// it (null while there is no HUD): the HUD's looks are the scene's to give.
+    /// </param>
+    public Autoplayer(Engine engine, Func<Label?, Label?> ensureBadge)
     {
         this.engine = engine;
+        _ensureBadge = ensureBadge;
         input = new AutoInput(engine);
         sight = new AutoSight(engine);
         steering = new Steering(input);
@@ -52,7 +58,7 @@ public sealed class Autoplayer
         this.dt = dt;
         time += dt;
         input.BeginFrame(dt);
-        _badge = AutoplayBadge.Ensure(_badge);
+        _badge = _ensureBadge(_badge);
         if (!TaskPicker.GameReady(sight))
         {
             Drop();

@@ -53,7 +53,7 @@ public sealed partial class AI_Character
         myFurniture = null;
         shelv = null;
         _ItemsCollected.Clear();
-        state = 0;
+        state = CustomerState.Created;
         Take = null;
         isCompleteBuy = false;
         priceAllItems = 0f;

@@ -33,7 +33,7 @@ public sealed partial class AI_Character
     public void CheckState()
     {
         if (Tutorial.instance is not null && !isStartToShelv) return;
-        if (state != 1 || isCompleteBuy || _ItemsCollected.Count > 0) return;
+        if (state != CustomerState.ToEndRoute || isCompleteBuy || _ItemsCollected.Count > 0) return;
         var store = OpenCloseStore.instance;
         if (store is null || !store.isOpened) return;
         if (!QueueHasRoom()) return;
@@ -42,7 +42,7 @@ public sealed partial class AI_Character
         myFurniture = furniture.GetFurniture();
         if (myFurniture is null) return;
         SetDestantion(ShoppingPoint(myFurniture), false);
-        state = 2;
+        state = CustomerState.ToShoppingPoint;
         _cameIn = true;
         store.OpenCloseDoor(true);
     }
@@ -100,7 +100,7 @@ public sealed partial class AI_Character
             return;
         }
         SetDestantion(ShoppingPoint(myFurniture), false);
-        state = 2;
+        state = CustomerState.ToShoppingPoint;
         _cameIn = true;
     }
 
@@ -127,12 +127,12 @@ public sealed partial class AI_Character
     private IEnumerator<Wait?> SetAngry(string itemName)
     {
         _Animation?.PlayAnimation("angry");
-        Warnings.instance?.SpawnWarning(itemName + AngryState.Complaint, 0);
+        Warnings.instance?.SpawnWarning(itemName + AngryState.Complaint, WarningKind.Red);
         angryState?.SetActive(itemName);
         yield return Wait.Seconds(AngrySeconds);
         isCompleteBuy = true;
         SetDestantion(endRoute, false);
-        state = 1;
+        state = CustomerState.ToEndRoute;
     }
 
     private IEnumerator<Wait?> TakeItem()
@@ -143,11 +143,11 @@ public sealed partial class AI_Character
             GoAway(true);
             yield break;
         }
-        state = 3;
+        state = CustomerState.ToStandPoint;
         SetDestantion(StandPoint(shelf), true);
-        yield return Wait.While(() => state == 3);
+        yield return Wait.While(() => state == CustomerState.ToStandPoint);
         // Sent away on the way (the piece carried off, no way to the shelf): walking out is all that is left.
-        if (state != 4) yield break;
+        if (state != CustomerState.AtShelfOrQueue) yield break;
 
         if (shelf.isBusy) yield return Wait.While(() => shelf.isBusy && OnSale(shelf.myFurniture));
 

@@ -38,13 +38,13 @@ public sealed partial class AI_Character
         if (_strandedFor < GiveUpSeconds) return;
         switch (state)
         {
-            case 2:
-            case 3:
+            case CustomerState.ToShoppingPoint:
+            case CustomerState.ToStandPoint:
                 _strandedFor = 0f;
                 if (endRoute is null || !ai.PathLengthTo(endRoute.position, out _)) endRoute = NearestWayOut(null) ?? endRoute;
                 GoAway(true);
                 break;
-            case 1:
+            case CustomerState.ToEndRoute:
                 TryAnotherWayOut();
                 break;
         }

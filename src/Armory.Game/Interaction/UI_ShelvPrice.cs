@@ -155,7 +155,7 @@ public sealed class UI_ShelvPrice : Component
         SetActivePanel(false);
         shelv.price = price;
         shelv.CheckState();
-        App.SFX.instance?.PlaySFX(World.Audio.GameSounds.PriceSet);
+        App.SFX.instance?.PlaySFX(App.GameSounds.PriceSet);
         CameraController.instance?.MoveToPlayer(null);
         if (Tutorial.instance is { _stage: Tutorial.PriceStage } tutorial) tutorial.isPriceCompleted = true;
     }

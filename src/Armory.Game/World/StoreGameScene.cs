@@ -1,3 +1,4 @@
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
@@ -40,7 +41,7 @@ public static class StoreGameScene
             NavArea.FromXz(ShopDimensions.FloorMinX, ShopDimensions.FloorMaxX, ShopDimensions.FloorMinZ, ShopDimensions.FloorMaxZ),
             NavArea.FromXz(-ShopDimensions.StreetHalfLength, ShopDimensions.StreetHalfLength, ShopDimensions.FloorMaxZ, ShopDimensions.PavementFarZ))
         {
-            ignore = static collider => collider.gameObject.tag == ShopSelectables.DoorTag,
+            ignore = static collider => collider.gameObject.tag == Tags.Door,
         };
         NavGrid.current = nav;
         yield return 0.4f;
@@ -83,7 +84,7 @@ public static class StoreGameScene
         personalSpace.radius = 0.35f;
         rig.player.gameObject.AddComponent<App.Footsteps>();
         Checkout.CheckoutCounter.Build(layout, rig.cameraInteractive.gameObject.GetComponent<Camera>()!);
-        Customers.CustomerStreet.Build(layout.streetStart, layout.streetEnd);
+        Customers.CustomerStreet.Build(layout.streetStart, layout.streetEnd, People.CustomerTemplates.Create(person => Customers.CustomerBody.Attach(person.gameObject)));
         TutorialRig.Build(layout, rig, hud.root, hud.tutorialLayer);
         yield return 1f;
     }

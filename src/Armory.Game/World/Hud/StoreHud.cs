@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armory.Game.Data;
 using Armory.Game.Economy;
+using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.World.Models;
 using Armory.Platform.Input;
@@ -166,7 +167,7 @@ public static class StoreHud
                 {
                     if (item.type != type) continue;
                     // A unit is one full box, so it is priced for what that box holds: pricing more would charge for items never delivered.
-                    int inBox = BoxModels.Capacity(DeliveryController.BoxKind(item.size));
+                    int inBox = BoxPacking.CapacityOf(DeliveryController.BoxKind(item.size));
                     ProductLine(list, item.itemID, type, item.itemName, item.itemIcon, inBox, $"Box of {inBox}");
                 }
             }
