@@ -3,7 +3,6 @@ using Armory.Game.Interaction;
 using Armory.Game.Tests.Support;
 using Armory.Platform.Audio;
 using Armory.Platform.Rendering;
-using Armory.Game.World.Audio;
 
 namespace Armory.Game.Tests.App;
 
