@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armory.Game.App;
+using Armory.Game.Stock;
 using Armory.Game.Tests.Checkout;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
@@ -82,6 +83,29 @@ public sealed class GamepadTests
         play.host.engine.input.mouseDelta = new Vector2(3f, 0f);
         play.host.Step();
         Assert.Equal("E", badge.text);
+    }
+
+    [Fact]
+    public void TheStockingLoop_IsPlayedByPad()
+    {
+        using var play = new PlayerDriver();
+        var box = play.FirstBox!;
+        play.LookAtBox(box);
+        Tap(play.host, PadButton.A);
+        play.host.RunFor(Box.MoveSeconds);
+        Assert.Same(box, play.player.currentBox);
+        Tap(play.host, PadButton.Y);
+        play.host.RunFor(Box.LidSeconds);
+        var shelf = play.Counter._shelvsT[0];
+        play.LookAtShelf(shelf);
+        for (int i = 0; i < box.maxItems && box.itemCount > 0; i++) Tap(play.host, PadButton.RightShoulder);
+        play.host.RunFor(Item.MoveSeconds);
+        Assert.Equal(0, box.itemCount);
+        Assert.True(shelf.itemCount > 0);
+        play.LookAtTrash();
+        Tap(play.host, PadButton.X);
+        play.host.RunFor(1f);
+        Assert.Null(play.player.currentBox);
     }
 
     [Fact]
