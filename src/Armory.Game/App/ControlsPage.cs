@@ -7,13 +7,15 @@ namespace Armory.Game.App;
 
 /// <summary>
 /// The Controls page of the settings: every action with its key. Pressing an action's key button waits for the next
-/// key; a key another action had is swapped onto this action's old key, Esc cancels, and the fullscreen key is refused.
+/// key or pad button; a key another action had is swapped onto this action's old key, Esc (or the pad's B) cancels, and the
+/// fullscreen key (and the pad's pause and d-pad buttons) are refused.
 /// The bindings are kept in the preferences and apply at once to everything that listens for the keys and every label
 /// that names them.
 /// </summary>
 public sealed class ControlsPage : Component
 {
     public const string BindingsKey = "Settings_KeyBindings";
+    public const string PadBindingsKey = "Settings_PadBindings";
 
     public const string WaitingText = "Press a key…";
     public const string ResetText = "Default keys restored.";
@@ -53,9 +55,17 @@ public sealed class ControlsPage : Component
     public void Restore()
     {
         var stored = engine.preferences.GetString(BindingsKey);
-        if (engine.input.bindings.Load(stored)) return;
-        engine.input.bindings.Reset();
-        engine.log.Write($"Settings: the stored key bindings \"{stored}\" could not be read; the default keys apply");
+        if (!engine.input.bindings.Load(stored))
+        {
+            engine.input.bindings.Reset();
+            engine.log.Write($"Settings: the stored key bindings \"{stored}\" could not be read; the default keys apply");
+        }
+        var pad = engine.preferences.GetString(PadBindingsKey);
+        if (!engine.input.padBindings.Load(pad))
+        {
+            engine.input.padBindings.Reset();
+            engine.log.Write($"Settings: the stored pad bindings \"{pad}\" could not be read; the default buttons apply");
+        }
     }
 
     public void Wait(int line)
@@ -63,7 +73,7 @@ public sealed class ControlsPage : Component
         Cancel();
         _waiting = line;
         _Lines[line].keyText.template = WaitingText;
-        _Status.text = $"Press the new key for {_Lines[line].name}. Esc cancels.";
+        _Status.text = $"Press the new key or pad button for {_Lines[line].name}. Esc cancels.";
     }
 
     /// <summary>Stops waiting for a key without a change (the page was closed).</summary>
@@ -79,7 +89,9 @@ public sealed class ControlsPage : Component
     {
         Cancel();
         engine.input.bindings.Reset();
+        engine.input.padBindings.Reset();
         engine.preferences.SetString(BindingsKey, "");
+        engine.preferences.SetString(PadBindingsKey, "");
         _Status.text = ResetText;
     }
 
@@ -89,6 +101,11 @@ public sealed class ControlsPage : Component
     protected override void LateUpdate()
     {
         if (_waiting < 0) return;
+        if (engine.input.padButtonPressed is { } padButton)
+        {
+            BindPad(_Lines[_waiting], padButton);
+            return;
+        }
         var pressed = engine.input.keyboardKeyPressed;
         if (pressed == Key.None) return;
         var line = _Lines[_waiting];
@@ -113,6 +130,33 @@ public sealed class ControlsPage : Component
         _Status.text = other is null
             ? $"{line.name}: {ActionKeys.KeyName(pressed)}."
             : $"{line.name}: {ActionKeys.KeyName(pressed)}. Swapped: {other} is now {ActionKeys.BoundName(bindings, displaced)}.";
+    }
+
+    /// <summary>A pad button pressed while waiting goes to the action on the pad, swapped with the button that had it.</summary>
+    private void BindPad(Line line, PadButton button)
+    {
+        if (button == PadButton.B)
+        {
+            Cancel();
+            return;
+        }
+        if (button == PadButton.Start || !PadBindings.IsBindable(button))
+        {
+            _Status.text = $"{PadBindings.Name(button)} stays as it is (pause and the focus). Press another button; B cancels.";
+            return;
+        }
+        line.keyText.template = ActionKeys.Token(line.key);
+        _waiting = -1;
+        var pads = engine.input.padBindings;
+        var moved = pads.Bind(line.key, button);
+        engine.input.ReleaseAll();
+        engine.preferences.SetString(PadBindingsKey, pads.Save());
+        var other = NameOf(moved);
+        _Status.text = other is null
+            ? $"{line.name}: {PadBindings.Name(button)} on the pad."
+            : pads.ButtonFor(moved) is { } now
+                ? $"{line.name}: {PadBindings.Name(button)} on the pad. Swapped: {other} is now {PadBindings.Name(now)}."
+                : $"{line.name}: {PadBindings.Name(button)} on the pad. {other} has no pad button now.";
     }
 
     private string? NameOf(Key key)

@@ -52,6 +52,9 @@ public sealed class InputState
     /// <summary>A went down this frame while a button had the focus.</summary>
     public bool padConfirmed { get; private set; }
 
+    /// <summary>The pad button pressed first this frame, for a settings page that asks for a button; null without one.</summary>
+    public PadButton? padButtonPressed { get; private set; }
+
     public bool PadHeld(PadButton button) => _padHeld.Contains(button);
     public bool PadPressed(PadButton button) => _padPressed.Contains(button);
 
@@ -60,6 +63,7 @@ public sealed class InputState
     {
         if (!_padHeld.Add(button)) return;
         _padPressed.Add(button);
+        padButtonPressed ??= button;
         padInUse = true;
         if (button == PadButton.A && padConfirmsFocus)
         {
@@ -228,6 +232,7 @@ public sealed class InputState
         scrollDelta = 0f;
         keyboardKeyPressed = Key.None;
         _padPressed.Clear();
+        padButtonPressed = null;
         padConfirmed = false;
         rightClick = false;
         _mouseDelta = Vector2.Zero;

@@ -183,4 +183,39 @@ public sealed class ControlsTests
         Assert.False(SettingsController.instance!._ToggleFullscreen.isOn);
         Assert.Equal(0, play.host.engine.preferences.GetInt(SettingsController.FullscreenKey));
     }
+
+    [Fact]
+    public void APadButton_PressedOnTheControlsPage_TakesTheAction_SwappedAndKept()
+    {
+        using var folder = new TempFolder();
+        using (var play = new PlayerDriver(dataDir: folder.path))
+        {
+            var pads = play.host.engine.input.padBindings;
+            OpenControls(play);
+            ScrollIntoView(play, "BtnBind_" + ActionKeys.Throw);
+            play.Press("BtnBind_" + ActionKeys.Throw);
+            PadTap(play, PadButton.Start);
+            Assert.Contains("stays as it is", Status(play));
+            PadTap(play, PadButton.A);
+            Assert.Equal(PadButton.A, pads.ButtonFor(ActionKeys.Throw));
+            Assert.Equal(PadButton.X, pads.ButtonFor(ActionKeys.Use));
+            Assert.Contains("Swapped: Interact · take box · place is now X", Status(play));
+            Assert.True(PauseMenu.instance!.isOpen);
+        }
+        using var again = new PlayerDriver(dataDir: folder.path);
+        Assert.Equal(PadButton.A, again.host.engine.input.padBindings.ButtonFor(ActionKeys.Throw));
+        var box = again.FirstBox!;
+        again.LookAtBox(box);
+        PadTap(again, PadButton.X);
+        again.host.RunFor(Box.MoveSeconds);
+        Assert.Same(box, again.player.currentBox);
+    }
+
+    private static void PadTap(PlayerDriver play, PadButton button)
+    {
+        play.host.engine.input.PadDown(button);
+        play.host.Step();
+        play.host.engine.input.PadUp(button);
+        play.host.Step();
+    }
 }
