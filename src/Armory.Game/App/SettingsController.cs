@@ -32,6 +32,12 @@ public sealed class SettingsController : Component
     public const string FrameCapKey = "Settings_FrameCap";
     public const string VsyncKey = "Settings_Vsync";
     public const string UiScaleKey = "Settings_InterfaceScale";
+    public const string PadLookKey = "Settings_PadLookSpeed";
+    public const string PadInvertKey = "Settings_PadInvertY";
+
+    /// <summary>The pad's look speed runs from a quarter to twice the tuned one; the middle of the slider is the tuned one.</summary>
+    public const float MinPadLook = 0.25f;
+    public const float MaxPadLook = 2f;
 
     public const float MinFieldOfView = 50f;
     public const float MaxFieldOfView = 100f;
@@ -81,6 +87,9 @@ public sealed class SettingsController : Component
     public Toggle _ToggleFrameCap = null!;
     public Toggle _ToggleVsync = null!;
     public Slider _SliderUiScale = null!;
+    public Slider _SliderPadLook = null!;
+    public Toggle _TogglePadInvert = null!;
+    public Label _PadInvertState = null!;
     public Label _FrameCapState = null!;
     public Label _VsyncState = null!;
     public GameObject _DisplayPage = null!;
@@ -126,6 +135,8 @@ public sealed class SettingsController : Component
         _SliderFieldOfView.onValueChanged += _ => ChangeFieldOfView();
         _SliderPriceTags.onValueChanged += _ => ChangePriceTags();
         _SliderUiScale.onValueChanged += _ => ChangeUiScale();
+        _SliderPadLook.onValueChanged += _ => ChangePadLook();
+        _TogglePadInvert.onValueChanged += v => ChangeSwitch(PadInvertKey, v);
         _ToggleFrameCap.onValueChanged += _ => NextFrameCap();
         _ToggleVsync.onValueChanged += v => ChangeSwitch(VsyncKey, v);
         _TabGeneral.onClick += () => ShowPage(Page.General);
@@ -213,6 +224,15 @@ public sealed class SettingsController : Component
         Store(UiScaleKey, _SliderUiScale.value);
     }
 
+    /// <summary>Below the middle the slider slows the pad's look down to a quarter, above it speeds it up to twice.</summary>
+    public void ChangePadLook()
+    {
+        float v = _SliderPadLook.value / SliderMax;
+        float scale = v <= 0.5f ? Remap(v, 0f, 0.5f, MinPadLook, 1f) : Remap(v, 0.5f, 1f, 1f, MaxPadLook);
+        if (InputController.instance?.lookInput is { } look) look.padLookScale = scale;
+        Store(PadLookKey, _SliderPadLook.value);
+    }
+
     /// <summary>The frame-rate switch goes through <see cref="FrameCaps"/> a press at a time.</summary>
     private void NextFrameCap()
     {
@@ -296,6 +316,9 @@ public sealed class SettingsController : Component
             ChangePriceTags();
             RestoreSlider(preferences, _SliderUiScale, UiScaleKey, Remap(1f, Engine.MinUiScale, Engine.MaxUiScale, 0f, SliderMax));
             ChangeUiScale();
+            RestoreSlider(preferences, _SliderPadLook, PadLookKey, SliderMax / 2f);
+            ChangePadLook();
+            _TogglePadInvert.isOn = preferences.GetInt(PadInvertKey) != 0;
             SetFrameCap(preferences.GetInt(FrameCapKey, DefaultFrameCap));
             ApplySwitches();
             _Controls.Restore();
@@ -315,12 +338,17 @@ public sealed class SettingsController : Component
         {
             inputs.dragLook = _ToggleDragLook.isOn;
             inputs.onScreenControls = _ToggleOnScreen.isOn;
-            if (inputs.lookInput is { } look) look.isInvertY = _ToggleInvert.isOn;
+            if (inputs.lookInput is { } look)
+            {
+                look.isInvertY = _ToggleInvert.isOn;
+                look.isPadInvertY = _TogglePadInvert.isOn;
+            }
         }
         engine.fullscreen = _ToggleFullscreen.isOn;
         engine.vsync = _ToggleVsync.isOn;
         _VsyncState.text = _ToggleVsync.isOn ? OnText : OffText;
         _InvertState.text = _ToggleInvert.isOn ? OnText : OffText;
+        _PadInvertState.text = _TogglePadInvert.isOn ? OnText : OffText;
         _LookModeState.text = _ToggleDragLook.isOn ? DragText : MouseText;
         _FullscreenState.text = _ToggleFullscreen.isOn ? OnText : OffText;
         _OnScreenState.text = _ToggleOnScreen.isOn ? OnText : OffText;

@@ -21,6 +21,10 @@ public sealed class TouchLookInput : Component, ILookInput
     public bool isInvertX;
     public bool isInvertY;
 
+    /// <summary>The pad's own speed (a share of <see cref="PadLookPixelsPerSecond"/>) and up-down flip, set by the settings.</summary>
+    public float padLookScale = 1f;
+    public bool isPadInvertY;
+
     /// <summary>The mouse's movement of this frame, kept past the end of the frame like the look area's.</summary>
     private Vector2 _mouseMove;
 
@@ -47,7 +51,8 @@ public sealed class TouchLookInput : Component, ILookInput
             return;
         }
         var stick = input.rightStick;
-        var turn = new Vector2(stick.X * MathF.Abs(stick.X), -stick.Y * MathF.Abs(stick.Y)) * (PadLookPixelsPerSecond * engine.unscaledDeltaTime);
+        if (isPadInvertY) stick.Y = -stick.Y;
+        var turn = new Vector2(stick.X * MathF.Abs(stick.X), -stick.Y * MathF.Abs(stick.Y)) * (PadLookPixelsPerSecond * padLookScale * engine.unscaledDeltaTime);
         _mouseMove = input.mouseDelta + turn;
     }
 

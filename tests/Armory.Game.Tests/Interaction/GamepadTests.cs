@@ -64,6 +64,31 @@ public sealed class GamepadTests
         Assert.True(Vector3.Dot(play.body.forward, right) > 0.05f, "the stick pushed right turns the view right");
     }
 
+    [Theory]
+    // pad look speed slider, invert switch → how far the stick pushed up for 0.3 s raises the view (sign and size)
+    [InlineData(50f, false, 1f)]
+    [InlineData(50f, true, -1f)]
+    [InlineData(100f, false, 2f)]
+    [InlineData(0f, false, 0.25f)]
+    public void TheRightStick_LooksUp_AtItsOwnSpeed_AndFlipsWhenInverted(float speed, bool invert, float relative)
+    {
+        float Raise(float slider, bool flip)
+        {
+            using var play = new PlayerDriver();
+            var settings = SettingsController.instance!;
+            settings._SliderPadLook.value = slider;
+            settings._TogglePadInvert.isOn = flip;
+            var camera = play.host.Find("Player/PlayerCamera").transform;
+            float before = MathF.Asin(camera.forward.Y);
+            play.host.engine.input.rightStick = new Vector2(0f, 0.8f);
+            play.host.RunFor(0.3f);
+            return MathF.Asin(camera.forward.Y) - before;
+        }
+        float tuned = Raise(50f, false);
+        Assert.True(tuned > 0.02f, $"the view rose {tuned}");
+        Assert.Equal(relative, Raise(speed, invert) / tuned, 0.15f);
+    }
+
     [Fact]
     public void StartOpensThePause_TheDPadWalksItsButtons_APressesOne_AndLabelsNameThePad()
     {

@@ -19,7 +19,7 @@ public static class PauseMenuHud
     public static readonly Rgba Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Vector2 MenuSize = new(480f, 540f);
     public static readonly Vector2 MenuOffset = new(-440f, 0f);
-    public static readonly Vector2 SettingsSize = new(940f, 840f);
+    public static readonly Vector2 SettingsSize = new(940f, 860f);
     public static readonly Vector2 SettingsOffset = new(300f, 0f);
     public static readonly Vector2 MenuButtonSize = new(400f, 100f);
     public const float MenuButtonTop = 150f;
@@ -29,8 +29,8 @@ public static class PauseMenuHud
     public const float TitleHeight = 90f;
     public const float TitleSize = 64f;
 
-    public const float RowTop = 150f;
-    public const float RowStep = 84f;
+    public const float RowTop = 140f;
+    public const float RowStep = 80f;
     public const float RowInset = 50f;
     public static readonly Vector2 RowLabelSize = new(470f, 80f);
     public static readonly Vector2 ControlSize = new(340f, 72f);
@@ -96,6 +96,8 @@ public static class PauseMenuHud
         settings._ToggleFullscreen = SwitchRow(root, 4, "ToggleFullscreen", "Fullscreen", out settings._FullscreenState);
         settings._ToggleOnScreen = SwitchRow(root, 5, "ToggleOnScreenControls", "On-screen controls", out settings._OnScreenState);
         settings._ToggleMuteInBackground = SwitchRow(root, 6, "ToggleMuteInBackground", "Mute in background", out settings._MuteInBackgroundState);
+        settings._SliderPadLook = SliderRow(root, 7, "SliderPadLook", "Gamepad look speed");
+        settings._TogglePadInvert = SwitchRow(root, 8, "TogglePadInvert", "Invert gamepad look", out settings._PadInvertState);
         var display = UiKit.Group(panel.transform, "DisplayPage").Filling();
         settings._DisplayPage = display.gameObject;
         var d = display.transform;
