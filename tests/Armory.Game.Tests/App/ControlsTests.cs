@@ -99,6 +99,23 @@ public sealed class ControlsTests
     }
 
     [Fact]
+    public void HintCards_NameTheReboundKey()
+    {
+        using var play = new PlayerDriver(tutorial: true);
+        OpenControls(play);
+        Rebind(play, ActionKeys.Use, Key.T);
+        Rebind(play, Key.W, Key.Z);
+        var card = play.host.Find("TakeBoxTutorial");
+        card.SetActive(true);
+        play.host.Step();
+        Assert.Contains("press T (Take box)", card.transform.Find("Text")!.gameObject.GetComponent<Label>()!.text);
+        var walk = play.host.Find("MoveTutorial");
+        walk.SetActive(true);
+        play.host.Step();
+        Assert.Contains("Walk with Z A S D", walk.transform.Find("Text")!.gameObject.GetComponent<Label>()!.text);
+    }
+
+    [Fact]
     public void AKeyInUse_IsSwapped_TheFullscreenKeyIsRefused_AndEscCancels()
     {
         using var play = new PlayerDriver();
