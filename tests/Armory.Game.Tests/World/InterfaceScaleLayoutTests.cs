@@ -34,8 +34,52 @@ public sealed class InterfaceScaleLayoutTests
         return all;
     }
 
+    /// <summary>Every switch and slider of the screen canvases, outside scrolled lists.</summary>
+    private static List<UiElement> ScreenControls(PlayerDriver play)
+    {
+        var all = new List<UiElement>();
+        var canvases = new List<Canvas>();
+        play.host.engine.FindComponents(canvases);
+        foreach (var canvas in canvases)
+        {
+            if (canvas.worldSpace) continue;
+            var toggles = new List<Toggle>();
+            var sliders = new List<Slider>();
+            canvas.gameObject.GetComponentsInChildren(toggles, includeInactive: true);
+            canvas.gameObject.GetComponentsInChildren(sliders, includeInactive: true);
+            all.AddRange(toggles.FindAll(b => b.gameObject.GetComponentInParent<ScrollView>() is null));
+            all.AddRange(sliders.FindAll(b => b.gameObject.GetComponentInParent<ScrollView>() is null));
+        }
+        all.AddRange(ScreenButtons(play));
+        return all;
+    }
+
+    /// <summary>The panel a control sits on: the nearest enclosing element with a panel group, below the canvas.</summary>
+    private static UiElement? PanelOf(UiElement control)
+    {
+        for (var t = control.transform.parent; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Canvas>() is not null) return null;
+            if (t.gameObject.GetComponent<PanelGroup>() is not null && t.gameObject.GetComponent<UiElement>() is { } panel) return panel;
+        }
+        return null;
+    }
+
+    private static bool Inside(UiRect r, UiRect area)
+    {
+        const float slack = 0.5f;
+        return r.x >= area.x - slack && r.y >= area.y - slack && r.x + r.width <= area.x + area.width + slack && r.y + r.height <= area.y + area.height + slack;
+    }
+
     private static void AssertInsideAndUncovered(PlayerDriver play, string when)
     {
+        foreach (var c in ScreenControls(play))
+        {
+            var area = c.canvas!.rect;
+            Assert.True(Inside(c.rect, area), $"{when}: {c.gameObject.name} leaves the {area.width:0}×{area.height:0} canvas");
+            if (PanelOf(c) is { } panel && panel.rect.width < area.width)
+                Assert.True(Inside(c.rect, panel.rect), $"{when}: {c.gameObject.name} sticks out of {panel.gameObject.name}");
+        }
         foreach (var b in ScreenButtons(play))
         {
             var canvas = b.canvas!;

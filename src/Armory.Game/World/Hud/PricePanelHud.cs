@@ -15,9 +15,12 @@ namespace Armory.Game.World.Hud;
 /// </summary>
 public static class PricePanelHud
 {
-    public static readonly Vector2 PanelSize = new(640f, 740f);
+    public static readonly Vector2 PanelSize = new(640f, ConfirmTop + InteractionWidgets.ButtonSize.Y + Padding);
     public static readonly Vector2 PanelOffset = new(-60f, 0f);
     public const float Padding = 32f;
+
+    /// <summary>The confirm button's top; the panel ends a padding below the button, so the button stays inside it.</summary>
+    public const float ConfirmTop = 650f;
     public const float IconSide = 180f;
     public const float StepButtonSide = 88f;
     public const float SliderHeight = 36f;
@@ -81,7 +84,7 @@ public static class PricePanelHud
             .At(TopLeft, new Vector2(inner, 40f), new Vector2(Padding, stepTop + StepButtonSide + 12f));
 
         InteractionWidgets.ContextButton(t, "BtnPriceConfirm", "SET PRICE", Key.Enter,
-                new InteractionSpot(TopLeft, new Vector2(Padding, 650f), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
+                new InteractionSpot(TopLeft, new Vector2(Padding, ConfirmTop), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
             .onClick += price.SetPrice;
         return price;
     }
