@@ -138,8 +138,21 @@ public sealed class GamepadTests
     {
         using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
         double before = world.money.money;
-        world.ServeUntilPayment(cash: true);
         var register = world.register;
+        world.driver.LookAtRegister();
+        Tap(world.host, PadButton.A);
+        world.host.RunFor(0.6f);
+        Assert.True(register.isPlayerActive);
+        world.Arrive();
+        world.host.RunUntil(() => register.isRayItemsActive, what: "the goods are laid out");
+        Tap(world.host, PadButton.A);
+        Tap(world.host, PadButton.A);
+        Assert.Empty(register._Items);
+        Assert.Equal(15.35f, register.totalCost, 3);
+        // The customer's pick between cash and card is a coin toss; this sale is paid in cash.
+        world.customer.GiveMoney(true);
+        Tap(world.host, PadButton.A);
+        Assert.True(register.isPayMent);
         float change = register.recivedMoney - register.totalCost;
         foreach (var piece in CheckoutPaymentTests.Pieces(change)) FocusAndPress(world.host, CheckoutPaymentTests.GiveButton(piece));
         FocusAndPress(world.host, "BtnCashOk");

@@ -58,7 +58,7 @@ public static class TutorialHud
     public static readonly Hint GoToRegister = new("CashregisterTutorial", "Your first customer",
         "Go to the cash register, aim at it and press {E} (Serve).");
     public static readonly Hint Serve = new("ServeTutorial", "Serve the customer",
-        "Click each item on the counter to scan it, then click the cash or the card the customer holds out. Cash: click notes and coins (or keys {D1}–{D0}) to give the CHANGE, then {Enter}. Card: type the TOTAL, then {Enter}.",
+        "Click each item on the counter to scan it, then click the cash or the card the customer holds out ({E} does both). Cash: click notes and coins (or keys {D1}–{D0}) to give the CHANGE, then {Enter}. Card: type the TOTAL, then {Enter}.",
         Place.BottomLeft);
     public static readonly Hint LeaveRegister = new("LeaveRegisterTutorial", "The shop is closed",
         "No customer comes while the shop is closed. Press {Escape} (Leave), then open the shop at the sign by the door.", Place.BottomLeft);
