@@ -36,6 +36,9 @@ public sealed class ControlsPage : Component
     /// <summary>The line waiting for a key, or −1.</summary>
     private int _waiting = -1;
 
+    /// <summary>The frame the wait began: the press that began it (a click, or the pad's A on the focused line) is not the new key.</summary>
+    private long _waitFrame = -1;
+
     public bool isWaitingForKey => _waiting >= 0;
 
     protected override void Awake()
@@ -72,6 +75,7 @@ public sealed class ControlsPage : Component
     {
         Cancel();
         _waiting = line;
+        _waitFrame = engine.frameCount;
         _Lines[line].keyText.template = WaitingText;
         _Status.text = $"Press the new key or pad button for {_Lines[line].name}. Esc cancels.";
     }
@@ -100,7 +104,7 @@ public sealed class ControlsPage : Component
     /// <summary>After the updates, so the pause menu has already seen (and let pass) the Escape that cancels here.</summary>
     protected override void LateUpdate()
     {
-        if (_waiting < 0) return;
+        if (_waiting < 0 || _waitFrame == engine.frameCount) return;
         if (engine.input.padButtonPressed is { } padButton)
         {
             BindPad(_Lines[_waiting], padButton);

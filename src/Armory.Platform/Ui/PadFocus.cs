@@ -42,16 +42,27 @@ public sealed class PadFocus
             if (Reachable(b)) _candidates.Add(b);
         if (_candidates.Count == 0) return;
         focused = focused is null ? First() : Next(focused, step) ?? focused;
+        // A list's lines out of sight can take the focus too; the list scrolls to show the focused one.
+        focused.gameObject.GetComponentInParent<ScrollView>()?.Reveal(focused);
         input.padConfirmsFocus = true;
     }
 
     public void Clear() => focused = null;
 
+    /// <summary>
+    /// A button a pointer could press now: usable and topmost under its centre. A line of a scrolled list counts when
+    /// the list itself is topmost under its own centre, in sight or not.
+    /// </summary>
     private bool Reachable(Button b)
     {
         if (!b.CanUse() || b.canvas is not { worldSpace: false } canvas) return false;
-        var centre = b.rect.center * canvas.scaleFactor;
-        return _engine.ui.HitTest(centre)?.gameObject.GetComponentInParent<Button>() == b;
+        float k = canvas.scaleFactor;
+        if (b.gameObject.GetComponentInParent<ScrollView>() is { } list)
+        {
+            var top = _engine.ui.HitTest(list.rect.center * k);
+            return top is not null && top.gameObject.GetComponentInParent<ScrollView>() == list;
+        }
+        return _engine.ui.HitTest(b.rect.center * k)?.gameObject.GetComponentInParent<Button>() == b;
     }
 
     private static Vector2 Centre(Button b) => b.rect.center * b.canvas!.scaleFactor;

@@ -111,6 +111,21 @@ public sealed class GamepadTests
     }
 
     [Fact]
+    public void TheDPad_ReachesTheLastLineOfTheControlsList_ScrollingItIntoView()
+    {
+        using var play = new PlayerDriver();
+        Tap(play.host, PadButton.Start);
+        FocusAndPress(play.host, "BtnSettings");
+        FocusAndPress(play.host, "TabControls");
+        FocusAndPress(play.host, "BtnBind_" + Key.Backspace);
+        Assert.True(SettingsController.instance!._Controls.isWaitingForKey);
+        var view = play.host.Find("ControlsList").GetComponent<ScrollView>()!;
+        var line = play.host.Find("BtnBind_" + Key.Backspace).GetComponent<Button>()!;
+        Assert.True(view.scrollPosition > 0f);
+        Assert.True(line.rect.y + line.rect.height <= view.rect.y + view.rect.height + 0.5f, "the focused line is in view");
+    }
+
+    [Fact]
     public void TheStockingLoop_IsPlayedByPad()
     {
         using var play = new PlayerDriver();
