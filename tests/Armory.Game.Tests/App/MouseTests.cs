@@ -68,4 +68,17 @@ public sealed class MouseTests
         play.host.RunFor(1f);
         Assert.Null(play.player.currentBox);
     }
+
+    [Fact]
+    public void ARightClick_ClosesTheTerminal()
+    {
+        using var world = new Supply.TerminalWorld();
+        world.OpenTerminal();
+        Assert.True(world.store.isOpened);
+        world.host.engine.input.mouseRightHeld = true;
+        world.host.Step();
+        world.host.engine.input.mouseRightHeld = false;
+        world.host.RunFor(CameraController.FlightSeconds + 0.1f);
+        Assert.False(world.store.isOpened);
+    }
 }

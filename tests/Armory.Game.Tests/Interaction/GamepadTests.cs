@@ -126,6 +126,23 @@ public sealed class GamepadTests
     }
 
     [Fact]
+    public void ATerminalOrder_IsPlacedByPad_AndBClosesTheTerminal()
+    {
+        using var world = new Supply.TerminalWorld();
+        world.money.PlusMoney(2500 - world.money.money);
+        world.OpenTerminal();
+        FocusAndPress(world.host, "BtnPlus_Item_7");
+        FocusAndPress(world.host, "BtnAdd_Item_7");
+        Assert.Equal("2", world.Text("CountInCartText"));
+        FocusAndPress(world.host, "BtnCart");
+        FocusAndPress(world.host, "BtnBuy");
+        Assert.Equal(2500 - 720, world.money.money);
+        Tap(world.host, PadButton.B);
+        world.host.RunFor(Armory.Game.Interaction.CameraController.FlightSeconds + 0.1f);
+        Assert.False(world.store.isOpened);
+    }
+
+    [Fact]
     public void TheStockingLoop_IsPlayedByPad()
     {
         using var play = new PlayerDriver();
