@@ -16,10 +16,17 @@ namespace Armory.Game.World.Hud;
 /// </summary>
 public static class PricePanelHud
 {
-    public static readonly Vector2 PanelSize = new(640f, 840f);
+    public static readonly Vector2 PanelSize = new(640f, ConfirmTop + InteractionWidgets.ButtonSize.Y + Padding);
+
     /// <summary>Below the day's clock under the money panel, which stays in sight while a price is set.</summary>
     public static readonly Vector2 PanelOffset = new(-60f, 52f);
     public const float Padding = 32f;
+
+    /// <summary>
+    /// The confirm button's top, beneath the price band and the item's days; the panel ends a padding below the
+    /// button, so the button stays inside it.
+    /// </summary>
+    public const float ConfirmTop = 712f;
     public const float IconSide = 180f;
     public const float StepButtonSide = 88f;
     public const float SliderHeight = 36f;
@@ -95,7 +102,7 @@ public static class PricePanelHud
         bandLine.angryColor = HudStyle.Warning;
 
         InteractionWidgets.ContextButton(t, "BtnPriceConfirm", "SET PRICE", Key.Enter,
-                new InteractionSpot(TopLeft, new Vector2(Padding, 712f), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
+                new InteractionSpot(TopLeft, new Vector2(Padding, ConfirmTop), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
             .onClick += price.SetPrice;
         return price;
     }
