@@ -1,9 +1,8 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Furnishings;
-using Armory.Game.World;
 using Armory.Game.World.Shop;
-using Armory.Platform;
 
 namespace Armory.Bench;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Armory.Game.Data;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
@@ -24,8 +25,6 @@ public sealed class MoneyTextConverter : Component
     /// (2^53, about 9 × 10^15).
     /// </summary>
     public const double MaxBalance = 1e12;
-
-    public const int GreenWarning = 2;
 
     [ThreadStatic] private static MoneyTextConverter? _instance;
 
@@ -52,10 +51,7 @@ public sealed class MoneyTextConverter : Component
 
     protected override void Start() => SetMoneyText();
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     public void PlusMoney(double value)
     {
@@ -77,7 +73,7 @@ public sealed class MoneyTextConverter : Component
     {
         PlusMoney(amount);
         ledger.Reward(amount);
-        Warnings.instance?.SpawnWarning(CreditLabel(amount), GreenWarning);
+        Warnings.instance?.SpawnWarning(CreditLabel(amount), WarningKind.Green);
     }
 
     /// <summary>

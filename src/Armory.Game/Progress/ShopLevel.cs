@@ -2,7 +2,7 @@ using System.Globalization;
 using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Economy;
-using Armory.Game.World.Audio;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
@@ -36,7 +36,7 @@ public sealed class ShopLevel : Component
     /// <summary>The levels reached in this run, with the game time (unscaled seconds) each was reached at.</summary>
     public readonly List<(int level, double gameSeconds)> reached = new();
 
-    private Action<double>? _onSale;
+    private Action<LedgerEntry, long>? _onBooked;
     private Action? _onLoaded;
 
     private Store? store => _JsonSaveLoad?._Store;
@@ -52,9 +52,9 @@ public sealed class ShopLevel : Component
     protected override void Awake()
     {
         _instance = this;
-        _onSale = total => AddExperience(LevelCurve.SaleExperience(total), SaleReason);
+        _onBooked = OnBooked;
         _onLoaded = OnLoaded;
-        if (_MoneyTextConverter is not null) _MoneyTextConverter.ledger.SaleBooked += _onSale;
+        if (_MoneyTextConverter is not null) _MoneyTextConverter.ledger.booked += _onBooked;
         if (_JsonSaveLoad is not null) _JsonSaveLoad.Loaded += _onLoaded;
     }
 
@@ -62,9 +62,9 @@ public sealed class ShopLevel : Component
 
     protected override void OnDestroy()
     {
-        if (_MoneyTextConverter is not null) _MoneyTextConverter.ledger.SaleBooked -= _onSale;
+        if (_MoneyTextConverter is not null) _MoneyTextConverter.ledger.booked -= _onBooked;
         if (_JsonSaveLoad is not null) _JsonSaveLoad.Loaded -= _onLoaded;
-        if (_instance == this) _instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 
     /// <summary>
@@ -92,6 +92,12 @@ public sealed class ShopLevel : Component
         Show();
         if (current != before) LevelChanged?.Invoke(current);
         _JsonSaveLoad?.Save();
+    }
+
+    /// <summary>A completed sale earns by its total; the book's other entries earn nothing.</summary>
+    private void OnBooked(LedgerEntry entry, long cents)
+    {
+        if (entry == LedgerEntry.Sale) AddExperience(LevelCurve.SaleExperience(cents / 100d), SaleReason);
     }
 
     /// <summary>The names of the kinds that open at exactly <paramref name="at"/>, items first, in catalog order.</summary>

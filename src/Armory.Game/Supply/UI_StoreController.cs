@@ -21,8 +21,6 @@ public sealed class UI_StoreController : Component
     public const string GiftBoxReceived = "GIFT BOX RECIVED";
     public const string TotalCaption = "TOTAL: ";
 
-    public const int RedWarning = 0;
-    public const int GreenWarning = 2;
     public const int ShopPanel = 0;
     public const int BankPanel = 1;
 
@@ -161,13 +159,13 @@ public sealed class UI_StoreController : Component
     {
         if (sSlot.isLocked)
         {
-            Warnings.instance?.SpawnWarning(LockedLine(sSlot), RedWarning);
+            Warnings.instance?.SpawnWarning(LockedLine(sSlot), WarningKind.Red);
             return;
         }
         var line = cartSlotTemplate.Instantiate(cartSlotsConteiner).GetComponent<CartSlot>()!;
         line.SetState(sSlot.id, sSlot.type, sSlot.price, sSlot.amount, sSlot.nameText.text);
         _cartSlots.Add(line);
-        Warnings.instance?.SpawnWarning(sSlot.nameText.text + AddedToCart, GreenWarning);
+        Warnings.instance?.SpawnWarning(sSlot.nameText.text + AddedToCart, WarningKind.Green);
         CalculateCountInCart();
         if (Tutorial.instance is { _stage: Tutorial.FinalStage, buyItemState: 0 } tutorial) tutorial.buyItemState = 1;
     }
@@ -216,7 +214,7 @@ public sealed class UI_StoreController : Component
         }
         else
         {
-            Warnings.instance?.SpawnWarning(NotEnoughMoney, RedWarning);
+            Warnings.instance?.SpawnWarning(NotEnoughMoney, WarningKind.Red);
         }
         if (Tutorial.instance is { _stage: Tutorial.FinalStage, buyItemState: 2 } tutorial) tutorial.buyItemState = 3;
     }
@@ -228,7 +226,7 @@ public sealed class UI_StoreController : Component
     {
         int id = engine.random.Range(GiftFirstId, GiftIdEnd);
         DeliveryController.instance?.AddDeliverInfo(ItemType.Handgun, id, GiftDeliverySeconds, engine.clock.Now);
-        Warnings.instance?.SpawnWarning(GiftBoxReceived, GreenWarning);
+        Warnings.instance?.SpawnWarning(GiftBoxReceived, WarningKind.Green);
     }
 
     private void AddToDelivery()
@@ -238,8 +236,8 @@ public sealed class UI_StoreController : Component
             for (int unit = 0; unit < line.amount; unit++)
                 DeliveryController.instance?.AddDeliverInfo(line.type, line.id, DeliverySeconds, now);
         StartSequence(Clear());
-        Warnings.instance?.SpawnWarning(PurchaseComplete, GreenWarning);
-        App.SFX.instance?.PlaySFX(World.Audio.GameSounds.Purchase);
+        Warnings.instance?.SpawnWarning(PurchaseComplete, WarningKind.Green);
+        App.SFX.instance?.PlaySFX(App.GameSounds.Purchase);
     }
 
     /// <summary>

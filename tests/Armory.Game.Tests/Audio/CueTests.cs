@@ -1,14 +1,13 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Interaction;
 using Armory.Game.Progress;
 using Armory.Game.ShootingRange;
-using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Checkout;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
-using Armory.Game.World.Audio;
 using Armory.Game.World.Shop;
 using Armory.Platform.Audio;
 using Armory.Platform.Input;

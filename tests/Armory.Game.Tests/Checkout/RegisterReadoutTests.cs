@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Armory.Game.Checkout;
 using Armory.Game.Economy;
-using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
 namespace Armory.Game.Tests.Checkout;
@@ -88,7 +86,7 @@ public sealed class RegisterReadoutTests
         var warnings = new List<ItemWarning>();
         world.host.engine.FindComponents(warnings);
         var sale = Assert.Single(warnings, w => w.wText.text == expected);
-        Assert.Equal(2, sale.wType);
+        Assert.Equal(WarningKind.Green, sale.wType);
     }
 
     private static void AssertMirrors(CheckoutCounterWorld world, params Label[] till)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Armory.Game.Data;
 using Armory.Game.Interaction;
 using Armory.Platform.Input;
 using static Armory.Game.Tests.Stock.StockWorld;
@@ -110,7 +109,7 @@ public sealed class ShelvPriceTests
         panel.Init(world.shelf);
 
         Assert.StartsWith("Max 1,5× market price", panel.rangeText!.text, StringComparison.Ordinal);
-        Assert.Equal(UI_ShelvPrice.RangeNote, panel.rangeText.text);
+        Assert.Equal(ActionKeys.Fill(UI_ShelvPrice.RangeNote, panel.engine.input), panel.rangeText.text);
     }
 
     [Fact]

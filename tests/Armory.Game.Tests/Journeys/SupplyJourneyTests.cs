@@ -5,7 +5,6 @@ using Armory.Game.Progress;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Support;
-using Armory.Game.World;
 using Armory.Platform.Navigation;
 
 namespace Armory.Game.Tests.Journeys;
@@ -23,7 +22,7 @@ public sealed class SupplyJourneyTests
         ShopAtLevel.Write(folder.path, LevelCurve.MaxLevel);
         using var play = new PlayerDriver(dataDir: folder.path);
         var host = play.host;
-        double before = MoneyOf(play);
+        double before = MoneyOf();
 
         OpenTheTerminal(play);
         play.Press("BtnCategoryMelee");
@@ -34,7 +33,7 @@ public sealed class SupplyJourneyTests
         play.Press("BtnBuy");
         play.Press("BtnCloseTerminal");
         host.RunFor(CameraController.FlightSeconds + 0.1f);
-        double paid = before - MoneyOf(play);
+        double paid = before - MoneyOf();
 
         // The orders wait five seconds on the local clock, then come one a second.
         var points = DeliveryController.instance!._pointsDelivery;
@@ -76,7 +75,7 @@ public sealed class SupplyJourneyTests
         Assert.True(NavGrid.current!.FindPath(host.Find("StreetStart").transform.position, counter._pointDestantion!.position, new List<Vector3>()));
     }
 
-    private static double MoneyOf(PlayerDriver play) => Armory.Game.Economy.MoneyTextConverter.instance!.money;
+    private static double MoneyOf() => Armory.Game.Economy.MoneyTextConverter.instance!.money;
 
     private static Armory.Game.Data.ItemsInfo.Items ItemsInfoRow(int id) => Armory.Game.Data.ItemsInfo.instance!.GetItem(id)!;
 

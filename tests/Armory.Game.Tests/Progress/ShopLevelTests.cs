@@ -1,9 +1,9 @@
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Progress;
 using Armory.Game.Tests.Audio;
 using Armory.Game.Tests.Support;
-using Armory.Game.World.Audio;
 using Armory.Platform.Audio;
 using Armory.Platform.Ui;
 

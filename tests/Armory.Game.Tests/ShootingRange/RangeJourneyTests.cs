@@ -3,7 +3,6 @@ using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.World.Shop;
-using Armory.Platform.Scenes;
 
 namespace Armory.Game.Tests.ShootingRange;
 
@@ -131,7 +130,7 @@ public sealed class RangeJourneyTests
         Assert.True(canvas.FacesTowards(fromShop));
         Assert.False(canvas.FacesTowards(fromLane));
         Assert.True(Vector3.Distance(fromShop, canvas.transform.position) < canvas.maxDistance);
-        Assert.Equal(says, prompt.hint.text);
+        Assert.Equal(ActionKeys.Fill(says, play.host.engine.input), prompt.hint.label.text);
     }
 
     private static void EnterAgain(PlayerDriver play, Vector3 entrance)

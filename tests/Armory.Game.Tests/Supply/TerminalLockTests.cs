@@ -1,3 +1,4 @@
+using Armory.Game.Economy;
 using Armory.Game.Progress;
 using Armory.Game.Supply;
 
@@ -17,7 +18,7 @@ public sealed class TerminalLockTests
         Assert.Equal("Unlocks at level 9", world.Text("LockScreen_Item_19/LockTag/NeedLevelText"));
 
         world.Press("BtnAdd_Item_19");
-        Assert.True(world.Warned("Rocket launcher unlocks at level 9", UI_StoreController.RedWarning));
+        Assert.True(world.Warned("Rocket launcher unlocks at level 9", WarningKind.Red));
         Assert.Empty(world.store._cartSlots);
         Assert.Equal("0", world.Text("CountInCartText"));
 
@@ -25,7 +26,7 @@ public sealed class TerminalLockTests
         world.host.Step();
         Assert.False(lockScreen.activeInHierarchy);
         world.Press("BtnAdd_Item_19");
-        Assert.True(world.Warned("Rocket launcher added to cart", UI_StoreController.GreenWarning));
+        Assert.True(world.Warned("Rocket launcher added to cart", WarningKind.Green));
         Assert.Single(world.store._cartSlots);
     }
 

@@ -1,16 +1,13 @@
 using System.Numerics;
 using Armory.Game.App;
-using Armory.Game.Checkout;
+using Armory.Game.Customers;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
-using Armory.Game.Stock;
-using Armory.Game.Supply;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
 using Armory.Game.Tutorials;
-using Armory.Game.World.Shop;
 using Armory.Platform.Input;
 using Armory.Platform.Storage;
 
@@ -139,7 +136,7 @@ public sealed class TutorialRulesTests
         int firstWalk = first.visit;
         play.Press("BtnShopSign");
         Assert.False(OpenCloseStore.instance!.isOpened);
-        play.host.RunUntil(() => first.state == 1, what: "the customer leaves the closed shop");
+        play.host.RunUntil(() => first.state == CustomerState.ToEndRoute, what: "the customer leaves the closed shop");
         play.host.RunFor(3f);
         Assert.True(Tutorial.OpenCloseTutorial!.activeSelf, "the hint says to open the shop again");
         Assert.False(Tutorial.cashregisterTutorial!.activeSelf);

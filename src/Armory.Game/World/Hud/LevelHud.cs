@@ -7,8 +7,8 @@ using Armory.Platform.Ui;
 namespace Armory.Game.World.Hud;
 
 /// <summary>
-/// The shop's level under the money: "Level 3" and a bar filling towards the next level. A child of the money
-/// panel, as wide as it, so it hides with the money in the fixed views.
+/// The shop's level under the money and the day's clock: "Level 3" and a bar filling towards the next level. A
+/// child of the money panel, as wide as it, so it hides with the money in the fixed views.
 /// </summary>
 public static class LevelHud
 {
@@ -23,8 +23,8 @@ public static class LevelHud
     public static void Build(Transform moneyPanel, ShopLevel level)
     {
         var back = UiKit.Panel(moneyPanel, "LevelPanel", HudStyle.PanelDark, HudStyle.Rounded);
-        // Its top edge hangs from the money panel's bottom-left corner.
-        back.Place(new Vector2(0f, 1f), PanelSize, new Vector2(0f, PanelGap), pivotPoint: Vector2.Zero);
+        // Its top edge hangs below the day's clock, which hangs from the money panel's bottom edge.
+        back.Place(new Vector2(0f, 1f), PanelSize, new Vector2(0f, DayHud.ClockGap + DayHud.ClockSize.Y + PanelGap), pivotPoint: Vector2.Zero);
         back.raycastTarget = false;
         var caption = UiKit.Text(back.transform, "LevelText", "", CaptionSize, HudStyle.Accent, TextAnchor.MiddleLeft, bold: true)
             .At(Vector2.Zero, new Vector2(CaptionWidth, PanelSize.Y), new Vector2(18f, 0f));

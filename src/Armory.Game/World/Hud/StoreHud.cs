@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armory.Game.Data;
 using Armory.Game.Economy;
+using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.World.Models;
 using Armory.Platform.Input;
@@ -80,20 +81,25 @@ public static class StoreHud
         shop.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         var bank = UiKit.Group(w, "BankPanel");
         bank.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
+        var statistics = UiKit.Group(w, "StatisticsPanel");
+        statistics.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         store._mainPanels.Add(shop.gameObject);
         store._mainPanels.Add(bank.gameObject);
+        store._mainPanels.Add(statistics.gameObject);
+        StatisticsHud.Build(statistics.transform);
 
         BuildHeader(w, store, money);
         BuildShop(shop.transform, store, catalog);
         BuildBank(bank.transform, store, catalog);
         BuildCart(w, store);
         bank.gameObject.SetActive(false);
+        statistics.gameObject.SetActive(false);
         store.CalculateCountInCart();
     }
 
     private static void BuildHeader(Transform w, UI_StoreController store, MoneyTextConverter money)
     {
-        string[] tabs = ["Shop", "Bank"];
+        string[] tabs = ["Shop", "Bank", "Statistics"];
         for (int i = 0; i < tabs.Length; i++)
         {
             int panel = i;
@@ -102,9 +108,9 @@ public static class StoreHud
             store._rightPanelButtons.Add(tab.color);
         }
 
-        float moneyLeft = 2f * (MainTabSize.X + Gap) + 24f;
+        float moneyLeft = tabs.Length * (MainTabSize.X + Gap) + 24f;
         var moneyLabel = UiKit.Text(w, "MoneyTextStore", "", 40f, HudStyle.Money, TextAnchor.MiddleLeft, bold: true)
-            .At(Vector2.Zero, new Vector2(560f, HeaderHeight), new Vector2(moneyLeft, 0f));
+            .At(Vector2.Zero, new Vector2(360f, HeaderHeight), new Vector2(moneyLeft, 0f));
         moneyLabel.wrap = false;
         moneyLabel.shrinkToFit = true;
         money.moneyTextStore = moneyLabel;
@@ -163,7 +169,7 @@ public static class StoreHud
                 {
                     if (item.type != type) continue;
                     // A unit is one full box, so it is priced for what that box holds: pricing more would charge for items never delivered.
-                    int inBox = BoxModels.Capacity(DeliveryController.BoxKind(item.size));
+                    int inBox = BoxPacking.CapacityOf(DeliveryController.BoxKind(item.size));
                     ProductLine(list, item.itemID, type, item.itemName, item.itemIcon, inBox, $"Box of {inBox}", item.levelNeed);
                 }
             }
