@@ -17,7 +17,7 @@ public static class LevelCurve
     public const double DollarsPerPoint = 100;
 
     /// <summary>The experience from each level to the next, from the first level on; its length sets the last level.</summary>
-    private static readonly float[] Steps = [650f, 1450f, 1700f, 1700f, 2000f, 2000f, 2700f, 3700f];
+    private static readonly float[] Steps = [650f, 1450f, 1650f, 1650f, 1900f, 1700f, 2800f, 3800f];
 
     public static int MaxLevel => FirstLevel + Steps.Length;
 

@@ -28,7 +28,7 @@ public sealed class ShopLevelTests
     [InlineData(new float[] { 649f }, 1, 99.846f)]
     [InlineData(new float[] { 325f, 325f }, 2, 0f)]
     [InlineData(new float[] { 650f + 145f }, 2, 10f)]
-    [InlineData(new float[] { 650f + 1450f + 170f }, 3, 10f)]
+    [InlineData(new float[] { 650f + 1450f + 165f }, 3, 10f)]
     [InlineData(new float[] { 1_000_000f }, 9, 100f)]
     [InlineData(new float[] { 0f, -50f, float.NaN, float.PositiveInfinity }, 1, 0f)]
     public void Experience_RaisesTheLevel_OneOrMoreAtOnce_AndKeepsTheRestAsPercent(float[] amounts, int level, float percent)
@@ -81,7 +81,7 @@ public sealed class ShopLevelTests
         using var folder = new TempFolder();
         using (var host = StartShop(folder.path))
         {
-            ShopLevel.instance!.AddExperience(650f + 1450f + 425f, "test");
+            ShopLevel.instance!.AddExperience(650f + 1450f + 412.5f, "test");
             host.Step();
             var saved = Saved(host);
             Assert.Equal((3, 25f), (saved.level, saved.percentToNextLevel));
