@@ -31,7 +31,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputFeeder _input = new();
     private readonly FramePacer _pacer = new();
-    private readonly FrameRateMeter _frameRate = new();
+    private readonly FrameRateMeter _frameRate;
     private readonly Func<Engine, Action<float>>? _makeDriver;
     private Engine? _engine;
     private Action<float>? _driver;
@@ -60,6 +60,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         _options = options;
         _dataFolder = dataFolder;
         _makeDriver = driver;
+        _frameRate = new FrameRateMeter(options.frames ?? 0);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.width,
