@@ -1,4 +1,5 @@
 using System.Globalization;
+using Armory.Game.Days;
 using Armory.Platform;
 using Armory.Platform.Ui;
 
@@ -59,6 +60,14 @@ public sealed class Autoplayer
         time += dt;
         input.BeginFrame(dt);
         _badge = _ensureBadge(_badge);
+        if (DayReport.instance is { isShown: true })
+        {
+            // The day's report holds the game: it is read and gone past as a player would, and the task under
+            // way carries on after it with its time untouched.
+            _taskStarted += dt;
+            if (!input.busy) Press(DayReport.ContinueName);
+            return;
+        }
         if (!TaskPicker.GameReady(sight))
         {
             Drop();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Armory.Game.App;
 using Armory.Game.Customers;
 using Armory.Game.Data;
+using Armory.Game.Days;
 using Armory.Game.Economy;
 using Armory.Game.Tutorials;
 
@@ -102,7 +103,7 @@ public sealed partial class CashRegister
         // and the player is told, since a slip of a coin is easy to miss.
         double over = Cents.Round((double)giveMoney - Change());
         if (!IsEquil(giveMoney, Change(), CentEpsilon)) Warnings.instance?.SpawnWarning(Money(over) + TooMuch, WarningKind.Yellow);
-        Book(overpaidChange: over);
+        Book(cash: true, overpaidChange: over);
         SFX.instance?.PlaySFX(GameSounds.ChangeGiven);
         ComplecePayment();
         Panel?.ActiveCashPayment(false);
@@ -134,7 +135,7 @@ public sealed partial class CashRegister
         // Credited before the payment completes, because completing it saves: a crash right after must not lose
         // the sale. The total is what the screen showed and what the typed amount matched to the cent.
         MoneyTextConverter.instance?.PlusMoney(totalCost);
-        Book(overpaidChange: 0d);
+        Book(cash: false, overpaidChange: 0d);
         SFX.instance?.PlaySFX(GameSounds.CardBeep);
         ComplecePayment();
         Panel?.ActiveCardPayment(false);
@@ -144,9 +145,10 @@ public sealed partial class CashRegister
     /// The sale at its total and the customer as served, in the book beside the balance; the balance itself moved by
     /// the cash taken and each coin handed back, or by the card amount, so the book checks those steps.
     /// </summary>
-    private void Book(double overpaidChange)
+    private void Book(bool cash, double overpaidChange)
     {
         MoneyTextConverter.instance?.ledger.Sale(totalCost, overpaidChange);
+        ShopDay.instance?.Paid(cash, currentCharacter is { } customer ? engine.time - customer.queuedAt : 0d);
         currentCharacter?.Served();
     }
 

@@ -1,5 +1,6 @@
 using Armory.Game.App;
 using Armory.Game.Data;
+using Armory.Game.Days;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
@@ -81,27 +82,43 @@ public sealed partial class CashRegister
         foreach (var item in _Items) item.SetActiveOutline(isPlayerActive, colour);
     }
 
+    /// <summary>
+    /// A tap on a good scans it and a tap on the held-out cash or card takes it. The use key (the pad's A) does the
+    /// same without a pointer: it scans the next good on the counter, then takes what the customer holds out.
+    /// </summary>
     protected override void Update()
     {
         if (!isPlayerActive) return;
+        bool key = engine.input.WasPressed(ActionKeys.Use);
         if (_Items.Count > 0)
         {
-            if (!isRayItemsActive || !TryTap(ScanRayLength, out var hit)) return;
+            if (!isRayItemsActive) return;
+            if (key)
+            {
+                CheckoutItem(_Items[0]);
+                return;
+            }
+            if (!TryTap(ScanRayLength, out var hit)) return;
             var item = hit.gameObject.GetComponent<Item>();
             if (item is not null && _Items.Contains(item)) CheckoutItem(item);
             return;
         }
-        if (totalCost == 0f || isPayMent || !TryTap(PaymentRayLength, out var payHit)) return;
-        if (payHit.gameObject.CompareTag(Tags.Cash))
+        if (totalCost == 0f || isPayMent) return;
+        if (key)
         {
-            isPayMent = true;
-            StartPayment(true);
+            if (currentCharacter?.cash is { activeSelf: true }) TakePayment(cash: true);
+            else if (currentCharacter?.card is { activeSelf: true }) TakePayment(cash: false);
+            return;
         }
-        else if (payHit.gameObject.CompareTag(Tags.Card))
-        {
-            isPayMent = true;
-            StartPayment(false);
-        }
+        if (!TryTap(PaymentRayLength, out var payHit)) return;
+        if (payHit.gameObject.CompareTag(Tags.Cash)) TakePayment(cash: true);
+        else if (payHit.gameObject.CompareTag(Tags.Card)) TakePayment(cash: false);
+    }
+
+    private void TakePayment(bool cash)
+    {
+        isPayMent = true;
+        StartPayment(cash);
     }
 
     /// <summary>A press that began this frame outside the interface, cast from the register's camera into the scene.</summary>
@@ -124,6 +141,7 @@ public sealed partial class CashRegister
     {
         _item.MoveToPos(itemCheckoutPos, false);
         totalCost = Cents.RoundPrice(totalCost + (double)_item.price);
+        ShopDay.instance?.Scanned(_item.ID, _item.price);
         totalText.text = "TOTAL: " + Money(totalCost);
         _Items.Remove(_item);
         SFX.instance?.PlaySFX(GameSounds.ScanBeep);

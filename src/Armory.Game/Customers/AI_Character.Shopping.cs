@@ -1,5 +1,6 @@
 using Armory.Game.Checkout;
 using Armory.Game.Data;
+using Armory.Game.Days;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
@@ -29,6 +30,18 @@ public sealed partial class AI_Character
 
     private bool _served;
 
+    /// <summary>
+    /// Why this customer is leaving without paying, first reason first (a second in the same step changes nothing),
+    /// with the item and the markup it saw when the price drove it out; told to the day when it leaves the street.
+    /// </summary>
+    public LostReason? lostReason { get; private set; }
+
+    public int lostItem { get; private set; } = -1;
+    public float lostMarkup { get; private set; }
+
+    /// <summary>When it joined the register's queue, in game seconds.</summary>
+    public double queuedAt { get; private set; }
+
     /// <summary>At the entrance: a passer-by comes in when the shop is open, has room in the queue and has goods out.</summary>
     public void CheckState()
     {
@@ -43,7 +56,7 @@ public sealed partial class AI_Character
         if (myFurniture is null) return;
         SetDestantion(ShoppingPoint(myFurniture), false);
         state = CustomerState.ToShoppingPoint;
-        _cameIn = true;
+        CameIn();
         store.OpenCloseDoor(true);
     }
 
@@ -96,12 +109,12 @@ public sealed partial class AI_Character
         if (myFurniture is null)
         {
             // Nothing on display: the tutorial's customer walks on rather than standing in the doorway.
-            GoAway(true);
+            Lose(LostReason.PieceUnavailable);
             return;
         }
         SetDestantion(ShoppingPoint(myFurniture), false);
         state = CustomerState.ToShoppingPoint;
-        _cameIn = true;
+        CameIn();
     }
 
     private void FindItems()
@@ -109,7 +122,7 @@ public sealed partial class AI_Character
         if (!OnSale(myFurniture) || !myFurniture!.isInteractable)
         {
             myFurniture = null;
-            GoAway(true);
+            Lose(LostReason.PieceUnavailable);
             return;
         }
         shelv ??= myFurniture.GetRandomShelv();
@@ -117,6 +130,9 @@ public sealed partial class AI_Character
         {
             if (Draw() <= PriceCheckShare && IsPriceTooHigh(shelv.GetPercentPriceOwer(), Draw()))
             {
+                NoteLoss(LostReason.PriceTooHigh);
+                lostItem = shelv.itemID;
+                lostMarkup = shelv.GetPercentPriceOwer() - 100f;
                 StartSequence(SetAngry(ItemsInfo.instance?.GetItem(shelv.itemID)?.itemName ?? ""));
                 return;
             }
@@ -140,7 +156,7 @@ public sealed partial class AI_Character
         var shelf = shelv;
         if (!QueueHasRoom() || shelf is null || shelf.itemID == -1)
         {
-            GoAway(true);
+            Lose(QueueHasRoom() ? LostReason.PieceUnavailable : LostReason.QueueFull);
             yield break;
         }
         state = CustomerState.ToStandPoint;
@@ -153,7 +169,7 @@ public sealed partial class AI_Character
 
         if (!QueueHasRoom())
         {
-            GoAway(true);
+            Lose(LostReason.QueueFull);
             yield break;
         }
         // Thrown away while this customer waited: its goods were refunded, so they are not for sale.
@@ -161,7 +177,7 @@ public sealed partial class AI_Character
         {
             shelv = null;
             myFurniture = null;
-            GoAway(true);
+            Lose(LostReason.PieceUnavailable);
             yield break;
         }
         shelf.isBusy = true;
@@ -170,7 +186,7 @@ public sealed partial class AI_Character
             shelf.isBusy = false;
             shelv = null;
             myFurniture = null;
-            GoAway(true);
+            Lose(LostReason.PieceUnavailable);
             StopSequence(Take);
             yield break;
         }
@@ -197,9 +213,28 @@ public sealed partial class AI_Character
         yield return Wait.Seconds(TakeSeconds);
 
         shelf.isBusy = false;
-        if (_ItemsCollected.Count > 0) CashRegister.instance?.AddWaitCharacter(this);
-        else GoAway(true);
+        if (_ItemsCollected.Count > 0)
+        {
+            queuedAt = engine.time;
+            CashRegister.instance?.AddWaitCharacter(this);
+        }
+        else Lose(LostReason.PieceUnavailable);
     }
+
+    private void CameIn()
+    {
+        _cameIn = true;
+        ShopDay.instance?.CameIn();
+    }
+
+    /// <summary>Leaves without what it came for, for <paramref name="reason"/>.</summary>
+    private void Lose(LostReason reason)
+    {
+        NoteLoss(reason);
+        GoAway(true);
+    }
+
+    private void NoteLoss(LostReason reason) => lostReason ??= reason;
 
     private float Draw() => priceCheckDraw?.Invoke() ?? engine.random.Range(0f, 1f);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Armory.Game.Days;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Customers;
@@ -42,7 +43,7 @@ public sealed partial class AI_Character
             case CustomerState.ToStandPoint:
                 _strandedFor = 0f;
                 if (endRoute is null || !ai.PathLengthTo(endRoute.position, out _)) endRoute = NearestWayOut(null) ?? endRoute;
-                GoAway(true);
+                Lose(LostReason.NoWay);
                 break;
             case CustomerState.ToEndRoute:
                 TryAnotherWayOut();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Armory.Game.Checkout;
+using Armory.Game.Days;
 using Armory.Game.Doors;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
@@ -108,16 +109,16 @@ public sealed partial class AI_Character : Component
         if (isDebug) engine.log.Write(distance.ToString(CultureInfo.InvariantCulture));
         if (distance < ArriveDistance) OnTargetReached();
         // Walking to a shelf whose piece is carried off or thrown away: its stand point is no longer a place to go.
-        if (state == CustomerState.ToStandPoint && !Stands(shelv is not null ? shelv.myFurniture : myFurniture)) GoAway(true);
+        if (state == CustomerState.ToStandPoint && !Stands(shelv is not null ? shelv.myFurniture : myFurniture)) Lose(LostReason.PieceUnavailable);
         if (!isDelay)
         {
             FollowTarget();
             WatchTheWay();
         }
         if (state != CustomerState.ToShoppingPoint) return;
-        if (!Stands(myFurniture) || !myFurniture!.isInteractable) GoAway(true);
-        if (!QueueHasRoom()) GoAway(true);
-        if (!(OpenCloseStore.instance?.isOpened ?? false) && _ItemsCollected.Count == 0) GoAway(true);
+        if (!Stands(myFurniture) || !myFurniture!.isInteractable) Lose(LostReason.PieceUnavailable);
+        if (!QueueHasRoom()) Lose(LostReason.QueueFull);
+        if (!(OpenCloseStore.instance?.isOpened ?? false) && _ItemsCollected.Count == 0) Lose(LostReason.ShopClosed);
     }
 
     /// <summary>The agent was sent to where the target stood; a target moved since is walked to where it is now.</summary>

@@ -27,6 +27,9 @@ public sealed class MoneyLedger
     public int customersServed { get; private set; }
     public int customersLost { get; private set; }
 
+    /// <summary>Raised with every amount booked, in whole cents, for whoever keeps figures of their own (the day's).</summary>
+    public event Action<LedgerEntry, long>? booked;
+
     /// <summary>What the balance should be: start + sales − purchases + rewards + refunds − overpaid change.</summary>
     public long expectedCents => startCents + salesCents - purchasesCents + rewardsCents + refundsCents - overpaidChangeCents;
 
@@ -41,27 +44,38 @@ public sealed class MoneyLedger
     /// <summary>A completed payment at <paramref name="total"/>; <paramref name="overpaidChange"/> is change given beyond what was due.</summary>
     public void Sale(double total, double overpaidChange = 0d)
     {
-        salesCents += Cents.Whole(total);
+        long cents = Cents.Whole(total);
+        salesCents += cents;
         saleCount++;
-        if (overpaidChange > 0d) overpaidChangeCents += Cents.Whole(overpaidChange);
+        booked?.Invoke(LedgerEntry.Sale, cents);
+        if (overpaidChange <= 0d) return;
+        long over = Cents.Whole(overpaidChange);
+        overpaidChangeCents += over;
+        booked?.Invoke(LedgerEntry.OverpaidChange, over);
     }
 
     public void Purchase(double cost)
     {
-        purchasesCents += Cents.Whole(cost);
+        long cents = Cents.Whole(cost);
+        purchasesCents += cents;
         purchaseCount++;
+        booked?.Invoke(LedgerEntry.Purchase, cents);
     }
 
     public void Reward(double amount)
     {
-        rewardsCents += Cents.Whole(amount);
+        long cents = Cents.Whole(amount);
+        rewardsCents += cents;
         rewardCount++;
+        booked?.Invoke(LedgerEntry.Reward, cents);
     }
 
     public void Refund(double amount)
     {
-        refundsCents += Cents.Whole(amount);
+        long cents = Cents.Whole(amount);
+        refundsCents += cents;
         refundCount++;
+        booked?.Invoke(LedgerEntry.Refund, cents);
     }
 
     public void CustomerServed() => customersServed++;

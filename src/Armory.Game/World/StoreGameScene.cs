@@ -13,6 +13,7 @@ using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
+using Armory.Platform.Ui;
 
 namespace Armory.Game.World;
 
@@ -66,10 +67,12 @@ public static class StoreGameScene
         save._ItemsInfo = catalog;
         save._DeliveryController = deliveries;
         save._MoneyTextConverter = money;
+        var day = controllers.AddComponent<Days.ShopDay>();
         yield return 0.7f;
 
         layout.terminal.gameObject.AddComponent<StoreTable>().cameraPos = layout.terminalCameraPose;
         var hud = GameHud.Build(money, catalog);
+        DayHud.Build(day, money.moneyVisible!, hud.root.gameObject.GetComponent<PanelGroup>()!);
         Audio.SoundRig.Build();
         yield return 0.85f;
 

@@ -223,7 +223,7 @@ public sealed class PanelTests
         foreach (var b in usable)
         {
             var badge = b.transform.Find("KeyBadge/Key")!.gameObject.GetComponent<Label>()!;
-            Assert.Contains(InteractionWidgets.KeyName(b.shortcut), badge.text);
+            Assert.Contains(ActionKeys.KeyName(b.shortcut), badge.text);
         }
     }
 

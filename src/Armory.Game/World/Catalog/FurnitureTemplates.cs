@@ -152,6 +152,7 @@ public static class FurnitureTemplates
         canvas.worldSpace = true;
         canvas.worldSize = new Vector2(220f, 64f);
         canvas.worldScale = 0.0009f;
+        canvas.playerSized = true;
         canvas.maxDistance = 7f;
         var back = UiKit.Panel(obj.transform, "Back", PriceTagBack, HudStyle.RoundedSmall).Filling();
         back.raycastTarget = false;

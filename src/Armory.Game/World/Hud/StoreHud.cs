@@ -84,20 +84,25 @@ public static class StoreHud
         shop.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         var bank = UiKit.Group(w, "BankPanel");
         bank.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
+        var statistics = UiKit.Group(w, "StatisticsPanel");
+        statistics.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         store._mainPanels.Add(shop.gameObject);
         store._mainPanels.Add(bank.gameObject);
+        store._mainPanels.Add(statistics.gameObject);
+        StatisticsHud.Build(statistics.transform);
 
         BuildHeader(w, store, money);
         BuildShop(shop.transform, store, catalog);
         BuildBank(bank.transform, store, catalog);
         BuildCart(w, store);
         bank.gameObject.SetActive(false);
+        statistics.gameObject.SetActive(false);
         store.CalculateCountInCart();
     }
 
     private static void BuildHeader(Transform w, UI_StoreController store, MoneyTextConverter money)
     {
-        string[] tabs = ["Shop", "Bank"];
+        string[] tabs = ["Shop", "Bank", "Statistics"];
         for (int i = 0; i < tabs.Length; i++)
         {
             int panel = i;
@@ -106,9 +111,9 @@ public static class StoreHud
             store._rightPanelButtons.Add(tab.color);
         }
 
-        float moneyLeft = 2f * (MainTabSize.X + Gap) + 24f;
+        float moneyLeft = tabs.Length * (MainTabSize.X + Gap) + 24f;
         var moneyLabel = UiKit.Text(w, "MoneyTextStore", "", 40f, HudStyle.Money, TextAnchor.MiddleLeft, bold: true)
-            .At(Vector2.Zero, new Vector2(560f, HeaderHeight), new Vector2(moneyLeft, 0f));
+            .At(Vector2.Zero, new Vector2(360f, HeaderHeight), new Vector2(moneyLeft, 0f));
         moneyLabel.wrap = false;
         moneyLabel.shrinkToFit = true;
         money.moneyTextStore = moneyLabel;

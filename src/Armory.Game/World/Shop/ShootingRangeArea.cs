@@ -127,8 +127,8 @@ internal static class ShootingRangeArea
         bar.raycastTarget = false;
         UiKit.Text(obj.transform, "Title", "SHOOTING RANGE", 110f, HudStyle.Accent, bold: true).Stretch(30f, 24f, 30f, 140f);
         var prompt = obj.AddComponent<RangeEntryPrompt>();
-        prompt.hint = UiKit.Text(obj.transform, "Hint", RangeEntryPrompt.HowToEnter, 64f, HudStyle.Text, bold: true);
-        prompt.hint.Stretch(30f, 160f, 30f, 30f);
+        prompt.hint = BoundKeyText.On(UiKit.Text(obj.transform, "Hint", "", 64f, HudStyle.Text, bold: true), RangeEntryPrompt.HowToEnter);
+        prompt.hint.label.Stretch(30f, 160f, 30f, 30f);
     }
 
     /// <summary>A paper figure on a stand, rings on its chest, facing the bench.</summary>
