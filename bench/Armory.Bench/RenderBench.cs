@@ -187,7 +187,7 @@ internal static class RenderBench
         }
         var options = new CommandLineOptions { dataDir = folder, seed = 1, frames = frames, uncapped = load == "uncapped", screenshot = screenshot, width = size.width, height = size.height };
         // As the game's own start does: the raster threads are chosen before the window exists.
-        RasterThreads.ApplyBeforeWindow(options);
+        RasterThreads.ApplyBeforeWindow(options, dataFolder!);
         var crowd = customers > 0 ? new Crowd(customers, served: load == "served") : null;
         using var game = new ArmoryGame(options, dataFolder!, crowd is null ? null : _ => _ => crowd.BeforeTick());
         game.Run();

@@ -61,7 +61,7 @@ public static class Program
         ArmoryGame? game = null;
         try
         {
-            RasterThreads.ApplyBeforeWindow(options);
+            RasterThreads.ApplyBeforeWindow(options, dataFolder);
             game = new ArmoryGame(options, dataFolder, options.autoplay ? engine => new Autoplayer(engine, AutoplayBadge.Ensure).BeforeTick : null)
             {
                 quitSignal = signals.token,
