@@ -334,8 +334,9 @@ public sealed class CashRegister : Component
         // Handing back more than the change is accepted; the surplus is the shop's loss, booked beside the sale,
         // and the player is told, since a slip of a coin is easy to miss.
         double over = Cents.Round((double)giveMoney - Change());
-        if (!IsEquil(giveMoney, Change(), CentEpsilon)) Warnings.instance?.SpawnWarning(Money(over) + TooMuch, YellowWarning);
-        Book(overpaidChange: over);
+        bool exact = IsEquil(giveMoney, Change(), CentEpsilon);
+        if (!exact) Warnings.instance?.SpawnWarning(Money(over) + TooMuch, YellowWarning);
+        Book(overpaidChange: over, exactChange: exact);
         SFX.instance?.PlaySFX(GameSounds.ChangeGiven);
         ComplecePayment();
         Panel?.ActiveCashPayment(false);
@@ -367,7 +368,7 @@ public sealed class CashRegister : Component
         // Credited before the payment completes, because completing it saves: a crash right after must not lose
         // the sale. The total is what the screen showed and what the typed amount matched to the cent.
         MoneyTextConverter.instance?.PlusMoney(totalCost);
-        Book(overpaidChange: 0d);
+        Book(overpaidChange: 0d, exactChange: false);
         SFX.instance?.PlaySFX(GameSounds.CardBeep);
         ComplecePayment();
         Panel?.ActiveCardPayment(false);
@@ -377,9 +378,9 @@ public sealed class CashRegister : Component
     /// The sale at its total and the customer as served, in the book beside the balance; the balance itself moved by
     /// the cash taken and each coin handed back, or by the card amount, so the book checks those steps.
     /// </summary>
-    private void Book(double overpaidChange)
+    private void Book(double overpaidChange, bool exactChange)
     {
-        MoneyTextConverter.instance?.ledger.Sale(totalCost, overpaidChange);
+        MoneyTextConverter.instance?.ledger.Sale(totalCost, overpaidChange, exactChange);
         currentCharacter?.Served();
     }
 

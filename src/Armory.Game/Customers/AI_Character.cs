@@ -452,6 +452,7 @@ public sealed partial class AI_Character : Component
         _Animation?.PlayAnimation("angry");
         Warnings.instance?.SpawnWarning(itemName + AngryState.Complaint, 0);
         angryState?.SetActive(itemName);
+        MoneyTextConverter.instance?.ledger.CustomerAngry();
         yield return Wait.Seconds(AngrySeconds);
         isCompleteBuy = true;
         SetDestantion(endRoute, false);

@@ -25,6 +25,7 @@ public sealed class UI_StoreController : Component
     public const int GreenWarning = 2;
     public const int ShopPanel = 0;
     public const int BankPanel = 1;
+    public const int GoalsPanel = 2;
 
     /// <summary>A bought unit arrives this long after the purchase.</summary>
     public const float DeliverySeconds = 5f;
@@ -136,9 +137,11 @@ public sealed class UI_StoreController : Component
         {
             foreach (var obj in _HidedStoreObjects) obj.SetActive(true);
         }
-        else if (id == BankPanel)
+        else
         {
-            foreach (var slot in _TimerSlots) slot.Init();
+            // The cart belongs to the shop: on any other panel it would lie over that panel's contents.
+            if (id == BankPanel)
+                foreach (var slot in _TimerSlots) slot.Init();
             foreach (var obj in _HidedStoreObjects) obj.SetActive(false);
         }
     }

@@ -66,6 +66,7 @@ public static class StoreGameScene
         save._ItemsInfo = catalog;
         save._DeliveryController = deliveries;
         save._MoneyTextConverter = money;
+        controllers.AddComponent<Progress.Goals>();
         yield return 0.7f;
 
         layout.terminal.gameObject.AddComponent<StoreTable>().cameraPos = layout.terminalCameraPose;

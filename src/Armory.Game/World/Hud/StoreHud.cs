@@ -11,10 +11,10 @@ using Armory.Platform.Ui;
 namespace Armory.Game.World.Hud;
 
 /// <summary>
-/// The terminal's screen, over the whole view: the Shop and Bank tabs, the balance, the cart button with its badge
+/// The terminal's screen, over the whole view: the Shop, Bank and Goals tabs, the balance, the cart button with its badge
 /// and Close (Escape) along the top; in the shop the category tabs down the left and the product lines of the chosen
 /// category beside them, scrolled with the wheel; the cart slides over the right side with its lines, total, Clear
-/// and Buy; the bank shows the two timed rewards. Lines are laid out for the 1920×1080 canvas and keep their
+/// and Buy; the bank shows the two timed rewards; the goals tab the next goals with their progress. Lines are laid out for the 1920×1080 canvas and keep their
 /// height when the window is smaller, so the lists scroll rather than squeeze.
 /// </summary>
 public static class StoreHud
@@ -83,31 +83,41 @@ public static class StoreHud
         shop.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         var bank = UiKit.Group(w, "BankPanel");
         bank.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
+        var goals = UiKit.Group(w, "GoalsPanel");
+        goals.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         store._mainPanels.Add(shop.gameObject);
         store._mainPanels.Add(bank.gameObject);
+        store._mainPanels.Add(goals.gameObject);
 
         BuildHeader(w, store, money);
         BuildShop(shop.transform, store, catalog);
         BuildBank(bank.transform, store, catalog);
+        GoalsHud.BuildTab(goals.transform);
         BuildCart(w, store);
         bank.gameObject.SetActive(false);
+        goals.gameObject.SetActive(false);
         store.CalculateCountInCart();
     }
 
     private static void BuildHeader(Transform w, UI_StoreController store, MoneyTextConverter money)
     {
-        string[] tabs = ["Shop", "Bank"];
+        string[] tabs = ["Shop", "Bank", "Goals"];
         for (int i = 0; i < tabs.Length; i++)
         {
             int panel = i;
             var tab = Tab(w, "BtnTab" + tabs[i], tabs[i], MainTabSize, new Vector2(i * (MainTabSize.X + Gap), (HeaderHeight - TabHeight) / 2f));
             tab.button.onClick += () => store.SetMainPanel(panel);
             store._rightPanelButtons.Add(tab.color);
+            // Goals count from the tutorial's end, so their tab waits for it as the category tabs do.
+            if (panel == UI_StoreController.GoalsPanel) store._HidedTutorialObjects.Add(tab.button.gameObject);
         }
 
-        float moneyLeft = 2f * (MainTabSize.X + Gap) + 24f;
+        // The balance takes what the tabs leave before the cart button, smaller when it must.
+        float moneyLeft = tabs.Length * (MainTabSize.X + Gap) + 24f;
+        float buttonsRight = CloseSize.X + CartButtonSize.X + 2f * Gap;
         var moneyLabel = UiKit.Text(w, "MoneyTextStore", "", 40f, HudStyle.Money, TextAnchor.MiddleLeft, bold: true)
-            .At(Vector2.Zero, new Vector2(560f, HeaderHeight), new Vector2(moneyLeft, 0f));
+            .At(Vector2.Zero, new Vector2(-(moneyLeft + buttonsRight), HeaderHeight), new Vector2(moneyLeft, 0f));
+        moneyLabel.anchorMax = new Vector2(1f, 0f);
         moneyLabel.wrap = false;
         moneyLabel.shrinkToFit = true;
         money.moneyTextStore = moneyLabel;

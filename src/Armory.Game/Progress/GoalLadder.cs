@@ -1,0 +1,28 @@
+namespace Armory.Game.Progress;
+
+/// <summary>
+/// The goals in the order they are offered: the first few come within the first hour after the tutorial (a few
+/// customers, some change, the shop open a while), the later ones take hours of play. Ids are kept as written,
+/// since the goals file names reached goals by them.
+/// </summary>
+public static class GoalLadder
+{
+    public static readonly IReadOnlyList<Goal> All =
+    [
+        new("serve-5", "Serve 5 customers", GoalMeasure.CustomersServed, 5, 50f),
+        new("exact-5", "Give exact change 5 times", GoalMeasure.ExactChange, 5, 60f),
+        new("open-15", "Keep the shop open for 15 minutes", GoalMeasure.OpenMinutes, 15, 60f),
+        new("stock-all", "Stock every category you have unlocked", GoalMeasure.CategoriesStocked, 0, 100f, giftBox: true),
+        new("row-10", "Serve 10 customers in a row without one leaving angry", GoalMeasure.ServedInARow, 10, 120f),
+        new("sell-2000", "Sell 2,000 $ in an hour", GoalMeasure.SalesInAnHour, 2000, 120f),
+        new("furniture-all", "Own all four furniture kinds", GoalMeasure.FurnitureKinds, 0, 150f, giftBox: true),
+        new("exact-20", "Give exact change 20 times", GoalMeasure.ExactChange, 20, 150f),
+        new("open-60", "Keep the shop open for an hour", GoalMeasure.OpenMinutes, 60, 200f, giftBox: true),
+        new("sell-5000", "Sell 5,000 $ in an hour", GoalMeasure.SalesInAnHour, 5000, 250f),
+        new("serve-100", "Serve 100 customers", GoalMeasure.CustomersServed, 100, 300f, giftBox: true),
+        new("row-25", "Serve 25 customers in a row without one leaving angry", GoalMeasure.ServedInARow, 25, 300f),
+        new("exact-100", "Give exact change 100 times", GoalMeasure.ExactChange, 100, 400f),
+        new("sell-10000", "Sell 10,000 $ in an hour", GoalMeasure.SalesInAnHour, 10000, 500f, giftBox: true),
+        new("sell-100000", "Sell 100,000 $ in all", GoalMeasure.SalesTotal, 100000, 600f, giftBox: true),
+    ];
+}
