@@ -49,21 +49,19 @@ public sealed class GoalProgress
         return sum;
     }
 
-    public GoalProgress Copy()
+    /// <summary>Copies everything into <paramref name="target"/>, reusing its room: a copy made every few seconds costs nothing.</summary>
+    public void CopyTo(GoalProgress target)
     {
-        var copy = new GoalProgress
-        {
-            playSeconds = playSeconds,
-            customersServed = customersServed,
-            servedInARow = servedInARow,
-            exactChange = exactChange,
-            openSeconds = openSeconds,
-            salesCents = salesCents,
-            hourMinute = hourMinute,
-        };
-        hourCents.CopyTo(copy.hourCents, 0);
-        copy.reached.AddRange(reached);
-        return copy;
+        target.playSeconds = playSeconds;
+        target.customersServed = customersServed;
+        target.servedInARow = servedInARow;
+        target.exactChange = exactChange;
+        target.openSeconds = openSeconds;
+        target.salesCents = salesCents;
+        target.hourMinute = hourMinute;
+        hourCents.CopyTo(target.hourCents, 0);
+        target.reached.Clear();
+        target.reached.AddRange(reached);
     }
 
     /// <summary>Empties the minutes that have passed since the ring was last moved on; a minute behind it (a hand-edited file) empties the ring.</summary>

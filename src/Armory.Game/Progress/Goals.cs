@@ -60,6 +60,11 @@ public sealed class Goals : Component
     public string backupPath => filePath + BackupSuffix;
 
     private readonly Goal?[] _next = new Goal?[Shown];
+
+    /// <summary>The progress to write next, copied under <see cref="_toWriteGate"/>; the writer's thread reads it under the same lock.</summary>
+    private readonly GoalProgress _toWrite = new();
+    private readonly object _toWriteGate = new();
+    private Func<string?>? _writeText;
     private BackgroundFileWriter? _writer;
     private Action? _endOfFrame;
     private MoneyLedger? _ledger;
@@ -91,6 +96,7 @@ public sealed class Goals : Component
         _writer = new BackgroundFileWriter(filePath, backupPath);
         foreach (var leftover in AtomicFile.RemoveLeftovers(filePath, backupPath)) engine.log.Write("Goals: removed " + leftover + ", left by an interrupted write");
         _endOfFrame = WriteIfDue;
+        _writeText = WriteText;
         engine.AddEndOfFrameListener(this, _endOfFrame);
     }
 
@@ -365,8 +371,14 @@ public sealed class Goals : Component
         _writeNow = false;
         _sinceWrite = 0f;
         if (!_loaded || _held is not null) return;
-        var snapshot = progress.Copy();
-        _writer?.Post(() => GoalsJson.Write(snapshot));
+        // Only the newest progress matters, so one copy serves: a write still waiting simply finds it newer.
+        lock (_toWriteGate) progress.CopyTo(_toWrite);
+        _writer?.Post(_writeText!);
+    }
+
+    private string? WriteText()
+    {
+        lock (_toWriteGate) return GoalsJson.Write(_toWrite);
     }
 
     private void ReportWrites()
