@@ -69,6 +69,7 @@ public sealed class Goals : Component
     private Action? _endOfFrame;
     private MoneyLedger? _ledger;
     private bool _loaded;
+    private bool _shopLoaded;
     private bool _writeNow;
     private bool _changed;
     private float _sinceWrite;
@@ -97,6 +98,9 @@ public sealed class Goals : Component
         foreach (var leftover in AtomicFile.RemoveLeftovers(filePath, backupPath)) engine.log.Write("Goals: removed " + leftover + ", left by an interrupted write");
         _endOfFrame = WriteIfDue;
         _writeText = WriteText;
+        // The shop's open state and its shelves are the save's until it has loaded: counting before would see a closed, empty shop.
+        if (JsonSaveLoad.instance is { } save) save.Loaded += OnShopLoaded;
+        else _shopLoaded = true;
         engine.AddEndOfFrameListener(this, _endOfFrame);
     }
 
@@ -114,6 +118,7 @@ public sealed class Goals : Component
 
     protected override void OnDestroy()
     {
+        if (JsonSaveLoad.instance is { } save) save.Loaded -= OnShopLoaded;
         if (_ledger is not null)
         {
             _ledger.SaleBooked -= OnSale;
@@ -199,8 +204,10 @@ public sealed class Goals : Component
         ReachDone();
     }
 
-    /// <summary>Counting begins once the progress is read, and waits while the tutorial runs.</summary>
-    private bool counting => _loaded && Tutorial.instance is null;
+    /// <summary>Counting begins once the progress and the shop are read, and waits while the tutorial runs.</summary>
+    private bool counting => _loaded && _shopLoaded && Tutorial.instance is null;
+
+    private void OnShopLoaded() => _shopLoaded = true;
 
     private void OnSale(double total, bool exactChange)
     {
