@@ -135,7 +135,7 @@ public sealed class GoalsCountingTests
     public void FurnitureBoughtAndDelivered_CountsItsKinds_UntilAllFourAreOwned()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.Combine(Goals.FileName), """{"reached":["serve-5","exact-5","open-15","stock-all","row-10","sell-2000"]}""");
+        File.WriteAllText(folder.Combine(Goals.FileName), """{"reached":["serve-5","exact-5","open-15","stock-all","row-10","sell-5000","exact-20","open-60"]}""");
         using var world = new TerminalWorld(folder.path);
         var goals = Goals.instance!;
         var furniture = GoalLadder.All.Single(g => g.id == "furniture-all");
