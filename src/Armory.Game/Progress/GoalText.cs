@@ -33,6 +33,27 @@ public static class GoalText
         };
     }
 
+    /// <summary>How many reached goals the Goals tab lists.</summary>
+    public const int RecentCount = 3;
+
+    public const string RecentCaption = "Recently reached";
+    public const string Tick = "✓ ";
+
+    /// <summary>The titles of the last <see cref="RecentCount"/> goals reached, newest first, one to a line; empty before the first.</summary>
+    public static string Recent(Goals goals)
+    {
+        var reached = goals.progress.reached;
+        var lines = new List<string>(RecentCount);
+        for (int i = reached.Count - 1; i >= 0 && lines.Count < RecentCount; i--)
+            foreach (var goal in goals.ladder)
+            {
+                if (goal.id != reached[i]) continue;
+                lines.Add(Tick + goal.title);
+                break;
+            }
+        return lines.Count == 0 ? "" : RecentCaption + "\n" + string.Join("\n", lines);
+    }
+
     /// <summary>"Reached 3 of 15 goals".</summary>
     public static string Summary(int reached, int all) =>
         string.Create(CultureInfo.CurrentCulture, $"Reached {reached} of {all} goals");

@@ -4,8 +4,8 @@ using Armory.Platform.Ui;
 namespace Armory.Game.Progress;
 
 /// <summary>
-/// The Goals tab of the terminal: the next goals with their rewards, progress bars and figures, and how many are
-/// reached. It redraws when the goals change and, while it shows, once a second for the clocks behind them.
+/// The Goals tab of the terminal: the next goals with their rewards, progress bars and figures, how many are
+/// reached and the last ones reached. It redraws when the goals change and, while it shows, once a second for the clocks behind them.
 /// </summary>
 public sealed class GoalsPanel : Component
 {
@@ -14,6 +14,9 @@ public sealed class GoalsPanel : Component
     public Goals? goals;
     public readonly List<GoalRowView> rows = new();
     public Label summary = null!;
+
+    /// <summary>The last few goals reached, newest first, one to a line.</summary>
+    public Label recent = null!;
 
     private int _shownVersion = -1;
     private float _sinceRefresh;
@@ -45,5 +48,6 @@ public sealed class GoalsPanel : Component
             row.figure.text = GoalText.Figure(goals, goal);
             row.bar.fillAmount = goals.Fraction(goal);
         }
+        recent.text = GoalText.Recent(goals);
     }
 }

@@ -25,6 +25,7 @@ public sealed class GoalsTabTests
         Assert.Equal(["Serve 5 customers", "Give exact change 5 times", "Keep the shop open for 15 minutes"], Rows(world, "GoalTitle"));
         Assert.Equal(["+50 XP", "+60 XP", "+60 XP"], Rows(world, "GoalReward"));
         Assert.Equal(["0 / 5", "0 / 5", "0 / 15 min"], Rows(world, "GoalFigure"));
+        Assert.Equal("", world.Text("GoalsRecent"));
 
         Sell(2, 500, exactChange: true);
         world.host.Step();
@@ -62,6 +63,7 @@ public sealed class GoalsTabTests
             Rows(world, "GoalTitle"));
         Assert.Equal(["+60 XP", "+100 XP + gift box", "+120 XP"], Rows(world, "GoalReward"));
         Assert.Equal("5 / 10", Rows(world, "GoalFigure")[2]);
+        Assert.Equal("Recently reached\n✓ Give exact change 5 times\n✓ Serve 5 customers", world.Text("GoalsRecent"));
 
         var card = world.host.Find("GoalCard").GetComponent<PanelGroup>()!;
         world.host.RunFor(GoalCard.FadeInSeconds + 0.05f);

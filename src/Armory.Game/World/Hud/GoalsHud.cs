@@ -8,7 +8,7 @@ namespace Armory.Game.World.Hud;
 
 /// <summary>
 /// The goals on screen: the terminal's Goals tab (the next goals, each with its reward, a progress bar and its
-/// figure, and how many are reached) and the HUD card that tells of a goal reached, under the notice panel.
+/// figure, how many are reached and the last ones reached) and the HUD card that tells of a goal reached, under the notice panel.
 /// </summary>
 public static class GoalsHud
 {
@@ -19,6 +19,7 @@ public static class GoalsHud
     public const float BarHeight = 30f;
     public const float RewardWidth = 380f;
     public const float FigureWidth = 300f;
+    public const float RecentSize = 32f;
 
     public static readonly Vector2 CardSize = new(960f, 140f);
     public const float CardTop = 180f;
@@ -35,6 +36,9 @@ public static class GoalsHud
         view.summary = UiKit.Text(panel, "GoalsSummary", "", HudStyle.BodySize, HudStyle.TextDim)
             .At(new Vector2(0.5f, 0f), new Vector2(RowSize.X, 60f), new Vector2(0f, 110f));
         for (int i = 0; i < Goals.Shown; i++) view.rows.Add(Row(panel, i));
+        float below = RowsTop + Goals.Shown * (RowSize.Y + RowGap) + RowGap;
+        view.recent = UiKit.Text(panel, "GoalsRecent", "", RecentSize, HudStyle.TextDim, TextAnchor.UpperLeft)
+            .At(new Vector2(0.5f, 0f), new Vector2(RowSize.X - 2f * RowPad, (GoalText.RecentCount + 1) * RecentSize * 1.4f), new Vector2(0f, below));
     }
 
     private static GoalRowView Row(Transform panel, int index)
@@ -49,7 +53,7 @@ public static class GoalsHud
         title.shrinkToFit = true;
 
         const float lineTop = 88f;
-        var reward = UiKit.Text(t, "GoalReward", "", 32f, HudStyle.Accent, TextAnchor.MiddleLeft, bold: true)
+        var reward = UiKit.Text(t, "GoalReward", "", 36f, HudStyle.Accent, TextAnchor.MiddleLeft, bold: true)
             .At(Vector2.Zero, new Vector2(RewardWidth, 46f), new Vector2(RowPad, lineTop));
         reward.wrap = false;
         reward.shrinkToFit = true;
@@ -62,7 +66,7 @@ public static class GoalsHud
         fill.raycastTarget = false;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        var figure = UiKit.Text(t, "GoalFigure", "", 34f, HudStyle.Text, TextAnchor.MiddleRight, bold: true)
+        var figure = UiKit.Text(t, "GoalFigure", "", 38f, HudStyle.Text, TextAnchor.MiddleRight, bold: true)
             .At(new Vector2(1f, 0f), new Vector2(FigureWidth, 46f), new Vector2(-RowPad, lineTop));
         figure.wrap = false;
         figure.shrinkToFit = true;
