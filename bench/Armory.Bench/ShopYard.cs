@@ -3,7 +3,6 @@ using Armory.Game.Data;
 using Armory.Game.Furnishings;
 using Armory.Game.World;
 using Armory.Game.World.Shop;
-using Armory.Platform;
 
 namespace Armory.Bench;
 

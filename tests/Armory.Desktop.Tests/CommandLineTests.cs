@@ -1,5 +1,3 @@
-using Armory.Desktop;
-
 namespace Armory.Desktop.Tests;
 
 public sealed class CommandLineTests

@@ -42,8 +42,8 @@ public sealed class DynamicBatch : IDisposable
     public void Add(WeldedMesh mesh, in NumMatrix world, Color color, NumVector3 eye)
     {
         int vertices = mesh.positions.Length, indices = mesh.indices.Length;
-        Grow(ref _vertices, _vertexCount + vertices);
-        Grow(ref _indices, _indexCount + indices);
+        DynamicBuffers.Grow(ref _vertices, _vertexCount + vertices);
+        DynamicBuffers.Grow(ref _indices, _indexCount + indices);
         var part = WorldVertices.Write(mesh, world, color, _vertices, _vertexCount);
         bounds = new BoundingBox(Vector3.Min(bounds.Min, part.Min), Vector3.Max(bounds.Max, part.Max));
         _indexCount += FacingIndices(mesh, world, eye, _vertexCount, _indices.AsSpan(_indexCount));
@@ -81,18 +81,8 @@ public sealed class DynamicBatch : IDisposable
     {
         if (_indexCount == 0) return;
         effect.FogEnabled = Lighting.FogReaches(bounds, eye, fogStart);
-        if (_vertexBuffer is null || _vertexBuffer.VertexCount < _vertexCount)
-        {
-            _vertexBuffer?.Dispose();
-            _vertexBuffer = new DynamicVertexBuffer(_device, VertexPositionNormalColor.Declaration, _vertices.Length, BufferUsage.WriteOnly);
-        }
-        if (_indexBuffer is null || _indexBuffer.IndexCount < _indexCount)
-        {
-            _indexBuffer?.Dispose();
-            _indexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.ThirtyTwoBits, _indices.Length, BufferUsage.WriteOnly);
-        }
-        _vertexBuffer.SetData(_vertices, 0, _vertexCount, SetDataOptions.Discard);
-        _indexBuffer.SetData(_indices, 0, _indexCount, SetDataOptions.Discard);
+        DynamicBuffers.Upload(_device, VertexPositionNormalColor.Declaration,
+            ref _vertexBuffer, _vertices, _vertexCount, ref _indexBuffer, _indices, _indexCount);
         _device.SetVertexBuffer(_vertexBuffer);
         _device.Indices = _indexBuffer;
         foreach (var pass in effect.CurrentTechnique.Passes)
@@ -106,11 +96,5 @@ public sealed class DynamicBatch : IDisposable
     {
         _vertexBuffer?.Dispose();
         _indexBuffer?.Dispose();
-    }
-
-    private static void Grow<T>(ref T[] array, int needed)
-    {
-        if (array.Length >= needed) return;
-        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
     }
 }

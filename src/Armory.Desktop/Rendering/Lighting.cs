@@ -9,7 +9,9 @@ namespace Armory.Desktop.Rendering;
 /// <summary>Puts a scene's ambient light, directional lights and fog on a BasicEffect.</summary>
 public static class Lighting
 {
+    /// <summary>The directional lights a BasicEffect has: a scene's lights beyond them are not drawn.</summary>
     public const int MaxLights = 3;
+
     private const float SpecularPower = 24f;
 
     public static void Apply(BasicEffect effect, RenderSettings settings)
@@ -19,9 +21,7 @@ public static class Lighting
         effect.SpecularPower = SpecularPower;
         effect.EmissiveColor = Vector3.Zero;
         var lights = settings.lights;
-        SetLight(effect.DirectionalLight0, lights, 0);
-        SetLight(effect.DirectionalLight1, lights, 1);
-        SetLight(effect.DirectionalLight2, lights, 2);
+        for (int i = 0; i < MaxLights; i++) SetLight(Light(effect, i), lights, i);
 
         effect.FogEnabled = FogStart(settings) < float.PositiveInfinity;
         effect.FogColor = XnaConvert.ToVector3(settings.fogColor);
@@ -45,6 +45,15 @@ public static class Lighting
         float z = MathF.Max(MathF.Abs(eye.Z - bounds.Min.Z), MathF.Abs(eye.Z - bounds.Max.Z));
         return x * x + y * y + z * z > fogStart * fogStart;
     }
+
+    /// <summary>The effect's directional light at <paramref name="index"/>, from 0 to <see cref="MaxLights"/> − 1.</summary>
+    public static XnaLight Light(BasicEffect effect, int index) => index switch
+    {
+        0 => effect.DirectionalLight0,
+        1 => effect.DirectionalLight1,
+        2 => effect.DirectionalLight2,
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "A BasicEffect has three directional lights."),
+    };
 
     /// <summary>Whether a scene's light at <paramref name="index"/> shines: a missing light or one with no direction is off.</summary>
     public static bool IsOn(List<SceneLight> lights, int index) =>

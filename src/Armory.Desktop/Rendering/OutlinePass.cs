@@ -98,7 +98,8 @@ public sealed class OutlinePass : IDisposable
         if (_pending.Count == 0) return;
         _pending.Sort(NearToFar);
         Write(out int vertexCount, out int indexCount);
-        Upload(vertexCount, indexCount);
+        DynamicBuffers.Upload(_device, VertexPosition.VertexDeclaration,
+            ref _vertexBuffer, _vertices, vertexCount, ref _indexBuffer, _indices, indexCount);
 
         _device.SetVertexBuffer(_vertexBuffer);
         _device.Indices = _indexBuffer;
@@ -185,8 +186,8 @@ public sealed class OutlinePass : IDisposable
             vertexCount += 2 * p.vertexCount;
             indexCount += p.indexCount;
         }
-        Grow(ref _vertices, vertexCount);
-        Grow(ref _indices, indexCount);
+        DynamicBuffers.Grow(ref _vertices, vertexCount);
+        DynamicBuffers.Grow(ref _indices, indexCount);
 
         int v = 0, n = 0;
         foreach (ref var p in CollectionsMarshal.AsSpan(_pending))
@@ -211,7 +212,7 @@ public sealed class OutlinePass : IDisposable
     {
         var normalMatrix = WorldVertices.NormalMatrix(world);
         var normals = hull.normals;
-        Grow(ref _worldNormals, normals.Length);
+        DynamicBuffers.Grow(ref _worldNormals, normals.Length);
         for (int i = 0; i < normals.Length; i++)
         {
             var n = NumVector3.TransformNormal(normals[i], normalMatrix);
@@ -246,22 +247,6 @@ public sealed class OutlinePass : IDisposable
         float least = 1f;
         foreach (int f in faces) least = MathF.Min(least, NumVector3.Dot(direction, _worldNormals[f]));
         return direction * (width / MathF.Max(least, 1f / MaxPush));
-    }
-
-    private void Upload(int vertexCount, int indexCount)
-    {
-        if (_vertexBuffer is null || _vertexBuffer.VertexCount < vertexCount)
-        {
-            _vertexBuffer?.Dispose();
-            _vertexBuffer = new DynamicVertexBuffer(_device, VertexPosition.VertexDeclaration, _vertices.Length, BufferUsage.WriteOnly);
-        }
-        if (_indexBuffer is null || _indexBuffer.IndexCount < indexCount)
-        {
-            _indexBuffer?.Dispose();
-            _indexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.ThirtyTwoBits, _indices.Length, BufferUsage.WriteOnly);
-        }
-        _vertexBuffer.SetData(_vertices, 0, vertexCount, SetDataOptions.Discard);
-        _indexBuffer.SetData(_indices, 0, indexCount, SetDataOptions.Discard);
     }
 
     private void DrawRange(int baseVertex, in Pending p)
@@ -299,12 +284,6 @@ public sealed class OutlinePass : IDisposable
         m.M33 = StampDepth * m.M34;
         m.M43 = StampDepth * m.M44;
         return m;
-    }
-
-    private static void Grow<T>(ref T[] array, int needed)
-    {
-        if (array.Length >= needed) return;
-        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
     }
 
     private struct Pending

@@ -102,20 +102,7 @@ public sealed class SceneRenderer : IDisposable
         _resting.Draw(_batchEffect, _frustum, lit: false, _handover, fogStart);
         _handover.Now();
 
-        CollectParts(_resting.moving, view, eye, pixelsPerMetre);
-        _batchEffect.LightingEnabled = true;
-        _opaque.Draw(_batchEffect, eye, fogStart);
-        _batchEffect.LightingEnabled = false;
-        _emissive.Draw(_batchEffect, eye, fogStart);
-        if (_transparent.Count > 0)
-        {
-            _device.BlendState = BlendState.AlphaBlend;
-            _device.DepthStencilState = DepthStencilState.DepthRead;
-            DrawTransparent(eye, fogStart);
-            _device.BlendState = BlendState.Opaque;
-            _device.DepthStencilState = DepthStencilState.Default;
-        }
-        _transparent.Clear();
+        DrawParts(_resting.moving, view, eye, pixelsPerMetre, fogStart);
         // Last: the outlines lie over everything else; their stencil stamps leave the depth as the scene made it, for the world labels.
         _outlines.Draw(engine.outlines.all, view, projection, _frustum);
         _view = view;
@@ -134,17 +121,22 @@ public sealed class SceneRenderer : IDisposable
         _heldToDraw = false;
         ResetStates(_device);
         _device.Clear(ClearOptions.DepthBuffer, Color.Black, 1f, 0);
-        var eye = XnaConvert.ToXna(_eye);
-        CollectParts(_resting.held, _view, eye, _pixelsPerMetre);
+        DrawParts(_resting.held, _view, XnaConvert.ToXna(_eye), _pixelsPerMetre, _fogStart);
+    }
+
+    /// <summary>Parts drawn one by one (moving or held): lit, then unlit, then the glass over both.</summary>
+    private void DrawParts(IReadOnlyList<RestingBatch.Part> parts, in Matrix view, Vector3 eye, float pixelsPerMetre, float fogStart)
+    {
+        CollectParts(parts, view, eye, pixelsPerMetre);
         _batchEffect.LightingEnabled = true;
-        _opaque.Draw(_batchEffect, eye, _fogStart);
+        _opaque.Draw(_batchEffect, eye, fogStart);
         _batchEffect.LightingEnabled = false;
-        _emissive.Draw(_batchEffect, eye, _fogStart);
+        _emissive.Draw(_batchEffect, eye, fogStart);
         if (_transparent.Count > 0)
         {
             _device.BlendState = BlendState.AlphaBlend;
             _device.DepthStencilState = DepthStencilState.DepthRead;
-            DrawTransparent(eye, _fogStart);
+            DrawTransparent(eye, fogStart);
             _device.BlendState = BlendState.Opaque;
             _device.DepthStencilState = DepthStencilState.Default;
         }

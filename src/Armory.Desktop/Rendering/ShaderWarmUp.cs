@@ -31,7 +31,7 @@ public sealed class ShaderWarmUp : IDisposable
     public bool finished => _done == Steps.Length;
 
     /// <summary>
-    /// Builds the next shader with <paramref name="effect"/>, set up for three lights as a lit scene is, and leaves
+    /// Builds the next shader with <paramref name="effect"/>, with all its lights on as a lit scene has them, and leaves
     /// the effect and the device's states as it found them only in what the scene sets again every frame.
     /// </summary>
     public void Next(BasicEffect effect)
@@ -40,8 +40,9 @@ public sealed class ShaderWarmUp : IDisposable
         var (lit, fog, blended) = Steps[_done++];
         effect.LightingEnabled = lit;
         effect.FogEnabled = fog;
-        foreach (var light in (ReadOnlySpan<DirectionalLight>)[effect.DirectionalLight0, effect.DirectionalLight1, effect.DirectionalLight2])
+        for (int i = 0; i < Lighting.MaxLights; i++)
         {
+            var light = Lighting.Light(effect, i);
             light.Enabled = true;
             light.Direction = Vector3.Down;
         }

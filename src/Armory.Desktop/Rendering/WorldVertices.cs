@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Armory.Platform.Rendering;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
 using NumMatrix = System.Numerics.Matrix4x4;
 using NumVector3 = System.Numerics.Vector3;
 
@@ -27,7 +26,7 @@ public static class WorldVertices
         ref int vertexCount, ref int indexCount, ref BoundingBox bounds) =>
         Append(mesh, world, color, null, default, false, vertices, indices, ref vertexCount, ref indexCount, ref bounds);
 
-    /// <summary>As <see cref="Append"/>, with the light worked into the corners' colours (see <see cref="BakedLight"/>), for a chunk drawn unlit.</summary>
+    /// <summary>As <c>Append</c>, with the light worked into the corners' colours (see <see cref="BakedLight"/>), for a chunk drawn unlit.</summary>
     public static void AppendShaded(WeldedMesh mesh, in NumMatrix world, Rgba color, bool emissive, in BakedLight light,
         Span<VertexPositionNormalColor> vertices, Span<ushort> indices, ref int vertexCount, ref int indexCount, ref BoundingBox bounds) =>
         Append(mesh, world, default, light, color, emissive, vertices, indices, ref vertexCount, ref indexCount, ref bounds);
@@ -66,7 +65,7 @@ public static class WorldVertices
         return new BoundingBox(min, max);
     }
 
-    /// <summary>Bounds that hold nothing yet, for <see cref="Append"/> to grow.</summary>
+    /// <summary>Bounds that hold nothing yet, for <c>Append</c> to grow.</summary>
     public static BoundingBox Empty => new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
 
     /// <summary>Normals follow the inverse transpose, so squashed boxes keep their faces' normals square to the faces.</summary>

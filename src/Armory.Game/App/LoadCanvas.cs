@@ -1,4 +1,5 @@
 using System.Globalization;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
 using Armory.Platform.Ui;
@@ -33,10 +34,7 @@ public sealed class LoadCanvas : Component
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     public void LoadLevel(string sceneName)
     {

@@ -1,4 +1,5 @@
 using Armory.Game.Data;
+using Armory.Platform;
 using Armory.Platform.Input;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
@@ -43,7 +44,7 @@ public sealed class PauseMenu : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        SingleInstance.Release(ref _instance, this);
         if (isOpen) engine.timeScale = 1f;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armory.Game.World.Audio;
+using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Scenes;
 
@@ -22,10 +23,7 @@ public sealed class SFX : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     protected override void Start()
     {

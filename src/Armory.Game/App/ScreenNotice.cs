@@ -15,12 +15,8 @@ public sealed class ScreenNotice : Component
     public const float FadeSeconds = 0.6f;
 
     [ThreadStatic] private static ScreenNotice? _instance;
-    [ThreadStatic] private static string? _lastMessage;
 
     public static ScreenNotice? instance => _instance;
-
-    /// <summary>The last message shown on this thread's game, also when no panel existed to show it.</summary>
-    public static string? lastMessage => _lastMessage;
 
     public PanelGroup group = null!;
     public Label text = null!;
@@ -39,15 +35,11 @@ public sealed class ScreenNotice : Component
         if (_pending is not null) Display(_pending);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     /// <summary>Logs the message and shows it on the HUD when there is one.</summary>
     public static void Show(string message)
     {
-        _lastMessage = message;
         Engine.Current.log.Write("Notice: " + message);
         var notice = _instance;
         if (notice is null) return;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Armory.Game.Interaction;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
 using Armory.Platform.Ui;
@@ -75,7 +76,7 @@ public sealed class SettingsController : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        SingleInstance.Release(ref _instance, this);
         engine.audio.muted = false;
     }
 

@@ -66,16 +66,6 @@ public sealed class AutoInput
         return true;
     }
 
-    /// <summary>A click of the captured mouse (the range's shot, or the main button in sight).</summary>
-    public bool CapturedClick()
-    {
-        if (busy || !input.captureMouse) return false;
-        input.CapturedPress();
-        input.CapturedRelease();
-        _gap = ActionGapSeconds;
-        return true;
-    }
-
     /// <summary>Turns the wheel over a window point (scrolls the list under it).</summary>
     public void Scroll(Vector2 screenPoint, float notches)
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Armory.Game.Checkout;
 using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
-using Armory.Game.Supply;
 using Armory.Platform;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;

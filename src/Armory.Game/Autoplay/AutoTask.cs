@@ -35,17 +35,6 @@ public abstract class AutoTask
 
     public const float AimPatience = 2f;
 
-    /// <summary>Keeps the view on <paramref name="target"/> until the button can be pressed, then presses it.</summary>
-    protected static IEnumerable<object?> AimAndPress(Autoplayer auto, Vector3 target, string button)
-    {
-        while (true)
-        {
-            auto.steering.Aim(target, auto.dt);
-            if (auto.sight.Usable(button) && auto.Press(button)) yield break;
-            yield return null;
-        }
-    }
-
     /// <summary>Presses the button as soon as it can be pressed.</summary>
     protected static IEnumerable<object?> PressWhenUsable(Autoplayer auto, string button)
     {

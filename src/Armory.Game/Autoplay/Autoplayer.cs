@@ -1,6 +1,5 @@
 using System.Globalization;
 using Armory.Platform;
-using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
 namespace Armory.Game.Autoplay;

@@ -5,7 +5,6 @@ using Armory.Game.Customers;
 using Armory.Game.Tutorials;
 using Armory.Platform.Input;
 using Armory.Platform.Physics;
-using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
 namespace Armory.Game.Autoplay;

@@ -7,6 +7,7 @@ using Armory.Game.Interaction;
 using Armory.Game.Stock;
 using Armory.Game.Tutorials;
 using Armory.Game.World.Audio;
+using Armory.Platform;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -80,10 +81,7 @@ public sealed class CashRegister : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     private static UI_CashRegisterController? Panel => UIController.instance?._InteractController?._CashRegisterController;
 

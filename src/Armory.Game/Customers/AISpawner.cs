@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
 
@@ -50,10 +51,7 @@ public sealed class AISpawner : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     protected override void Start()
     {

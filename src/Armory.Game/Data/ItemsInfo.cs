@@ -1,3 +1,4 @@
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
@@ -20,10 +21,7 @@ public sealed class ItemsInfo : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     /// <summary>The first row with this item id, or null (always null for −1).</summary>
     public Items? GetItem(int id)

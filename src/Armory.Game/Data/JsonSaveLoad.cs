@@ -7,6 +7,7 @@ using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Supply;
 using Armory.Game.Tutorials;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
 using Armory.Platform.Timing;
@@ -128,7 +129,7 @@ public sealed partial class JsonSaveLoad : Component
         if (_savePending) HandOverSave();
         _writer?.Dispose();
         // Before the outcomes, which throw a fault of the game's own.
-        if (_instance == this) _instance = null;
+        SingleInstance.Release(ref _instance, this);
         ReportWrites();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.World.Audio;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
 
@@ -45,10 +46,7 @@ public sealed class OpenCloseStore : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     /// <summary>
     /// The state from a save: the sign shows it at once, and the leaves stand open or shut to match, without a

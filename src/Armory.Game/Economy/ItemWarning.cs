@@ -13,11 +13,15 @@ public sealed class ItemWarning : Component
     public const float VisibleSeconds = 1f;
     public const float FadeSeconds = 0.5f;
 
+    /// <summary>From the start of the fade until the message is gone: it lingers unseen after the fade ends.</summary>
+    public const float FadingSeconds = 1f;
+
     public static readonly Rgba Red = new(1f, 0f, 0f, 1f);
     public static readonly Rgba Yellow = new(1f, 0.92156863f, 0.015686275f, 1f);
     public static readonly Rgba Green = new(0f, 1f, 0f, 1f);
 
-    private static readonly Wait OneSecond = Wait.Seconds(1);
+    private static readonly Wait Visible = Wait.Seconds(VisibleSeconds);
+    private static readonly Wait Fading = Wait.Seconds(FadingSeconds);
 
     public PanelGroup? _group;
     public Label wText = null!;
@@ -50,9 +54,9 @@ public sealed class ItemWarning : Component
         _transform = transform;
         if (ColorFor(wType) is { } color) wText.color = color;
         _group = gameObject.GetComponent<PanelGroup>();
-        yield return OneSecond;
+        yield return Visible;
         if (_group is not null) Tweens.Fade(_group, 0f, FadeSeconds);
-        yield return OneSecond;
+        yield return Fading;
         GameObject.Destroy(gameObject);
     }
 }

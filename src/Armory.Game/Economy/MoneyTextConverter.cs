@@ -1,5 +1,6 @@
 using System.Globalization;
 using Armory.Game.Data;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
@@ -52,10 +53,7 @@ public sealed class MoneyTextConverter : Component
 
     protected override void Start() => SetMoneyText();
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     public void PlusMoney(double value)
     {

@@ -1,5 +1,6 @@
 using Armory.Game.App;
 using Armory.Game.World.Audio;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Economy;
@@ -18,10 +19,7 @@ public sealed class Warnings : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     public void SpawnWarning(string warning, int wType)
     {

@@ -1,3 +1,4 @@
+using Armory.Platform;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Furnishings;
@@ -16,10 +17,7 @@ public sealed class AllFurniture : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     public void AddFurniture(Furniture _furniture) => _Furnitures.Add(_furniture);
 

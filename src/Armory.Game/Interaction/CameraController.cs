@@ -1,3 +1,4 @@
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
 
@@ -26,10 +27,7 @@ public sealed class CameraController : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     /// <summary>
     /// Flies to <paramref name="target"/>'s pose (with none, the view holds the player's pose for the flight's time);

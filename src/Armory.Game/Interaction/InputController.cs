@@ -1,3 +1,4 @@
+using Armory.Platform;
 using Armory.Platform.Input;
 using Armory.Platform.Navigation;
 using Armory.Platform.Scenes;
@@ -52,10 +53,7 @@ public sealed class InputController : Component
         ShowStick();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     protected override void Update()
     {

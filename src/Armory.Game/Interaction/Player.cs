@@ -6,6 +6,7 @@ using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.World;
 using Armory.Game.World.Audio;
+using Armory.Platform;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -91,7 +92,7 @@ public sealed class Player : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 
     private static InteractController? Panels => UIController.instance?._InteractController;

@@ -1,4 +1,5 @@
 using Armory.Game.App;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
@@ -27,8 +28,5 @@ public sealed class UIController : Component
         LoadCanvas.instance?.ClosePanel();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Armory.Game.Data;
 using Armory.Game.Stock;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;

@@ -18,10 +18,7 @@ namespace Armory.Game.ShootingRange;
 /// </summary>
 public static class RangeRig
 {
-    /// <summary>The targets' own layer, so a blast finds targets and nothing else.</summary>
-    public const int TargetLayer = 8;
-
-    public static readonly int AimMask = LayerMask.Of(Layers.Default, Layers.Floor, TargetLayer);
+    public static readonly int AimMask = LayerMask.Of(Layers.Default, Layers.Floor, Layers.Target);
 
     /// <summary>Heavy enough that a round's knock tips a target over rather than flinging it down the lane.</summary>
     public const float TargetMass = 3f;
@@ -54,7 +51,7 @@ public static class RangeRig
     {
         var blast = new GameObject("Explosion", parent);
         var explosion = blast.AddComponent<ExplosionGrenade>();
-        explosion.enemyLayer = LayerMask.Of(TargetLayer);
+        explosion.enemyLayer = LayerMask.Of(Layers.Target);
         explosion.range = 2.5f;
         var burst = blast.AddComponent<Burst>();
         burst.count = 24;
@@ -104,7 +101,7 @@ public static class RangeRig
     /// </summary>
     public static TargetShoot MakeTarget(GameObject target, Vector3 min, Vector3 max)
     {
-        target.layer = TargetLayer;
+        target.layer = Layers.Target;
         var lift = new Vector3(0f, (min.Y + max.Y) / 2f, 0f);
         var t = target.transform;
         for (int i = 0; i < t.childCount; i++) t.GetChild(i).localPosition -= lift;

@@ -1,3 +1,4 @@
+using Armory.Platform;
 using Armory.Platform.Navigation;
 using Armory.Platform.Scenes;
 
@@ -22,10 +23,7 @@ public sealed class TIR : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     public void ActiveTIR(bool value)
     {

@@ -1,6 +1,7 @@
 using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
 using Armory.Game.Tutorials;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
@@ -41,10 +42,7 @@ public sealed class UI_TIRController : Component
 
     protected override void Awake() => _instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     protected override void LateUpdate()
     {

@@ -6,6 +6,7 @@ using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Game.World.Audio;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Supply;
@@ -58,7 +59,7 @@ public sealed class DeliveryController : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 
     /// <summary>A new order: pending from <paramref name="time"/> for <paramref name="timeSec"/> seconds, and recorded in the save.</summary>

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Doors;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
 using Armory.Platform.Navigation;
-using Armory.Platform.Scenes;
 
 namespace Armory.Game.Tutorials;
 

@@ -3,6 +3,7 @@ using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Data;
 using Armory.Game.Interaction;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
 using Armory.Platform.Ui;
@@ -151,7 +152,7 @@ public sealed partial class Tutorial : Component
     protected override void OnDestroy()
     {
         foreach (var obj in _OwnedObjects) GameObject.Destroy(obj);
-        if (_instance == this) _instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 
     protected override void Update()

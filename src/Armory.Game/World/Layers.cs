@@ -29,8 +29,20 @@ public static class Layers
     /// <summary>Triggers (door triggers, the register's tap targets).</summary>
     public const int Triggers = 7;
 
+    /// <summary>The range's targets, on a layer of their own so a blast finds targets and nothing else.</summary>
+    public const int Target = 8;
+
+    /// <summary>What the selection ray picks with free hands or a box: walls stop it, so nothing is picked through them.</summary>
     public static readonly int GrabMask = LayerMask.Of(Default, Floor, Interactable);
-    public static readonly int FloorMask = LayerMask.Of(Default, Floor, Interactable);
+
+    /// <summary>
+    /// What the selection ray meets while a furniture piece is carried: the floor its ghost stands on, the trash that
+    /// takes it, and what stands in the way (the ghost then goes to the floor beneath). The same layers as
+    /// <see cref="GrabMask"/>, since the carried piece and its ghost are out of the ray's way on <see cref="Carried"/>;
+    /// the player keeps the two as separate settings all the same, so a scene can change what is met while carrying
+    /// without changing the rest.
+    /// </summary>
+    public static readonly int FloorMask = GrabMask;
 
     /// <summary>What the walker collides with.</summary>
     public static readonly int WalkBlockers = LayerMask.Of(Default, Interactable, Customers);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;

@@ -25,28 +25,11 @@ namespace Armory.Platform.Navigation;
 /// (<see cref="isPassing"/>), as crowds in games do, and asks for a fresh path if it is still stuck while passing.
 /// A steady frame allocates nothing: the path list is reused.
 /// </remarks>
-public sealed class NavAgent : Component
+public sealed partial class NavAgent : Component
 {
     [ThreadStatic] private static List<NavAgent>? _active;
 
-    /// <summary>How far ahead, in radii, a neighbour bends the walk.</summary>
-    private const float LookAhead = 3f;
-
-    /// <summary>Between searches for a destination that could not be reached; a bake asks again at once.</summary>
-    public const float RetrySeconds = 1f;
-
-    /// <summary>Coming no nearer than <see cref="ProgressStep"/> for this long counts as stuck: longer than any giving way that works.</summary>
-    public const float StuckSeconds = 1.5f;
-
-    /// <summary>Nearer the goal by this much is progress; less is shuffling in place.</summary>
-    public const float ProgressStep = 0.2f;
-
-    /// <summary>How long a stuck agent walks through the others: enough to cross a doorway or a queue at walking pace.</summary>
-    public const float PassSeconds = 2f;
-
     private const int PathCapacity = 32;
-
-    [ThreadStatic] private static List<Vector3>? _probe;
 
     /// <summary>Room for the corners of any path through a shop, so that the agent's first walk allocates nothing either.</summary>
     private readonly List<Vector3> _path = new(PathCapacity);
@@ -57,9 +40,6 @@ public sealed class NavAgent : Component
     private bool _wantsPath;
     private bool _requested;
     private double _retryAt;
-    private float _bestRemaining;
-    private float _stalled;
-    private float _passing;
 
     /// <summary>Metres per second.</summary>
     public float speed = 1.5f;
@@ -102,9 +82,6 @@ public sealed class NavAgent : Component
     /// <summary>The latest search for the current destination found no way; it is tried again by itself.</summary>
     public bool pathFailed { get; private set; }
 
-    /// <summary>Walking through the others for a while after being stuck among them.</summary>
-    public bool isPassing => _passing > 0f;
-
     /// <summary>Along the path from where it stands to the path's end; 0 with no path.</summary>
     public float remainingDistance { get; private set; }
 
@@ -137,21 +114,6 @@ public sealed class NavAgent : Component
         pathFailed = false;
     }
 
-    /// <summary>
-    /// Searches at once, outside the frame's budget, how far the walk from where it stands to
-    /// <paramref name="to"/> is; false when there is no way. For rare decisions such as choosing a way out.
-    /// </summary>
-    public bool PathLengthTo(Vector3 to, out float length)
-    {
-        length = 0f;
-        var g = Grid();
-        var probe = _probe ??= new List<Vector3>();
-        bool found = g is not null && g.FindPath(transform.position, to, probe);
-        for (int i = 0; found && i + 1 < probe.Count; i++) length += Flat(probe[i + 1] - probe[i]).Length();
-        probe.Clear();
-        return found;
-    }
-
     protected internal override void OnEnable()
     {
         active.Add(this);
@@ -164,24 +126,6 @@ public sealed class NavAgent : Component
         active.Remove(this);
         _requested = false;
         velocity = Vector3.Zero;
-    }
-
-    /// <summary>The planner's turn for this agent has come: searches now; false when the request was withdrawn.</summary>
-    internal bool PlanRequested()
-    {
-        if (!_requested || !alive) return false;
-        _requested = false;
-        Plan();
-        return true;
-    }
-
-    private void Request()
-    {
-        if (_requested) return;
-        var g = Grid();
-        if (g is null) return;
-        _requested = true;
-        g.planner.Enqueue(this);
     }
 
     private void DropPath()
@@ -246,176 +190,12 @@ public sealed class NavAgent : Component
 
     private NavGrid? Grid() => grid ?? NavGrid.current;
 
-    private void Plan()
-    {
-        var g = Grid();
-        _corner = 1;
-        if (g is null || !g.FindPath(transform.position, _destination, _path) || _path.Count < 2)
-        {
-            DropPath();
-            pathFailed = _wantsPath;
-            _retryAt = engine.time + RetrySeconds;
-            if (g is not null)
-            {
-                _plannedOn = g;
-                _pathVersion = g.version;
-            }
-            return;
-        }
-        _plannedOn = g;
-        _pathVersion = g.version;
-        hasPath = true;
-        pathFailed = false;
-        remainingDistance = Remaining(transform.position);
-        _bestRemaining = remainingDistance;
-        _stalled = 0f;
-    }
-
-    /// <summary>
-    /// Counts the time it has come no nearer its goal. Stuck, it passes through the others; stuck again while
-    /// passing, the path itself is the trouble (pushed off it round a corner), so it asks for a new one.
-    /// </summary>
-    private void WatchProgress(float dt)
-    {
-        if (_passing > 0f)
-        {
-            _passing -= dt;
-            // It does not turn solid again inside someone: that would throw the two apart in one frame.
-            if (_passing <= 0f && Overlapping()) _passing = dt;
-        }
-        if (remainingDistance < _bestRemaining - ProgressStep)
-        {
-            _bestRemaining = remainingDistance;
-            _stalled = 0f;
-            return;
-        }
-        _stalled += dt;
-        if (_stalled < StuckSeconds) return;
-        _stalled = 0f;
-        _bestRemaining = remainingDistance;
-        if (_passing > 0f) Request();
-        _passing = PassSeconds;
-    }
-
-    private bool Overlapping()
-    {
-        var here = transform.position;
-        var agents = active;
-        for (int i = 0; i < agents.Count; i++)
-        {
-            var other = agents[i];
-            if (other == this || other.engine != engine || other.isPassing) continue;
-            float reach = radius + other.radius;
-            if (Flat(other.transform.position - here).LengthSquared() < reach * reach) return true;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// After a bake: asks for a new path when the way ahead crosses what was baked, or when bakes were missed (the agent was
-    /// switched off); a way that stays clear is kept, so a piece set down across the shop stops only the agents
-    /// whose way it touches.
-    /// </summary>
-    private void Replan(NavGrid g)
-    {
-        bool replan = g != _plannedOn || g.version != _pathVersion + 1 || WayAheadMeets(transform.position, g.lastBakedMin, g.lastBakedMax);
-        _plannedOn = g;
-        _pathVersion = g.version;
-        // The old path is walked until the new one comes.
-        if (replan) Request();
-    }
-
-    private bool WayAheadMeets(Vector3 position, Vector2 min, Vector2 max)
-    {
-        var from = position;
-        for (int i = _corner; i < _path.Count; i++)
-        {
-            var to = _path[i];
-            if (MathF.Max(from.X, to.X) >= min.X && MathF.Min(from.X, to.X) <= max.X &&
-                MathF.Max(from.Z, to.Z) >= min.Y && MathF.Min(from.Z, to.Z) <= max.Y) return true;
-            from = to;
-        }
-        return false;
-    }
-
     private float Remaining(Vector3 position)
     {
         if (_path.Count == 0) return 0f;
         float total = Flat(_path[_corner] - position).Length();
         for (int i = _corner; i < _path.Count - 1; i++) total += Flat(_path[i + 1] - _path[i]).Length();
         return total;
-    }
-
-    /// <summary>The walking direction after bending round neighbours ahead.</summary>
-    private Vector3 Steer(Vector3 position, Vector3 heading)
-    {
-        var side = new Vector3(-heading.Z, 0f, heading.X); // to the right of the heading
-        var bend = Vector3.Zero;
-        var agents = active;
-        for (int i = 0; i < agents.Count; i++)
-        {
-            var other = agents[i];
-            if (other == this || other.engine != engine || other.isPassing) continue;
-            bend += BendFrom(position, heading, side, other.transform.position, other.radius);
-        }
-        var obstacles = NavObstacle.active;
-        for (int i = 0; i < obstacles.Count; i++)
-        {
-            var other = obstacles[i];
-            if (other.radius <= 0f || other.engine != engine) continue;
-            bend += BendFrom(position, heading, side, other.transform.position, other.radius);
-        }
-        var direction = heading + bend;
-        float length = direction.Length();
-        return length > 1e-5f ? direction / length : heading;
-    }
-
-    private Vector3 BendFrom(Vector3 position, Vector3 heading, Vector3 side, Vector3 other, float otherRadius)
-    {
-        var offset = Flat(other - position);
-        float reach = radius + otherRadius;
-        float ahead = Vector3.Dot(offset, heading);
-        if (ahead <= 0f || ahead > reach * LookAhead) return Vector3.Zero;
-        float across = Vector3.Dot(offset, side);
-        if (MathF.Abs(across) >= reach) return Vector3.Zero;
-        // Nearer and more squarely ahead bends more; dead ahead goes right.
-        float weight = (1f - ahead / (reach * LookAhead)) * (1f - MathF.Abs(across) / reach) * 2f;
-        return (across > 0.05f * reach ? -side : side) * weight;
-    }
-
-    /// <summary>Pushes <paramref name="position"/> out of the neighbours it overlaps, where the floor is open.</summary>
-    private Vector3 Separate(NavGrid g, Vector3 position)
-    {
-        var agents = active;
-        int self = agents.IndexOf(this);
-        for (int i = 0; i < agents.Count; i++)
-        {
-            var other = agents[i];
-            if (other == this || other.engine != engine || other.isPassing) continue;
-            bool walking = other.hasPath && !other.isStopped;
-            // Two agents on the very same spot part along X, the one listed first to +X.
-            var tie = i > self ? Vector3.UnitX : -Vector3.UnitX;
-            position = PushOut(g, position, other.transform.position, other.radius, walking ? 0.5f : 1f, tie);
-        }
-        var obstacles = NavObstacle.active;
-        for (int i = 0; i < obstacles.Count; i++)
-        {
-            var other = obstacles[i];
-            if (other.radius <= 0f || other.engine != engine) continue;
-            position = PushOut(g, position, other.transform.position, other.radius, 1f, Vector3.UnitX);
-        }
-        return position;
-    }
-
-    private Vector3 PushOut(NavGrid g, Vector3 position, Vector3 other, float otherRadius, float share, Vector3 tie)
-    {
-        var offset = Flat(position - other);
-        float reach = radius + otherRadius;
-        float distance = offset.Length();
-        if (distance >= reach) return position;
-        var away = distance > 1e-4f ? offset / distance : tie;
-        var pushed = position + away * ((reach - distance) * share);
-        return g.IsWalkable(pushed) ? pushed : position;
     }
 
     private void Face(Vector3 direction, float dt)

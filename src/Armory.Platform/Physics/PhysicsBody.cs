@@ -85,8 +85,6 @@ internal sealed class PhysicsBody
         jitter.ApplyImpulse(j, wakeup: true);
     }
 
-    public void SetAwake(bool awake) => jitter.SetActivationState(awake);
-
     /// <summary>Its rigid body was switched off; its colliders leave it on their own.</summary>
     public void Rest()
     {

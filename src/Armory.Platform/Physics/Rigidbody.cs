@@ -99,10 +99,6 @@ public sealed class Rigidbody : Component
         else _velocity += impulse / _mass;
     }
 
-    public void Sleep() => live?.SetAwake(false);
-
-    public void WakeUp() => live?.SetAwake(true);
-
     /// <summary>Hands over the velocities set before the body existed, once, when it is created.</summary>
     internal (Vector3 linear, Vector3 angular) TakeStartVelocity()
     {

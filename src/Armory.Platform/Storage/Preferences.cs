@@ -74,11 +74,6 @@ public sealed class Preferences
         Write();
     }
 
-    public void DeleteKey(string key)
-    {
-        if (_values.Remove(key)) Write();
-    }
-
     private void Read()
     {
         if (Directory.Exists(_path))

@@ -49,14 +49,6 @@ public static class LabelMarkup
         }
     }
 
-    /// <summary>The text without its markup.</summary>
-    public static string Strip(string text)
-    {
-        var sb = new System.Text.StringBuilder();
-        foreach (var run in Parse(text)) sb.Append(run.text);
-        return sb.ToString();
-    }
-
     private static bool TryOpenTag(string text, int start, out Rgba color, out int length)
     {
         color = Rgba.White;

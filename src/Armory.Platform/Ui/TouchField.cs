@@ -2,12 +2,9 @@ using System.Numerics;
 
 namespace Armory.Platform.Ui;
 
-/// <summary>An invisible area that reports the pointer pressed on it: down, up, where it is and how far it moved this frame.</summary>
+/// <summary>An invisible area that reports the pointer pressed on it: down, up, and where it is.</summary>
 public sealed class TouchField : UiElement, IPointerHandler
 {
-    private Vector2 _frameDelta;
-    private long _deltaFrame;
-
     public bool isPressed { get; private set; }
     public int pointerId { get; private set; } = -1;
 
@@ -18,9 +15,6 @@ public sealed class TouchField : UiElement, IPointerHandler
     public event Action? onPointerUp;
 
     public TouchField() => raycastTarget = true;
-
-    /// <summary>How far the pointer moved this frame, in window pixels.</summary>
-    public Vector2 dragDelta => _deltaFrame == engine.frameCount ? _frameDelta : Vector2.Zero;
 
     protected internal override void OnDisable()
     {
@@ -36,12 +30,7 @@ public sealed class TouchField : UiElement, IPointerHandler
         onPointerDown?.Invoke();
     }
 
-    void IPointerHandler.OnPointerDrag(int id, Vector2 position, Vector2 screenDelta)
-    {
-        pointerPosition = position;
-        _frameDelta = screenDelta;
-        _deltaFrame = engine.frameCount;
-    }
+    void IPointerHandler.OnPointerDrag(int id, Vector2 position, Vector2 screenDelta) => pointerPosition = position;
 
     void IPointerHandler.OnPointerUp(int id, Vector2 position, bool inside)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Armory.Game.App;
 using Armory.Game.Tests.Support;
 

@@ -6,7 +6,6 @@ using Armory.Game.ShootingRange;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
 using Armory.Game.World.Shop;
-using Armory.Platform;
 using Armory.Platform.Input;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;

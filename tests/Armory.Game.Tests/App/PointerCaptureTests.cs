@@ -4,9 +4,7 @@ using Armory.Game.Checkout;
 using Armory.Game.Interaction;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Journeys;
-using Armory.Game.World;
 using Armory.Platform.Input;
-using Armory.Platform.Navigation;
 
 namespace Armory.Game.Tests.App;
 

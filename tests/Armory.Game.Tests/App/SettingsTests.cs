@@ -3,7 +3,6 @@ using System.Text.Json;
 using Armory.Game.App;
 using Armory.Game.Interaction;
 using Armory.Game.Tests.Support;
-using Armory.Game.World;
 using Armory.Platform.Input;
 using Armory.Platform.Storage;
 using Armory.Platform.Ui;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Armory.Game.Checkout;
 using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
-using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Checkout;
 using Armory.Game.Tests.Journeys;

@@ -35,6 +35,13 @@ public sealed class GameSoundsTests
         { nameof(GameSounds.CustomerAtTill), 0.9f, 3800f, 4600f },
         { nameof(GameSounds.GoalReached), 1.1f, 1800f, 4000f },
         { nameof(GameSounds.DryFire), 0.06f, 3000f, 9000f },
+        { nameof(GameSounds.GunShot), 0.32f, 3000f, 9000f },
+        { nameof(GameSounds.HeavyShot), 0.55f, 2000f, 5500f },
+        { nameof(GameSounds.MeleeSwing), 0.25f, 3000f, 9000f },
+        { nameof(GameSounds.GrenadeLaunch), 0.35f, 100f, 400f },
+        { nameof(GameSounds.Reload), 0.7f, 1000f, 4000f },
+        { nameof(GameSounds.Explosion), 1.6f, 500f, 2000f },
+        { nameof(GameSounds.TargetHit), 0.2f, 500f, 1200f },
         { "Footstep0", 0.1f, 200f, 1500f },
         { "Footstep1", 0.1f, 200f, 1500f },
         { "Footstep2", 0.1f, 200f, 1500f },
@@ -93,6 +100,9 @@ public sealed class GameSoundsTests
         { "StreetHiss", Bed - 12f },
     };
 
+    /// <summary>Every clip of the game, found on <see cref="GameSounds"/> itself, so a new one cannot be left out.</summary>
+    public static TheoryData<string> Every => new(AllClips().Select(c => c.name));
+
     private const float Blast = -12f;
     private const float Weapon = -14f;
     private const float Hit = -15f;
@@ -105,12 +115,11 @@ public sealed class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Clip_HasItsLength_StaysInRange_IsHeard_AndHasItsPitch(string name, float seconds, float minCrossings, float maxCrossings)
+    public void Clip_HasItsLength_IsHeard_AndHasItsPitch(string name, float seconds, float minCrossings, float maxCrossings)
     {
         var clip = Clip(name);
         Assert.Equal(name, clip.name);
         Assert.Equal(seconds, clip.length, 2);
-        Assert.All(clip.samples, s => Assert.InRange(s, -1f, 1f));
         float crossings = Crossings(clip.samples) / clip.length;
         Assert.InRange(crossings, minCrossings, maxCrossings);
     }
@@ -127,19 +136,24 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void EveryClipOfTheGame_IsInThePlan()
+    public void EveryClipOfTheGame_HasItsLengthAndPitch_AndIsInThePlan()
     {
+        var measured = Clips.Select(row => (string)row[0]).ToHashSet();
         var planned = Plan.Select(row => (string)row[0]).ToHashSet();
+        Assert.Equal([], AllClips().Select(c => c.name).Except(measured));
         Assert.Equal([], AllClips().Select(c => c.name).Except(planned));
     }
 
-    /// <summary>A sound that starts or stops away from zero clicks on the speaker; a loop must run on into its own start.</summary>
+    /// <summary>
+    /// A sound that goes beyond full scale clips; one that starts or stops away from zero clicks on the speaker; a
+    /// loop must run on into its own start.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(Clips))]
-    public void Clip_BeginsAndEndsWithoutAClick(string name, float seconds, float minCrossings, float maxCrossings)
+    [MemberData(nameof(Every))]
+    public void Clip_StaysInRange_AndBeginsAndEndsWithoutAClick(string name)
     {
-        _ = (seconds, minCrossings, maxCrossings);
         var s = Clip(name).samples;
+        Assert.All(s, sample => Assert.InRange(sample, -1f, 1f));
         float peak = s.Max(MathF.Abs);
         if (GameSounds.StreetLayers.Any(c => c.name == name))
         {

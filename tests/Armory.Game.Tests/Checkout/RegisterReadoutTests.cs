@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Armory.Game.Checkout;
 using Armory.Game.Economy;
-using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
 namespace Armory.Game.Tests.Checkout;

@@ -5,9 +5,7 @@ using Armory.Game.Customers;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Furnishings;
-using Armory.Game.Stock;
 using Armory.Game.Tests.Support;
-using Armory.Platform.Scenes;
 
 namespace Armory.Game.Tests.Customers;
 

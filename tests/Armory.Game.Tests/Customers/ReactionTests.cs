@@ -1,5 +1,4 @@
 using System.Numerics;
-using Armory.Game.Customers;
 using Armory.Game.Tests.Support;
 using Armory.Game.World;
 using Armory.Game.World.Models;

@@ -17,8 +17,8 @@ public sealed class DamagedSaveTests
     /// <summary>Item kinds of the real catalog: small handguns, a middle and a big one.</summary>
     private const int Pistol = 0, Revolver = 3, Machete = 8, Rifle = 12;
 
-    /// <summary>Box kinds by size class, and furniture kinds by their shelves.</summary>
-    private const int SmallBox = 0, BigBox = 2, HandgunStand = 0, MixedStand = 2;
+    /// <summary>The small box kind, and furniture kinds by their shelves.</summary>
+    private const int SmallBox = 0, HandgunStand = 0, MixedStand = 2;
 
     /// <summary>Slots of a small box and of a handgun stand's shelf.</summary>
     private const int SmallBoxSlots = 8, HandgunShelfSlots = 8;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Tests.Data;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Armory.Game.Data;
 using Armory.Game.Economy;
-using Armory.Game.Stock;
 using Armory.Game.Tests.Stock;
 using Armory.Platform.Scenes;
 using static Armory.Game.Tests.Stock.StockWorld;

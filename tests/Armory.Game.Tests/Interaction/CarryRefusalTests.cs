@@ -1,6 +1,5 @@
 using System.Numerics;
 using Armory.Game.Data;
-using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;

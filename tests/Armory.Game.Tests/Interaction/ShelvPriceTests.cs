@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Armory.Game.Data;
 using Armory.Game.Interaction;
 using Armory.Platform.Input;
 using static Armory.Game.Tests.Stock.StockWorld;

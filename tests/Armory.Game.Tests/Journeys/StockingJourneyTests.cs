@@ -3,7 +3,6 @@ using System.Numerics;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
-using Armory.Game.Interaction;
 using Armory.Game.Stock;
 using Armory.Game.Tests.Support;
 

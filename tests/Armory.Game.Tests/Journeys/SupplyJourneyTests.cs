@@ -3,7 +3,6 @@ using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
-using Armory.Game.World;
 using Armory.Platform.Navigation;
 
 namespace Armory.Game.Tests.Journeys;
@@ -19,7 +18,7 @@ public sealed class SupplyJourneyTests
     {
         using var play = new PlayerDriver();
         var host = play.host;
-        double before = MoneyOf(play);
+        double before = MoneyOf();
 
         OpenTheTerminal(play);
         play.Press("BtnCategoryMelee");
@@ -30,7 +29,7 @@ public sealed class SupplyJourneyTests
         play.Press("BtnBuy");
         play.Press("BtnCloseTerminal");
         host.RunFor(CameraController.FlightSeconds + 0.1f);
-        double paid = before - MoneyOf(play);
+        double paid = before - MoneyOf();
 
         // The orders wait five seconds on the local clock, then come one a second.
         var points = DeliveryController.instance!._pointsDelivery;
@@ -72,7 +71,7 @@ public sealed class SupplyJourneyTests
         Assert.True(NavGrid.current!.FindPath(host.Find("StreetStart").transform.position, counter._pointDestantion!.position, new List<Vector3>()));
     }
 
-    private static double MoneyOf(PlayerDriver play) => Armory.Game.Economy.MoneyTextConverter.instance!.money;
+    private static double MoneyOf() => Armory.Game.Economy.MoneyTextConverter.instance!.money;
 
     private static Armory.Game.Data.ItemsInfo.Items ItemsInfoRow(int id) => Armory.Game.Data.ItemsInfo.instance!.GetItem(id)!;
 

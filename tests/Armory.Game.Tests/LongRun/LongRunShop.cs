@@ -4,7 +4,6 @@ using Armory.Game.Customers;
 using Armory.Game.Data;
 using Armory.Game.Furnishings;
 using Armory.Game.Tests.Support;
-using Armory.Platform.Scenes;
 
 namespace Armory.Game.Tests.LongRun;
 

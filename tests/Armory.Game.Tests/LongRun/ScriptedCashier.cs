@@ -1,7 +1,6 @@
 using System.Globalization;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
-using Armory.Game.Economy;
 using Armory.Game.Tests.Support;
 
 namespace Armory.Game.Tests.LongRun;

@@ -3,7 +3,6 @@ using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.World.Shop;
-using Armory.Platform.Scenes;
 
 namespace Armory.Game.Tests.ShootingRange;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Armory.Game.Data;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using static Armory.Game.Tests.Stock.StockWorld;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
-using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Armory.Game.Data;
 using Armory.Game.Supply;
 using Armory.Game.Tutorials;
-using Armory.Platform.Ui;
 
 namespace Armory.Game.Tests.Supply;
 

@@ -8,7 +8,6 @@ using Armory.Game.Tests.Support;
 using Armory.Game.Tutorials;
 using Armory.Game.World;
 using Armory.Platform.Navigation;
-using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
 namespace Armory.Game.Tests.Supply;

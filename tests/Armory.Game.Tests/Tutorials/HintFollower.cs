@@ -24,8 +24,6 @@ public static class HintFollower
 
     public const float Flight = CameraController.FlightSeconds + 0.1f;
 
-    private static Tutorial Tutorial => Tutorial.instance!;
-
     public static void Finish(PlayerDriver play)
     {
         var host = play.host;

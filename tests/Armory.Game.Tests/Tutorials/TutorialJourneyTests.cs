@@ -1,19 +1,14 @@
-using System.Globalization;
-using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Data;
-using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
 using Armory.Game.Tutorials;
-using Armory.Platform.Input;
 using Armory.Platform.Scenes;
-using Armory.Platform.Ui;
 
 namespace Armory.Game.Tests.Tutorials;
 
@@ -22,7 +17,7 @@ public sealed class TutorialJourneyTests
 {
     private static Tutorial Tutorial => Tutorial.instance!;
 
-    private static bool Shown(PlayerDriver play, GameObject? obj) => obj is { activeInHierarchy: true };
+    private static bool Shown(GameObject? obj) => obj is { activeInHierarchy: true };
 
     [Fact]
     public void NewPlayer_PlaysAllTenStages_AndTheTutorialNeverRunsAgain()
@@ -32,7 +27,7 @@ public sealed class TutorialJourneyTests
         {
             var host = play.host;
             Assert.Equal(1, Tutorial.GetStage());
-            Assert.True(Shown(play, Tutorial.touchTutorial));
+            Assert.True(Shown(Tutorial.touchTutorial));
             Assert.False(host.engine.preferences.HasKey(Tutorial.StageKey));
 
             TutorialSteps.LookAround(play);
@@ -47,17 +42,17 @@ public sealed class TutorialJourneyTests
             Assert.False(host.Find("BtnTerminal").activeSelf, "the terminal cannot be used before its stage");
 
             var box = play.FirstBox!;
-            Assert.True(Shown(play, Tutorial.arrowBox));
+            Assert.True(Shown(Tutorial.arrowBox));
             play.LookAtBox(box);
             play.Press("BtnTakeBox");
             host.RunFor(Box.MoveSeconds);
             Assert.False(play.Usable("BtnThrow"), "the box stays in hand until it is empty");
-            Assert.True(Shown(play, Tutorial.tutorHandOpenBox?.GetComponent<TutorialHand>()!.figure));
+            Assert.True(Shown(Tutorial.tutorHandOpenBox?.GetComponent<TutorialHand>()!.figure));
             play.Press("BtnOpenClose");
             host.RunFor(Box.LidSeconds);
             Assert.Equal(4, Tutorial.GetStage());
 
-            Assert.True(Shown(play, Tutorial.arrowShelv));
+            Assert.True(Shown(Tutorial.arrowShelv));
             foreach (var shelf in play.Counter._shelvsT)
             {
                 if (box.itemCount == 0) break;
@@ -77,9 +72,9 @@ public sealed class TutorialJourneyTests
             play.LookAtShelf(stocked);
             play.Press("BtnSetPrice");
             Assert.True(Tutorial.isPriceSet);
-            Assert.False(Shown(play, Tutorial.setPriceShelvTutorial));
+            Assert.False(Shown(Tutorial.setPriceShelvTutorial));
             host.RunFor(1f);
-            Assert.True(Shown(play, Tutorial.priceConfirmTutorial));
+            Assert.True(Shown(Tutorial.priceConfirmTutorial));
             play.Press("BtnPriceConfirm");
             host.RunFor(1f);
             Assert.Equal(7, Tutorial.GetStage());
@@ -106,7 +101,7 @@ public sealed class TutorialJourneyTests
             Assert.False(host.Find("BtnCategoryFurniture").activeSelf, "only the tutorial's category is offered");
 
             var add = Tutorial.handBuy1!.GetComponent<TutorialHand>()!.target!;
-            Assert.True(Shown(play, Tutorial.handBuy1.GetComponent<TutorialHand>()!.figure), "the hand points at a product's add button");
+            Assert.True(Shown(Tutorial.handBuy1.GetComponent<TutorialHand>()!.figure), "the hand points at a product's add button");
             play.Press(add.gameObject.name);
             play.Press("BtnCart");
             play.Press("BtnBuy");

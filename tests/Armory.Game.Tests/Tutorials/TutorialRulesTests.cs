@@ -1,16 +1,12 @@
 using System.Numerics;
 using Armory.Game.App;
-using Armory.Game.Checkout;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
-using Armory.Game.Stock;
-using Armory.Game.Supply;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
 using Armory.Game.Tutorials;
-using Armory.Game.World.Shop;
 using Armory.Platform.Input;
 using Armory.Platform.Storage;
 

@@ -5,7 +5,6 @@ using Armory.Game.Tests.Checkout;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tutorials;
 using Armory.Platform.Input;
-using Armory.Platform.Scenes;
 
 namespace Armory.Game.Tests.Tutorials;
 

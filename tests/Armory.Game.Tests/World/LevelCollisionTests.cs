@@ -6,7 +6,6 @@ using Armory.Game.World;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
-using Armory.Platform.Scenes;
 using D = Armory.Game.World.Shop.ShopDimensions;
 
 namespace Armory.Game.Tests.World;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Armory.Game.World.Shop;
-using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
 using D = Armory.Game.World.Shop.ShopDimensions;

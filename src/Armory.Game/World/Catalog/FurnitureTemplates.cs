@@ -122,13 +122,13 @@ public static class FurnitureTemplates
         volume.center = new Vector3(-t.localPosition.X, height / 2f, -t.localPosition.Z - ShelfReach / 2f);
         volume.size = new Vector3(design.footprint.X, height, design.footprint.Z + ShelfReach);
 
-        shelf.OutlineShelv = Highlight(t, design, height);
+        shelf.OutlineShelv = Highlight(t, design);
         shelf.priceText = PriceTag(t.FindChild("PriceLabel") ?? t);
         return shelf;
     }
 
     /// <summary>A glowing frame on the board, shown while the carried box can fill the empty shelf.</summary>
-    private static GameObject Highlight(Transform shelf, FurnitureDesign design, float height)
+    private static GameObject Highlight(Transform shelf, FurnitureDesign design)
     {
         var frame = new GameObject("EmptyShelfHighlight", shelf);
         frame.transform.localPosition = new Vector3(-shelf.localPosition.X, 0.004f, -shelf.localPosition.Z);

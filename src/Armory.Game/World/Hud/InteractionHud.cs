@@ -48,12 +48,12 @@ public static class InteractionHud
 
         interact._BoxController = BuildBox(parent, interact);
         interact._FurnitureController = BuildFurniture(parent);
-        interact._CashRegisterController = Later<UI_CashRegisterController>(parent, "CashRegisterPanel", "BtnServe", "Serve", ActionKeys.Use,
+        interact._CashRegisterController = EntryPanel<UI_CashRegisterController>(parent, "CashRegisterPanel", "BtnServe", "Serve", ActionKeys.Use,
             (c, b) => c.InteractiveButton = b);
-        interact._StoreController = Later<UI_StoreController>(parent, "StorePanel", "BtnTerminal", "Terminal", ActionKeys.Use,
+        interact._StoreController = EntryPanel<UI_StoreController>(parent, "StorePanel", "BtnTerminal", "Terminal", ActionKeys.Use,
             (c, b) => c.InteractiveButton = b);
         interact._DoorControler = BuildDoor(parent);
-        interact._TirController = Later<UI_TIRController>(parent, "TirPanel", "BtnShootingRange", "Shooting range", ActionKeys.Use,
+        interact._TirController = EntryPanel<UI_TIRController>(parent, "TirPanel", "BtnShootingRange", "Shooting range", ActionKeys.Use,
             (c, b) => c.InteractiveButton = b);
         interact._FurnitureController._UIShelvPrice = PricePanelHud.Build(parent);
         CheckoutHud.Build(interact._CashRegisterController);
@@ -185,8 +185,11 @@ public static class InteractionHud
         return door;
     }
 
-    /// <summary>A panel whose feature arrives later: for now its object and its hidden interact button.</summary>
-    private static T Later<T>(Transform parent, string panelName, string buttonName, string caption, Key key, Action<T, GameObject> setButton)
+    /// <summary>
+    /// The panel of a place the player steps into (the register, the terminal, the range): its object, its
+    /// controller and the hidden button that enters it. What shows inside is built by the place's own HUD builder.
+    /// </summary>
+    private static T EntryPanel<T>(Transform parent, string panelName, string buttonName, string caption, Key key, Action<T, GameObject> setButton)
         where T : Component, new()
     {
         var panel = UiKit.Group(parent, panelName).Filling();

@@ -121,16 +121,7 @@ public static class TutorialHud
     /// <summary>The on-screen pointer towards a world arrow the screen does not show: a disc with an arrow, hidden until needed.</summary>
     public static TutorialPointer Pointer(Transform layer)
     {
-        var element = UiKit.Group(layer, "TutorialPointer");
-        element.Place(Vector2.Zero, new Vector2(PointerSize, PointerSize), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        var figure = UiKit.Group(element.transform, "Figure").Filling();
-        var shadow = UiKit.Panel(figure.transform, "Shadow", HandShadow, HudStyle.Dot).Filling();
-        shadow.anchoredPosition = new Vector2(3f, 4f);
-        shadow.raycastTarget = false;
-        var disc = UiKit.Panel(figure.transform, "Disc", HandColor, HudStyle.Dot).Filling();
-        disc.raycastTarget = false;
-        var glyph = UiKit.Text(disc.transform, "Arrow", "\u2193", PointerGlyphSize, HudStyle.PanelDark.WithAlpha(1f), bold: true).Filling();
-        glyph.wrap = false;
+        var (element, figure, glyph) = Disc(layer, "TutorialPointer", PointerSize, "Arrow", "\u2193", PointerGlyphSize);
         var pointer = element.gameObject.AddComponent<TutorialPointer>();
         pointer.element = element;
         pointer.figure = figure.gameObject;
@@ -139,23 +130,29 @@ public static class TutorialHud
         return pointer;
     }
 
+    /// <summary>The hands' and the pointer's figure: a yellow disc with a shadow and a dark glyph, centred on its element.</summary>
+    private static (UiElement element, UiElement figure, Label glyph) Disc(Transform layer, string name, float size, string glyphName, string glyphText, float glyphSize)
+    {
+        var element = UiKit.Group(layer, name);
+        element.Place(Vector2.Zero, new Vector2(size, size), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var figure = UiKit.Group(element.transform, "Figure").Filling();
+        var shadow = UiKit.Panel(figure.transform, "Shadow", HandShadow, HudStyle.Dot).Filling();
+        shadow.anchoredPosition = new Vector2(3f, 4f);
+        shadow.raycastTarget = false;
+        var disc = UiKit.Panel(figure.transform, "Disc", HandColor, HudStyle.Dot).Filling();
+        disc.raycastTarget = false;
+        var glyph = UiKit.Text(disc.transform, glyphName, glyphText, glyphSize, HudStyle.PanelDark.WithAlpha(1f), bold: true).Filling();
+        glyph.wrap = false;
+        return (element, figure, glyph);
+    }
+
     /// <summary>
     /// A hand pointing at <paramref name="target"/>, from above when <paramref name="fromLeft"/> is false and from
     /// the left otherwise, with an optional caption to its left. Hidden until a stage shows it.
     /// </summary>
     public static GameObject Hand(Transform layer, string name, UiElement? target, string? caption, bool fromLeft = false)
     {
-        var element = UiKit.Group(layer, name);
-        element.Place(Vector2.Zero, new Vector2(HandSize, HandSize), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        var figure = UiKit.Group(element.transform, "Figure").Filling();
-
-        var shadow = UiKit.Panel(figure.transform, "Shadow", HandShadow, HudStyle.Dot).Filling();
-        shadow.anchoredPosition = new Vector2(3f, 4f);
-        shadow.raycastTarget = false;
-        var disc = UiKit.Panel(figure.transform, "Disc", HandColor, HudStyle.Dot).Filling();
-        disc.raycastTarget = false;
-        var hand = UiKit.Text(disc.transform, "Hand", fromLeft ? RightHand : DownHand, GlyphSize, HudStyle.PanelDark.WithAlpha(1f), bold: true).Filling();
-        hand.wrap = false;
+        var (element, figure, hand) = Disc(layer, name, HandSize, "Hand", fromLeft ? RightHand : DownHand, GlyphSize);
 
         if (caption is not null)
         {

@@ -3,7 +3,6 @@ using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
 using Armory.Game.World.Hud;
 using Armory.Game.World.Models;
-using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 using static Armory.Game.World.Shop.ShopDimensions;
