@@ -5,6 +5,7 @@ using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
 using Armory.Game.Tutorials;
+using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
 
@@ -125,7 +126,7 @@ public sealed partial class Goals : Component
         if (_endOfFrame is not null) engine.RemoveEndOfFrameListener(_endOfFrame);
         if (_changed) HandOver();
         _writer?.Dispose();
-        if (_instance == this) _instance = null;
+        SingleInstance.Release(ref _instance, this);
         ReportWrites();
     }
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Data;
 using Armory.Game.Doors;

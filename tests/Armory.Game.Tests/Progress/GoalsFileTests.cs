@@ -1,4 +1,3 @@
-using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
@@ -74,8 +73,9 @@ public sealed class GoalsFileTests
             Assert.Equal(backupThere ? 3 : 0, goals.progress.customersServed);
             var aside = Assert.Single(Directory.GetFiles(folder.path, "Goals.unreadable-*.json"));
             Assert.Equal(Damaged, File.ReadAllText(aside));
-            Assert.Contains("goal progress could not be read", ScreenNotice.lastMessage, StringComparison.Ordinal);
-            Assert.Contains(Path.GetFileName(aside), ScreenNotice.lastMessage, StringComparison.Ordinal);
+            var notice = world.Text("NoticeText");
+            Assert.Contains("goal progress could not be read", notice, StringComparison.Ordinal);
+            Assert.Contains(Path.GetFileName(aside), notice, StringComparison.Ordinal);
             Assert.Equal(save, SaveFiles(folder.path));
 
             Sell(1, 100, exactChange: false);
