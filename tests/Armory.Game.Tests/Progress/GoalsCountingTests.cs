@@ -6,6 +6,7 @@ using Armory.Game.Furnishings;
 using Armory.Game.Progress;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Checkout;
+using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
 using Armory.Game.Tests.Supply;
 
@@ -74,14 +75,16 @@ public sealed class GoalsCountingTests
     [Fact]
     public void TheOpenShop_CountsGameTime_ReachesItsGoal_AndStartsOverWhenClosed()
     {
-        using var world = new TerminalWorld();
-        var host = world.host;
+        using var play = new PlayerDriver();
+        var host = play.host;
         var goals = Goals.instance!;
         AISpawner.instance!.maxPeopleCount = 0;
         var open = GoalLadder.All.Single(g => g.id == "open-15");
         Assert.Contains(open, Offered(goals));
 
-        OpenCloseStore.instance!.SetOpenClose(true);
+        play.LookAtSign();
+        play.Press("BtnShopSign");
+        Assert.True(OpenCloseStore.instance!.isOpened);
         // Long frames: the goal counts the game's time, whatever the frame rate.
         for (int i = 0; i < 14 * 60 * 2; i++) host.Step(0.5f);
         Assert.False(goals.IsReached(open));
@@ -94,7 +97,9 @@ public sealed class GoalsCountingTests
         Assert.True(goals.IsReached(open));
 
         var hour = GoalLadder.All.Single(g => g.id == "open-60");
-        OpenCloseStore.instance.SetOpenClose(false);
+        play.LookAtSign();
+        play.Press("BtnShopSign");
+        Assert.False(OpenCloseStore.instance.isOpened);
         host.Step();
         Assert.Equal(0d, goals.progress.openSeconds);
         Assert.Equal("0 / 60 min", GoalText.Figure(goals, hour));
