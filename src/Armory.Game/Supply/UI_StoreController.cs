@@ -10,8 +10,8 @@ namespace Armory.Game.Supply;
 
 /// <summary>
 /// The purchasing terminal: the use button at the terminal desk, the flight to its screen, and the full-screen
-/// panel with the shop (product lines by category, the cart, buying) and the bank of timed rewards. A purchase
-/// debits the cart total and orders every unit as its own delivery.
+/// panel with the shop (product lines by category, the cart, buying), the bank of timed rewards and the goals. A
+/// purchase debits the cart total and orders every unit as its own delivery.
 /// </summary>
 public sealed class UI_StoreController : Component
 {

@@ -11,11 +11,12 @@ using Armory.Platform.Ui;
 namespace Armory.Game.World.Hud;
 
 /// <summary>
-/// The terminal's screen, over the whole view: the Shop, Bank and Goals tabs, the balance, the cart button with its badge
-/// and Close (Escape) along the top; in the shop the category tabs down the left and the product lines of the chosen
-/// category beside them, scrolled with the wheel; the cart slides over the right side with its lines, total, Clear
-/// and Buy; the bank shows the two timed rewards; the goals tab the next goals with their progress. Lines are laid out for the 1920×1080 canvas and keep their
-/// height when the window is smaller, so the lists scroll rather than squeeze.
+/// The terminal's screen, over the whole view: the Shop, Bank and Goals tabs, the balance, the cart button with its
+/// badge and Close (Escape) along the top; in the shop the category tabs down the left and the product lines of the
+/// chosen category beside them, scrolled with the wheel; the cart slides over the right side with its lines, total,
+/// Clear and Buy; the bank shows the two timed rewards, the goals tab the next goals with their progress. Lines are
+/// laid out for the 1920×1080 canvas and keep their height when the window is smaller, so the lists scroll rather
+/// than squeeze.
 /// </summary>
 public static class StoreHud
 {
