@@ -10,6 +10,13 @@ public sealed partial class Goals
     private void Load()
     {
         _loaded = true;
+        if (!File.Exists(filePath) && File.Exists(backupPath) && Read(backupPath, out var kept, out _) && kept is not null)
+        {
+            // Only the backup is there (the file was removed by hand): it is the progress the player has.
+            engine.log.Write("Goals: " + FileName + " is missing; going on from " + FileName + BackupSuffix);
+            progress = kept;
+            return;
+        }
         if (Read(filePath, out var read, out var why))
         {
             progress = read ?? new GoalProgress();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Armory.Game.Data;
 using Armory.Game.Doors;
@@ -41,7 +42,7 @@ public sealed partial class Goals : Component
 
     public static Goals? instance => _instance;
 
-    public IReadOnlyList<Goal> ladder = GoalLadder.All;
+    public IReadOnlyList<Goal> ladder => GoalLadder.All;
 
     public GoalProgress progress { get; private set; } = new();
 
@@ -249,7 +250,7 @@ public sealed partial class Goals : Component
     private void Reach(Goal goal)
     {
         progress.reached.Add(goal.id);
-        engine.log.Write("Goals: reached " + goal.id + " after " + ((long)progress.playSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s of play");
+        engine.log.Write("Goals: reached " + goal.id + " after " + ((long)progress.playSeconds).ToString(CultureInfo.InvariantCulture) + " s of play");
         PickNext();
         version++;
         _changed = true;
@@ -279,7 +280,8 @@ public sealed partial class Goals : Component
         {
             foreach (var item in catalog._Items)
                 if (isCategoryOpen?.Invoke(item.type) ?? true) open |= (int)item.type;
-            foreach (var kind in catalog._Furnitures) kinds |= 1 << kind.furnitureID;
+            foreach (var kind in catalog._Furnitures)
+                if (kind.furnitureID is >= 0 and < 32) kinds |= 1 << kind.furnitureID;
         }
         int stocked = 0;
         int owned = 0;

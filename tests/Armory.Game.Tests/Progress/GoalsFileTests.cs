@@ -86,6 +86,19 @@ public sealed class GoalsFileTests
         }
     }
 
+    [Fact]
+    public void WithOnlyTheBackupLeft_TheGoalsGoOnFromIt()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.Combine(Goals.FileName + Goals.BackupSuffix), """{"customersServed":4,"reached":["exact-5"]}""");
+        using var world = new TerminalWorld(folder.path);
+        var goals = Goals.instance!;
+        Assert.Equal(4, goals.progress.customersServed);
+        Assert.Equal("serve-5", goals.Next(0)!.id);
+        Assert.Equal("open-15", goals.Next(1)!.id);
+        Assert.Empty(Directory.GetFiles(folder.path, "Goals.unreadable-*"));
+    }
+
     /// <summary>Every file of the save (the save, its backup, any kept aside) with its bytes.</summary>
     private static Dictionary<string, string> SaveFiles(string folder) =>
         Directory.GetFiles(folder, "PlayerData*").ToDictionary(f => Path.GetFileName(f), f => Convert.ToBase64String(File.ReadAllBytes(f)));
