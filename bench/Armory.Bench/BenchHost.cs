@@ -1,4 +1,5 @@
 using Armory.Game.App;
+using Armory.Game.World;
 using Armory.Platform;
 using Armory.Platform.Services;
 using Armory.Platform.Storage;
@@ -29,7 +30,7 @@ internal sealed class BenchHost : IDisposable
         // A shop from a save is one whose keeper finished the tutorial; a fresh folder starts as a new player's.
         if (save is not null) engine.preferences.SetInt(Armory.Game.Tutorials.Tutorial.StageKey, Armory.Game.Tutorials.Tutorial.CompletedStage);
         if (fromStartScene) GameBoot.Start(engine);
-        else engine.LoadScene(GameBoot.GameSceneName);
+        else engine.LoadScene(SceneNames.Game);
     }
 
     public Engine engine { get; }

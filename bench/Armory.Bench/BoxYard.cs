@@ -1,6 +1,6 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Data;
-using Armory.Game.World;
 using Armory.Game.World.Shop;
 using Armory.Platform;
 

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Armory.Game.App;
 using Armory.Game.Autoplay;
 using Armory.Game.Interaction;
+using Armory.Game.World;
+using Armory.Game.World.Hud;
 using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Scenes;
@@ -41,7 +42,7 @@ internal static class FirstMinuteBench
             engine.screenSize = new Vector2(1280, 720);
             engine.audio.backend = new HeadlessAudioBackend();
             GameBoot.Start(engine);
-            var autoplayer = new Autoplayer(engine);
+            var autoplayer = new Autoplayer(engine, AutoplayBadge.Ensure);
             var ticks = new double[Frames];
             var collected = new bool[Frames];
             var jitted = new double[Frames];

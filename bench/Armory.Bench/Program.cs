@@ -1,5 +1,6 @@
 using Armory.Bench;
 using Armory.Game.Autoplay;
+using Armory.Game.World.Hud;
 
 var which = args.Length > 0 ? args[0] : "all";
 switch (which)
@@ -41,7 +42,7 @@ switch (which)
     case "empty-window" when args.Length == 2:
         return RenderBench.RunEmpty(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
     case "soak":
-        return SoakBench.Run(args[1..], driver: engine => new Autoplayer(engine).BeforeTick);
+        return SoakBench.Run(args[1..], driver: engine => new Autoplayer(engine, AutoplayBadge.Ensure).BeforeTick);
     case "all":
         StartupBench.Run(5);
         FrameBench.Run(3000);

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Furnishings;
-using Armory.Game.World;
 using Armory.Game.World.Shop;
 
 namespace Armory.Bench;

@@ -3,6 +3,7 @@ using Armory.Desktop.Input;
 using Armory.Desktop.Rendering;
 using Armory.Desktop.Ui;
 using Armory.Game.App;
+using Armory.Game.World;
 using Armory.Platform;
 using Armory.Platform.Input;
 using Armory.Platform.Storage;
@@ -29,6 +30,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     private readonly DataFolder _dataFolder;
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputFeeder _input = new();
+    private readonly PadFeeder _pad = new();
     private readonly FramePacer _pacer = new();
     private readonly FrameRateMeter _frameRate = new();
     private readonly Func<Engine, Action<float>>? _makeDriver;
@@ -143,14 +145,20 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         if (IsActive)
         {
             _input.Feed(engine.input, Window.ClientBounds, Mouse.GetState(), TouchPanel.GetState(), Keyboard.GetState());
+            _pad.Feed(engine.input, GamePad.GetState(PlayerIndex.One));
             if (engine.input.WasPressed(Key.F12)) _screenshotRequested = true;
         }
         // What reaches a window in the background (a click without focus) is no input for the game.
-        else _input.Forget();
+        else
+        {
+            _input.Forget();
+            _pad.Forget(engine.input);
+        }
         IsMouseVisible = !_input.captured;
         _driver?.Invoke(dt);
         engine.Tick(dt);
         ApplyFullscreen(engine.fullscreen);
+        ApplyVsync(engine.vsync && !_options.uncapped);
         if (quitSignal.IsCancellationRequested && !engine.quitRequested)
         {
             engine.log.Write("Armory: asked to stop, quitting");
@@ -172,7 +180,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         _ui!.Draw(engine, _drawHeld);
         _framesDrawn++;
         if (_options.frames is not null) _frameRate.FrameDrawn((int)GraphicsDevice.Metrics.DrawCount, (int)GraphicsDevice.Metrics.PrimitiveCount);
-        if (!_shopDrawn && engine.activeScene.name == GameBoot.GameSceneName && engine.cameras.main is not null)
+        if (!_shopDrawn && engine.activeScene.name == SceneNames.Game && engine.cameras.main is not null)
         {
             // The start-up figure: the benchmark times the launch to this line.
             _shopDrawn = true;
@@ -276,6 +284,13 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>Borderless at the desktop's size, so switching costs no mode change; back to the window size it had.</summary>
+    private void ApplyVsync(bool vsync)
+    {
+        if (_graphics.SynchronizeWithVerticalRetrace == vsync) return;
+        _graphics.SynchronizeWithVerticalRetrace = vsync;
+        _graphics.ApplyChanges();
+    }
+
     private void ApplyFullscreen(bool fullscreen)
     {
         if (_graphics.IsFullScreen == fullscreen) return;

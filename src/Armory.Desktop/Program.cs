@@ -1,5 +1,6 @@
 using Armory.Desktop.Headless;
 using Armory.Game.Autoplay;
+using Armory.Game.World.Hud;
 using Armory.Platform.Storage;
 
 namespace Armory.Desktop;
@@ -59,7 +60,7 @@ public static class Program
         ArmoryGame? game = null;
         try
         {
-            game = new ArmoryGame(options, dataFolder, options.autoplay ? engine => new Autoplayer(engine).BeforeTick : null)
+            game = new ArmoryGame(options, dataFolder, options.autoplay ? engine => new Autoplayer(engine, AutoplayBadge.Ensure).BeforeTick : null)
             {
                 quitSignal = signals.token,
             };
@@ -91,7 +92,7 @@ public static class Program
                 width = options.width,
                 height = options.height,
                 stop = signals.token,
-                driver = options.autoplay ? engine => new Autoplayer(engine).BeforeTick : null,
+                driver = options.autoplay ? engine => new Autoplayer(engine, AutoplayBadge.Ensure).BeforeTick : null,
             });
             return report.exitCode;
         }

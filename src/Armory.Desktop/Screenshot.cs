@@ -73,11 +73,8 @@ public static class Screenshot
     public static void Announce(Log log, string path)
     {
         log.Write($"Screenshot saved: {path}");
-        Warnings.instance?.SpawnWarning(SavedNotice, ConfirmationKind);
+        Warnings.instance?.SpawnWarning(SavedNotice, WarningKind.Green);
     }
-
-    /// <summary>The warnings' green kind, for confirmations.</summary>
-    private const int ConfirmationKind = 2;
 
     /// <summary>"Screenshot-yyyyMMdd-HHmmss.png", by the local time.</summary>
     public static string FileName(DateTime now) =>

@@ -102,6 +102,26 @@ public sealed partial class Engine : IDisposable
     /// <summary>Whether the window should fill the screen; the host applies it.</summary>
     public bool fullscreen { get; set; }
 
+    /// <summary>
+    /// The player's interface scale, 1 as authored: screen canvases are drawn this much larger (0.75…1.5), but never
+    /// so large that less than <see cref="Ui.Canvas.MinLayoutWidth"/> × <see cref="Ui.Canvas.MinLayoutHeight"/> canvas units remain.
+    /// </summary>
+    public float uiScale
+    {
+        get => _uiScale;
+        set => _uiScale = Math.Clamp(value, MinUiScale, MaxUiScale);
+    }
+
+    public const float MinUiScale = 0.75f;
+    public const float MaxUiScale = 1.5f;
+    private float _uiScale = 1f;
+
+    /// <summary>Whether frames wait for the display's refresh; the host applies it (a command line without caps overrides it).</summary>
+    public bool vsync { get; set; } = true;
+
+    /// <summary>How much larger than authored the world labels the player may size are drawn (<see cref="Ui.Canvas.playerSized"/>).</summary>
+    public float worldLabelScale { get; set; } = 1f;
+
     /// <summary>Set by <see cref="RequestQuit"/>: the host closes the window (and the game quits as it does on any close).</summary>
     public bool quitRequested { get; private set; }
 

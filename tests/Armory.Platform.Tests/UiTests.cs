@@ -167,9 +167,13 @@ public sealed class UiTests
         float notified = 0;
         slider.onValueChanged += v => notified = v;
 
-        t.engine.input.PointerDown(0, new Vector2(250, 20));
+        // The handle's radius (half the bar's height) at each end is the end itself: a quarter lies a quarter of the rest in.
+        t.engine.input.PointerDown(0, new Vector2(20 + 0.25f * 960, 20));
         t.Frames(1);
         Assert.Equal(15f, slider.value, 3);
+        t.engine.input.PointerMove(0, new Vector2(8, 20));
+        t.Frames(1);
+        Assert.Equal(10f, notified);
         t.engine.input.PointerMove(0, new Vector2(5000, 20));
         t.Frames(1);
         Assert.Equal(30f, notified);

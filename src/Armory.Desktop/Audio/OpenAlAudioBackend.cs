@@ -82,6 +82,19 @@ public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    public void SetGain(AudioSource source, float gain)
+    {
+        if (!_playing.TryGetValue(source, out var playing) || playing.instance is null) return;
+        try
+        {
+            playing.instance.Volume = Math.Clamp(gain, 0f, 1f);
+        }
+        catch (Exception e)
+        {
+            Fail($"cannot change the volume of {playing.clip.name}", e);
+        }
+    }
+
     public void SetMasterVolume(float volume)
     {
         try

@@ -39,6 +39,9 @@ public sealed record HeadlessReport
     /// <summary>Bytes the driver of the input (the autoplayer) allocated per tick over the same part, apart from the game's; null without one.</summary>
     public double? driverBytesPerTick { get; init; }
 
+    /// <summary>One line per day of the shop's, the day under way last.</summary>
+    public IReadOnlyList<string> days { get; init; } = [];
+
     public long driftCents => ledger?.DriftCents(settledMoney) ?? 0;
 
     public bool passed => exceptions == 0 && driftCents == 0;
@@ -65,6 +68,7 @@ public sealed record HeadlessReport
         {
             lines.Add("money: the shop never opened in this run, nothing to audit");
         }
+        lines.AddRange(days);
         lines.Add(string.Create(c, $"exceptions from components: {exceptions}") + (firstException is null ? "" : " (first: " + firstException + ")"));
         lines.Add(string.Create(c, $"tick time: median {medianTickMs:0.00} ms, worst {worstTickMs:0.00} ms; after start-up: 99th percentile {steadyP99TickMs:0.00} ms, worst {steadyWorstTickMs:0.00} ms"));
         lines.Add(bytesPerTick is { } bytes

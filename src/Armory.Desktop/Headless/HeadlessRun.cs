@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
-using Armory.Game.App;
+using Armory.Game.Days;
 using Armory.Game.Economy;
+using Armory.Game.World;
 using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Services;
@@ -102,6 +104,7 @@ public static class HeadlessRun
                 bytesPerTick = steadyTicks > 0 ? (double)steadyBytes / steadyTicks : null,
                 driverBytesPerTick = beforeTick is not null && steadyTicks > 0 ? (double)driverBytes / steadyTicks : null,
                 steadyTicks = steadyTicks,
+                days = ShopDay.instance is { } day ? DayLines(day) : [],
             };
             foreach (var line in report.Lines()) engine.log.Write(line);
             return report;
@@ -112,4 +115,16 @@ public static class HeadlessRun
             engine.Dispose();
         }
     }
+
+    /// <summary>One line per day that ended, then the day under way so far.</summary>
+    private static List<string> DayLines(ShopDay day)
+    {
+        var lines = new List<string>();
+        foreach (var ended in day.history) lines.Add(DayLine(ended, ""));
+        lines.Add(DayLine(day.today, " (so far, " + ShopDay.ClockText(ShopDay.OpeningMinute + day.minute) + ")"));
+        return lines;
+    }
+
+    private static string DayLine(DayRecord d, string note) =>
+        "day " + d.day.ToString(CultureInfo.InvariantCulture) + note + ": " + DayText.LogLine(d);
 }

@@ -20,7 +20,7 @@ public sealed record HeadlessSettings
 
     /// <summary>
     /// Made once the game has started: returns what is called before every tick with the tick's length, to write the
-    /// engine's input as a player would (an autoplayer: <c>engine => new Autoplayer(engine).BeforeTick</c>). Null
+    /// engine's input as a player would (an autoplayer: <c>engine => new Autoplayer(engine, AutoplayBadge.Ensure).BeforeTick</c>). Null
     /// leaves the game to itself.
     /// </summary>
     public Func<Engine, Action<float>>? driver { get; init; }

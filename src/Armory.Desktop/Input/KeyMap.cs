@@ -22,6 +22,7 @@ public static class KeyMap
     {
         Key.Backspace => [Keys.Back],
         Key.LeftControl => [Keys.LeftControl, Keys.RightControl],
+        Key.LeftAlt => [Keys.LeftAlt, Keys.RightAlt],
         Key.Period => [Keys.OemPeriod, Keys.Decimal],
         Key.Comma => [Keys.OemComma],
         Key.Minus => [Keys.OemMinus, Keys.Subtract],

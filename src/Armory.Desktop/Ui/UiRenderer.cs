@@ -90,6 +90,7 @@ public sealed class UiRenderer : IDisposable
                 }
                 _layerDepth = view.layerDepth;
                 DrawNode(view.canvas.gameObject, view.canvas.rect, 1f, view, isRoot: true);
+                if (engine.ui.padFocus is { shown: true, focused: { } focused } && focused.canvas == view.canvas) DrawFocus(focused, view);
             }
             End();
             _views.Clear();
@@ -147,7 +148,7 @@ public sealed class UiRenderer : IDisposable
         if (depth <= camera.nearClip || depth > canvas.maxDistance) return;
         if (!canvas.FacesTowards(camera.transform.position)) return;
         float tanHalf = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
-        float worldScale = DrawnWorldScale(canvas.worldScale, canvas.transform.localToWorldMatrix);
+        float worldScale = DrawnWorldScale(canvas.drawnWorldScale, canvas.transform.localToWorldMatrix);
         float scale = worldScale * _screenHeight / (2f * depth * tanHalf);
         // Generous bounds: children may reach beyond the canvas rectangle.
         float reachX = canvas.worldSize.X * scale, reachY = canvas.worldSize.Y * scale;
@@ -264,6 +265,22 @@ public sealed class UiRenderer : IDisposable
         return new UiRect(px - e.pivot.X * w, py - e.pivot.Y * h, w, h);
     }
 
+    /// <summary>The gamepad's focus: a bright frame just outside the focused button, in canvas units so it scales with it.</summary>
+    private void DrawFocus(UiElement focused, in CanvasView view)
+    {
+        const float gap = 6f, width = 6f;
+        var r = focused.rect;
+        var outer = ToPixels(new UiRect(r.x - gap - width, r.y - gap - width, r.width + 2f * (gap + width), r.height + 2f * (gap + width)), view);
+        float t = width * view.scale;
+        var color = XnaConvert.ToPremultiplied(FocusColor);
+        Solid(outer with { height = t }, NoClip, color);
+        Solid(outer with { y = outer.y + outer.height - t, height = t }, NoClip, color);
+        Solid(outer with { width = t }, NoClip, color);
+        Solid(outer with { x = outer.x + outer.width - t, width = t }, NoClip, color);
+    }
+
+    private static readonly Armory.Platform.Rendering.Rgba FocusColor = new(1f, 0.85f, 0.3f);
+
     private static UiRect ToPixels(in UiRect r, in CanvasView view) =>
         new(view.origin.X + r.x * view.scale, view.origin.Y + r.y * view.scale, r.width * view.scale, r.height * view.scale);
 
@@ -356,7 +373,8 @@ public sealed class UiRenderer : IDisposable
             Rounded(rect, radius, XnaConvert.ToPremultiplied(slider.fillColor.WithAlpha(slider.fillColor.a * alpha)), rect with { width = rect.width * t });
         if (!slider.showHandle) return;
         float d = rect.height * HandleToBar;
-        var handle = new UiRect(rect.x + rect.width * t - d / 2f, rect.y + rect.height / 2f - d / 2f, d, d);
+        float end = Slider.EndZone(rect);
+        var handle = new UiRect(rect.x + end + (rect.width - 2f * end) * t - d / 2f, rect.y + rect.height / 2f - d / 2f, d, d);
         Piece(_shapes.circle, _shapes.circle.Bounds, handle, NoClip, XnaConvert.ToPremultiplied(slider.handleColor.WithAlpha(slider.handleColor.a * alpha)));
     }
 

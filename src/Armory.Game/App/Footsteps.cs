@@ -1,5 +1,4 @@
 using System.Numerics;
-using Armory.Game.World.Audio;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.App;

@@ -28,6 +28,9 @@ public sealed class PauseMenu : Component
     /// <summary>The interface's buttons that Escape presses (leave, close, back).</summary>
     public readonly List<Button> _EscapeButtons = new();
 
+    /// <summary>What a right-click does outside a panel: sets down the box in hand.</summary>
+    public Button? _PutDownButton;
+
     public bool isOpen { get; private set; }
 
     /// <summary>
@@ -50,7 +53,9 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
-        if (!engine.input.WasPressed(Key.Escape)) return;
+        if (engine.input.rightClick && !isOpen) RightClick();
+        // Escape while the Controls page waits for a key cancels the wait there, and does not close the menu.
+        if (!engine.input.WasPressed(Key.Escape) || _Settings._Controls.isWaitingForKey) return;
         if (isOpen) Close();
         else if (_couldOpen) Open();
     }
@@ -88,6 +93,14 @@ public sealed class PauseMenu : Component
     {
         JsonSaveLoad.instance?.SaveNow();
         engine.RequestQuit();
+    }
+
+    /// <summary>A right-click backs out of a panel or a fixed view as Escape would, and otherwise sets down what is held.</summary>
+    private void RightClick()
+    {
+        foreach (var button in _EscapeButtons)
+            if (button.Click()) return;
+        _PutDownButton?.Click();
     }
 
     /// <summary>Whether a button of the interface would take Escape now.</summary>

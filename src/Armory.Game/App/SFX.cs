@@ -1,5 +1,4 @@
 using System.Numerics;
-using Armory.Game.World.Audio;
 using Armory.Platform;
 using Armory.Platform.Audio;
 using Armory.Platform.Scenes;
@@ -38,10 +37,13 @@ public sealed class SFX : Component
     /// The player's own sound at a <paramref name="volume"/> and <paramref name="pitch"/> of its own, for a sound
     /// that repeats (a step) and would grate if every repeat were the same.
     /// </summary>
-    public void PlaySFX(AudioClip clip, float volume, float pitch)
+    public void PlaySFX(AudioClip clip, float volume, float pitch) => PlayFlat(clip, volume, pitch, AudioGroup.Effects);
+
+    private void PlayFlat(AudioClip clip, float volume, float pitch, AudioGroup group)
     {
         if (ChooseSource(clip) is not { } source) return;
         source.spatial = false;
+        source.group = group;
         Start(source, clip, volume, pitch);
     }
 
@@ -56,13 +58,14 @@ public sealed class SFX : Component
     {
         if (ChooseSource(clip) is not { } source) return;
         source.spatial = true;
+        source.group = AudioGroup.Effects;
         source.minDistance = fullWithin;
         source.transform.position = position;
         Start(source, clip, 1f, 1f);
     }
 
     /// <summary>A press on a panel or a menu, for the buttons' click.</summary>
-    public static void PlayClick() => instance?.PlaySFX(GameSounds.UiClick);
+    public static void PlayClick() => instance?.PlayFlat(GameSounds.UiClick, 1f, 1f, AudioGroup.Interface);
 
     /// <summary>The first source that is not playing; when all are, the first one, whose sound is cut off.</summary>
     public AudioSource? ChooseSource()

@@ -8,6 +8,6 @@ public sealed class Splash : Component
     protected override void Start()
     {
         engine.targetFrameRate = 60;
-        LoadCanvas.instance?.LoadLevel(GameBoot.GameSceneName);
+        LoadCanvas.instance?.LoadLevel(SceneNames.Game);
     }
 }

@@ -45,14 +45,14 @@ public sealed class AutoInput
         }
     }
 
-    /// <summary>Presses a key for one frame; false while the previous action is under way.</summary>
+    /// <summary>Presses a game key for one frame, through whichever keyboard key gives it; false while the previous action is under way.</summary>
     public bool Tap(Key key)
     {
         if (busy || key == Key.None) return false;
         // A walking key held at the same time would count as this key's own release.
         Hold(key, false);
-        input.KeyDown(key);
-        _tapped = key;
+        _tapped = input.bindings.KeyboardKey(key);
+        input.KeyDown(_tapped);
         return true;
     }
 
@@ -73,9 +73,10 @@ public sealed class AutoInput
         input.scrollDelta += notches;
     }
 
-    /// <summary>Holds or lets go of a key (the walking keys).</summary>
-    public void Hold(Key key, bool down)
+    /// <summary>Holds or lets go of a game key (the walking keys), through whichever keyboard key gives it.</summary>
+    public void Hold(Key gameKey, bool down)
     {
+        var key = input.bindings.KeyboardKey(gameKey);
         if (down == _held.Contains(key)) return;
         if (down)
         {
@@ -91,7 +92,11 @@ public sealed class AutoInput
 
     public void ReleaseWalking()
     {
-        for (int i = _held.Count - 1; i >= 0; i--) Hold(_held[i], false);
+        for (int i = _held.Count - 1; i >= 0; i--)
+        {
+            input.KeyUp(_held[i]);
+            _held.RemoveAt(i);
+        }
     }
 
     /// <summary>Mouse movement of this frame in window pixels.</summary>

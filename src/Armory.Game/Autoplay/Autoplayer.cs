@@ -1,4 +1,5 @@
 using System.Globalization;
+using Armory.Game.Days;
 using Armory.Platform;
 using Armory.Platform.Ui;
 
@@ -18,11 +19,17 @@ public sealed class Autoplayer
     private AutoTask? _task;
     private IEnumerator<object?>? _frames;
     private double _taskStarted;
+    private readonly Func<Label?, Label?> _ensureBadge;
     private Label? _badge;
 
-    public Autoplayer(Engine engine)
+    /// <param name="ensureBadge">
+    /// Puts the line that says the game plays itself on the HUD now running, given the one shown so far, and returns
+    /// it (null while there is no HUD): the HUD's looks are the scene's to give.
+    /// </param>
+    public Autoplayer(Engine engine, Func<Label?, Label?> ensureBadge)
     {
         this.engine = engine;
+        _ensureBadge = ensureBadge;
         input = new AutoInput(engine);
         sight = new AutoSight(engine);
         steering = new Steering(input);
@@ -52,7 +59,15 @@ public sealed class Autoplayer
         this.dt = dt;
         time += dt;
         input.BeginFrame(dt);
-        _badge = AutoplayBadge.Ensure(_badge);
+        _badge = _ensureBadge(_badge);
+        if (DayReport.instance is { isShown: true })
+        {
+            // The day's report holds the game: it is read and gone past as a player would, and the task under
+            // way carries on after it with its time untouched.
+            _taskStarted += dt;
+            if (!input.busy) Press(DayReport.ContinueName);
+            return;
+        }
         if (!TaskPicker.GameReady(sight))
         {
             Drop();

@@ -1,3 +1,4 @@
+using Armory.Game.App;
 using Armory.Game.Doors;
 using Armory.Game.Interaction;
 
@@ -7,7 +8,6 @@ namespace Armory.Game.Autoplay;
 public sealed class OpenShopTask : AutoTask
 {
     public const string Name = "open shop";
-    public const string SignTag = "OpenClose";
 
     /// <summary>How far into the shop from the sign the player stands.</summary>
     public const float SignReach = 1.6f;
@@ -18,10 +18,10 @@ public sealed class OpenShopTask : AutoTask
 
     public override IEnumerable<object?> Run(Autoplayer auto)
     {
-        if (auto.sight.Tagged(SignTag) is not { } sign) yield break;
+        if (auto.sight.Tagged(Tags.Sign) is not { } sign) yield break;
         var centre = AutoSight.Centre(sign);
         // The sign hangs by the entrance, facing in: the player comes at it from the shop's side, where the till stands.
-        var inside = auto.sight.Tagged(ServeTask.RegisterTag) is { } till ? AutoSight.Centre(till) : Player.instance!.transform.position;
+        var inside = auto.sight.Tagged(Tags.CashRegister) is { } till ? AutoSight.Centre(till) : Player.instance!.transform.position;
         var stand = AutoSight.Approach(centre, inside, SignReach);
         foreach (var frame in GoAndFace(auto, stand, centre)) yield return frame;
         while (OpenCloseStore.instance is { isOpened: false })

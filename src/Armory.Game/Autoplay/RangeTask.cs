@@ -1,3 +1,4 @@
+using Armory.Game.App;
 using Armory.Game.Furnishings;
 using Armory.Game.ShootingRange;
 using Armory.Platform.Input;
@@ -11,7 +12,6 @@ namespace Armory.Game.Autoplay;
 public sealed class RangeTask : AutoTask
 {
     public const string Name = "range";
-    public const string EntranceTag = "TIR";
     public const int Shots = 5;
     public const float ShotGapSeconds = 0.6f;
 
@@ -33,9 +33,9 @@ public sealed class RangeTask : AutoTask
 
     public override IEnumerable<object?> Run(Autoplayer auto)
     {
-        if (auto.sight.Tagged(EntranceTag) is not { } entrance) yield break;
+        if (auto.sight.Tagged(Tags.RangeEntrance) is not { } entrance) yield break;
         var centre = AutoSight.Centre(entrance);
-        var from = auto.sight.Tagged(ServeTask.RegisterTag) is { } till ? AutoSight.Centre(till) : centre;
+        var from = auto.sight.Tagged(Tags.CashRegister) is { } till ? AutoSight.Centre(till) : centre;
         var stand = AutoSight.Approach(centre, from, EntranceReach);
         while (!auto.steering.WalkTo(stand, 0.3f, auto.dt)) yield return null;
         while (!AutoSight.rangeOpen)

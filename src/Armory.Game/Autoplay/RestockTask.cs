@@ -1,3 +1,4 @@
+using Armory.Game.App;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
 
@@ -11,7 +12,6 @@ namespace Armory.Game.Autoplay;
 public sealed class RestockTask : AutoTask
 {
     public const string Name = "restock";
-    public const string TrashTag = "Trash";
 
     /// <summary>How far from a box's middle the player stands to take it.</summary>
     public const float BoxReach = 1.6f;
@@ -136,7 +136,7 @@ public sealed class RestockTask : AutoTask
 
     private IEnumerable<object?> ThrowAway(Autoplayer auto)
     {
-        if (auto.sight.Tagged(TrashTag) is not { } trash) yield break;
+        if (auto.sight.Tagged(Tags.Trash) is not { } trash) yield break;
         var centre = AutoSight.Centre(trash);
         var stand = AutoSight.Approach(centre, player.transform.position, TrashReach);
         foreach (var frame in GoAndFace(auto, stand, centre)) yield return frame;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Tutorials;
@@ -18,7 +19,6 @@ namespace Armory.Game.Autoplay;
 public sealed class ServeTask : AutoTask
 {
     public const string Name = "serve";
-    public const string RegisterTag = "CashRegister";
 
     /// <summary>Where the player waits: this far from the till, on the side of the shop floor.</summary>
     public const float TillReach = 2f;
@@ -43,7 +43,7 @@ public sealed class ServeTask : AutoTask
 
     public override IEnumerable<object?> Run(Autoplayer auto)
     {
-        if (CashRegister.instance is null || auto.sight.Tagged(RegisterTag) is not { } till) yield break;
+        if (CashRegister.instance is null || auto.sight.Tagged(Tags.CashRegister) is not { } till) yield break;
         var centre = AutoSight.Centre(till);
         foreach (var frame in GoAndFace(auto, StandFor(centre), centre, 0.6f)) yield return frame;
         while (!AutoSight.registerOpen)

@@ -140,7 +140,7 @@ public sealed class ShopState
         return _fits;
     }
 
-    private static int BoxModelsCapacity(ItemsInfo.Items item) => World.Models.BoxModels.Capacity(DeliveryController.BoxKind(item.size));
+    private static int BoxModelsCapacity(ItemsInfo.Items item) => BoxPacking.CapacityOf(DeliveryController.BoxKind(item.size));
 
     private bool OnTheWay(Shelv shelf)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Armory.Game.App;
+using Armory.Game.Interaction;
 using Armory.Game.Stock;
-using Armory.Game.World;
-using Armory.Game.World.Shop;
 
 namespace Armory.Game.Autoplay;
 
@@ -30,12 +30,12 @@ public static class StashSpot
     /// <summary>The first spot, the row by the wall first and from the left, with no loose box on it; null when every one is taken.</summary>
     public static Vector3? Free(IReadOnlyList<Box> loose)
     {
-        float back = ShopDimensions.FloorMinZ + ShopDimensions.Wall + WallGap;
-        int across = (int)((ShopDimensions.FreeAreaMax.X - ShopDimensions.FreeAreaMin.X) / Spacing) + 1;
+        float back = ShopExtent.FloorMinZ + ShopExtent.Wall + WallGap;
+        int across = (int)((ShopExtent.FreeAreaMax.X - ShopExtent.FreeAreaMin.X) / Spacing) + 1;
         for (int row = 0; row < Rows; row++)
             for (int i = 0; i < across; i++)
             {
-                var spot = new Vector3(ShopDimensions.FreeAreaMin.X + i * Spacing, 0f, back + row * Spacing);
+                var spot = new Vector3(ShopExtent.FreeAreaMin.X + i * Spacing, 0f, back + row * Spacing);
                 if (Clear(spot, loose)) return spot;
             }
         return null;
@@ -45,7 +45,7 @@ public static class StashSpot
     public static Vector3 Stand(Vector3 spot) => spot + new Vector3(0f, 0f, StandOff);
 
     /// <summary>Where to look while letting go: level, over the spot. Looking down at it would drop the box at the feet.</summary>
-    public static Vector3 Aim(Vector3 spot) => spot + new Vector3(0f, PlayerRig.EyeHeight, 0f);
+    public static Vector3 Aim(Vector3 spot) => spot + new Vector3(0f, PlayerEye.Height, 0f);
 
     private static bool Clear(Vector3 spot, IReadOnlyList<Box> loose)
     {

@@ -1,3 +1,5 @@
+using Armory.Game.App;
+
 namespace Armory.Game.Autoplay;
 
 /// <summary>Nothing to do: stand near the till facing it, ready for the next customer, and look again shortly.</summary>
@@ -12,7 +14,7 @@ public sealed class WaitByTillTask : AutoTask
 
     public override IEnumerable<object?> Run(Autoplayer auto)
     {
-        if (auto.sight.Tagged(ServeTask.RegisterTag) is { } till)
+        if (auto.sight.Tagged(Tags.CashRegister) is { } till)
         {
             var target = AutoSight.Centre(till);
             var stand = ServeTask.StandFor(target);

@@ -1,5 +1,5 @@
-using Armory.Game.World.Models;
 using Armory.Platform.Physics;
+using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Checkout;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.Days;
 using Armory.Game.Economy;
 using Armory.Platform.Scenes;
 
@@ -53,7 +54,7 @@ public sealed partial class AI_Character
         myFurniture = null;
         shelv = null;
         _ItemsCollected.Clear();
-        state = 0;
+        state = CustomerState.Created;
         Take = null;
         isCompleteBuy = false;
         priceAllItems = 0f;
@@ -66,6 +67,10 @@ public sealed partial class AI_Character
         _wayOutTries = 0;
         _cameIn = false;
         _served = false;
+        lostReason = null;
+        lostItem = -1;
+        lostMarkup = 0f;
+        queuedAt = 0d;
         if (ai is not null)
         {
             ai.Warp(position);
@@ -80,7 +85,11 @@ public sealed partial class AI_Character
     /// <summary>Off the street for good; one that came in and did not pay is a customer lost.</summary>
     private void LeaveStreet()
     {
-        if (_cameIn && !_served) MoneyTextConverter.instance?.ledger.CustomerLost();
+        if (_cameIn && !_served)
+        {
+            MoneyTextConverter.instance?.ledger.CustomerLost();
+            ShopDay.instance?.Lost(lostReason ?? LostReason.NoWay, lostItem, lostMarkup);
+        }
         _cameIn = false;
         visit++;
         var spawner = AISpawner.instance;

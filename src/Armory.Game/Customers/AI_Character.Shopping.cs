@@ -1,5 +1,6 @@
 using Armory.Game.Checkout;
 using Armory.Game.Data;
+using Armory.Game.Days;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
@@ -29,11 +30,23 @@ public sealed partial class AI_Character
 
     private bool _served;
 
+    /// <summary>
+    /// Why this customer is leaving without paying, first reason first (a second in the same step changes nothing),
+    /// with the item and the markup it saw when the price drove it out; told to the day when it leaves the street.
+    /// </summary>
+    public LostReason? lostReason { get; private set; }
+
+    public int lostItem { get; private set; } = -1;
+    public float lostMarkup { get; private set; }
+
+    /// <summary>When it joined the register's queue, in game seconds.</summary>
+    public double queuedAt { get; private set; }
+
     /// <summary>At the entrance: a passer-by comes in when the shop is open, has room in the queue and has goods out.</summary>
     public void CheckState()
     {
         if (Tutorial.instance is not null && !isStartToShelv) return;
-        if (state != 1 || isCompleteBuy || _ItemsCollected.Count > 0) return;
+        if (state != CustomerState.ToEndRoute || isCompleteBuy || _ItemsCollected.Count > 0) return;
         var store = OpenCloseStore.instance;
         if (store is null || !store.isOpened) return;
         if (!QueueHasRoom()) return;
@@ -42,8 +55,8 @@ public sealed partial class AI_Character
         myFurniture = furniture.GetFurniture();
         if (myFurniture is null) return;
         SetDestantion(ShoppingPoint(myFurniture), false);
-        state = 2;
-        _cameIn = true;
+        state = CustomerState.ToShoppingPoint;
+        CameIn();
         store.OpenCloseDoor(true);
     }
 
@@ -96,12 +109,12 @@ public sealed partial class AI_Character
         if (myFurniture is null)
         {
             // Nothing on display: the tutorial's customer walks on rather than standing in the doorway.
-            GoAway(true);
+            Lose(LostReason.PieceUnavailable);
             return;
         }
         SetDestantion(ShoppingPoint(myFurniture), false);
-        state = 2;
-        _cameIn = true;
+        state = CustomerState.ToShoppingPoint;
+        CameIn();
     }
 
     private void FindItems()
@@ -109,7 +122,7 @@ public sealed partial class AI_Character
         if (!OnSale(myFurniture) || !myFurniture!.isInteractable)
         {
             myFurniture = null;
-            GoAway(true);
+            Lose(LostReason.PieceUnavailable);
             return;
         }
         shelv ??= myFurniture.GetRandomShelv();
@@ -117,6 +130,9 @@ public sealed partial class AI_Character
         {
             if (Draw() <= PriceCheckShare && IsPriceTooHigh(shelv.GetPercentPriceOwer(), Draw()))
             {
+                NoteLoss(LostReason.PriceTooHigh);
+                lostItem = shelv.itemID;
+                lostMarkup = shelv.GetPercentPriceOwer() - 100f;
                 StartSequence(SetAngry(ItemsInfo.instance?.GetItem(shelv.itemID)?.itemName ?? ""));
                 return;
             }
@@ -127,13 +143,13 @@ public sealed partial class AI_Character
     private IEnumerator<Wait?> SetAngry(string itemName)
     {
         _Animation?.PlayAnimation("angry");
-        Warnings.instance?.SpawnWarning(itemName + AngryState.Complaint, 0);
+        Warnings.instance?.SpawnWarning(itemName + AngryState.Complaint, WarningKind.Red);
         angryState?.SetActive(itemName);
         MoneyTextConverter.instance?.ledger.CustomerAngry();
         yield return Wait.Seconds(AngrySeconds);
         isCompleteBuy = true;
         SetDestantion(endRoute, false);
-        state = 1;
+        state = CustomerState.ToEndRoute;
     }
 
     private IEnumerator<Wait?> TakeItem()
@@ -141,20 +157,20 @@ public sealed partial class AI_Character
         var shelf = shelv;
         if (!QueueHasRoom() || shelf is null || shelf.itemID == -1)
         {
-            GoAway(true);
+            Lose(QueueHasRoom() ? LostReason.PieceUnavailable : LostReason.QueueFull);
             yield break;
         }
-        state = 3;
+        state = CustomerState.ToStandPoint;
         SetDestantion(StandPoint(shelf), true);
-        yield return Wait.While(() => state == 3);
+        yield return Wait.While(() => state == CustomerState.ToStandPoint);
         // Sent away on the way (the piece carried off, no way to the shelf): walking out is all that is left.
-        if (state != 4) yield break;
+        if (state != CustomerState.AtShelfOrQueue) yield break;
 
         if (shelf.isBusy) yield return Wait.While(() => shelf.isBusy && OnSale(shelf.myFurniture));
 
         if (!QueueHasRoom())
         {
-            GoAway(true);
+            Lose(LostReason.QueueFull);
             yield break;
         }
         // Thrown away while this customer waited: its goods were refunded, so they are not for sale.
@@ -162,7 +178,7 @@ public sealed partial class AI_Character
         {
             shelv = null;
             myFurniture = null;
-            GoAway(true);
+            Lose(LostReason.PieceUnavailable);
             yield break;
         }
         shelf.isBusy = true;
@@ -171,7 +187,7 @@ public sealed partial class AI_Character
             shelf.isBusy = false;
             shelv = null;
             myFurniture = null;
-            GoAway(true);
+            Lose(LostReason.PieceUnavailable);
             StopSequence(Take);
             yield break;
         }
@@ -198,9 +214,28 @@ public sealed partial class AI_Character
         yield return Wait.Seconds(TakeSeconds);
 
         shelf.isBusy = false;
-        if (_ItemsCollected.Count > 0) CashRegister.instance?.AddWaitCharacter(this);
-        else GoAway(true);
+        if (_ItemsCollected.Count > 0)
+        {
+            queuedAt = engine.time;
+            CashRegister.instance?.AddWaitCharacter(this);
+        }
+        else Lose(LostReason.PieceUnavailable);
     }
+
+    private void CameIn()
+    {
+        _cameIn = true;
+        ShopDay.instance?.CameIn();
+    }
+
+    /// <summary>Leaves without what it came for, for <paramref name="reason"/>.</summary>
+    private void Lose(LostReason reason)
+    {
+        NoteLoss(reason);
+        GoAway(true);
+    }
+
+    private void NoteLoss(LostReason reason) => lostReason ??= reason;
 
     private float Draw() => priceCheckDraw?.Invoke() ?? engine.random.Range(0f, 1f);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Armory.Game.Days;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Customers;
@@ -38,13 +39,13 @@ public sealed partial class AI_Character
         if (_strandedFor < GiveUpSeconds) return;
         switch (state)
         {
-            case 2:
-            case 3:
+            case CustomerState.ToShoppingPoint:
+            case CustomerState.ToStandPoint:
                 _strandedFor = 0f;
                 if (endRoute is null || !ai.PathLengthTo(endRoute.position, out _)) endRoute = NearestWayOut(null) ?? endRoute;
-                GoAway(true);
+                Lose(LostReason.NoWay);
                 break;
-            case 1:
+            case CustomerState.ToEndRoute:
                 TryAnotherWayOut();
                 break;
         }

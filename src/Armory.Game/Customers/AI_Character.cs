@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Armory.Game.Checkout;
+using Armory.Game.Days;
 using Armory.Game.Doors;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
@@ -49,7 +50,7 @@ public sealed partial class AI_Character : Component
     public Shelv? shelv;
     public readonly List<ItemCollected> _ItemsCollected = new();
 
-    /// <summary>0 created, 1 walking to the street's end, 2 walking to a piece, 3 walking to a shelf, 4 at the shelf or queueing.</summary>
+    /// <summary>Where the customer is in its walk: one of <see cref="CustomerState"/>.</summary>
     public int state;
 
     public Sequence? Take;
@@ -95,7 +96,7 @@ public sealed partial class AI_Character : Component
         else
         {
             SetDestantion(endRoute, false);
-            state = 1;
+            state = CustomerState.ToEndRoute;
         }
     }
 
@@ -108,16 +109,16 @@ public sealed partial class AI_Character : Component
         if (isDebug) engine.log.Write(distance.ToString(CultureInfo.InvariantCulture));
         if (distance < ArriveDistance) OnTargetReached();
         // Walking to a shelf whose piece is carried off or thrown away: its stand point is no longer a place to go.
-        if (state == 3 && !Stands(shelv is not null ? shelv.myFurniture : myFurniture)) GoAway(true);
+        if (state == CustomerState.ToStandPoint && !Stands(shelv is not null ? shelv.myFurniture : myFurniture)) Lose(LostReason.PieceUnavailable);
         if (!isDelay)
         {
             FollowTarget();
             WatchTheWay();
         }
-        if (state != 2) return;
-        if (!Stands(myFurniture) || !myFurniture!.isInteractable) GoAway(true);
-        if (!QueueHasRoom()) GoAway(true);
-        if (!(OpenCloseStore.instance?.isOpened ?? false) && _ItemsCollected.Count == 0) GoAway(true);
+        if (state != CustomerState.ToShoppingPoint) return;
+        if (!Stands(myFurniture) || !myFurniture!.isInteractable) Lose(LostReason.PieceUnavailable);
+        if (!QueueHasRoom()) Lose(LostReason.QueueFull);
+        if (!(OpenCloseStore.instance?.isOpened ?? false) && _ItemsCollected.Count == 0) Lose(LostReason.ShopClosed);
     }
 
     /// <summary>The agent was sent to where the target stood; a target moved since is walked to where it is now.</summary>
@@ -148,7 +149,7 @@ public sealed partial class AI_Character : Component
     {
         if (_isCompleteBuy) isCompleteBuy = true;
         SetDestantion(endRoute, false);
-        state = 1;
+        state = CustomerState.ToEndRoute;
     }
 
     private void OnTargetReached()
@@ -157,16 +158,16 @@ public sealed partial class AI_Character : Component
         _Animation?.PlayAnimation("idle");
         switch (state)
         {
-            case 1:
+            case CustomerState.ToEndRoute:
                 LeaveStreet();
                 break;
-            case 2:
+            case CustomerState.ToShoppingPoint:
                 FindItems();
                 break;
-            case 3:
-                state = 4;
+            case CustomerState.ToStandPoint:
+                state = CustomerState.AtShelfOrQueue;
                 break;
-            case 4:
+            case CustomerState.AtShelfOrQueue:
                 if (isFirst) CashRegister.instance?.CheckWaiters();
                 if (target is not null) Tweens.Rotate(_tr, target.rotation, TurnSeconds);
                 break;

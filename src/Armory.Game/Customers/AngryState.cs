@@ -65,6 +65,6 @@ public sealed class AngryState : Component
         if (mainCamera is null) return;
         var towards = mainCamera.position - transform.position;
         if (towards.LengthSquared() < 1e-8f) return;
-        transform.rotation = World.Models.Orient.Look(towards);
+        transform.rotation = Orient.Look(towards);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Armory.Game.World;
-using Armory.Game.World.People;
+using Armory.Game.App;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
@@ -14,10 +13,6 @@ namespace Armory.Game.Customers;
 /// </summary>
 public static class CustomerBody
 {
-    public const string Tag = "AI";
-    public const string CashTag = "Cash";
-    public const string CardTag = "Card";
-
     /// <summary>Body size for a person whose looks bring no collider of their own.</summary>
     public const float Radius = 0.3f;
 
@@ -28,16 +23,13 @@ public static class CustomerBody
 
     public const float MaxSpeed = 1.5f;
 
-    /// <summary>The people's looks, each made into a customer.</summary>
-    public static IReadOnlyList<Template> Templates() => CustomerTemplates.Create(rig => Attach(rig.gameObject));
-
     /// <summary>A template of some looks made into a customer.</summary>
     public static Template Customer(Template looks) => new(looks.name, parent => Attach(looks.Instantiate(parent)).gameObject);
 
     /// <summary>Adds the customer parts to <paramref name="root"/>, whose origin is between the feet.</summary>
     public static AI_Character Attach(GameObject root)
     {
-        root.tag = Tag;
+        root.tag = Tags.Customer;
         root.layer = Layers.Customers;
         if (root.GetComponent<Collider>() is null)
         {
@@ -60,8 +52,8 @@ public static class CustomerBody
         customer._Animation = rig?._Animation ?? root.GetComponentInChildren<AIAnimation>(includeInactive: true);
         customer._IkController = rig?._IkController ?? root.GetComponentInChildren<IkController>(includeInactive: true);
         customer.angryState = rig?.angryState ?? root.GetComponentInChildren<AngryState>(includeInactive: true);
-        customer.cash = rig?.cash ?? FindTagged(root.transform, CashTag);
-        customer.card = rig?.card ?? FindTagged(root.transform, CardTag);
+        customer.cash = rig?.cash ?? FindTagged(root.transform, Tags.Cash);
+        customer.card = rig?.card ?? FindTagged(root.transform, Tags.Card);
         customer.basket = rig?.basket;
         return customer;
     }

@@ -15,7 +15,8 @@ public static class CustomerStreet
     /// <summary>Sideways from the street's line, alternately towards the kerb and the shop fronts, so the people about at the start do not walk in single file.</summary>
     public const float StartSideStep = 1f;
 
-    public static AISpawner Build(Transform streetStart, Transform streetEnd)
+    /// <summary>The spawner between the street's ends, sending out copies of <paramref name="people"/>, each a customer.</summary>
+    public static AISpawner Build(Transform streetStart, Transform streetEnd, IEnumerable<Template> people)
     {
         var spawner = new GameObject("AISpawner").AddComponent<AISpawner>();
         spawner._spawnpoints.Add(streetStart);
@@ -27,7 +28,7 @@ public static class CustomerStreet
                              + new Vector3(0f, 0f, i % 2 == 0 ? StartSideStep : -StartSideStep);
             spawner._spawnpointsStart.Add(point);
         }
-        spawner._aiTemplates.AddRange(CustomerBody.Templates());
+        spawner._aiTemplates.AddRange(people);
         spawner.maxPeopleCount = MaxPeople;
         return spawner;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Armory.Game.App;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Platform.Scenes;
@@ -11,8 +12,6 @@ namespace Armory.Game.Data;
 /// </summary>
 public sealed partial class JsonSaveLoad
 {
-    public const string DeliveryPointTag = "PointDelivery";
-
     public void AddBox(Box _boxToSave)
     {
         var record = new Boxes { id = _boxToSave.id, uId = _boxToSave.uID };
@@ -133,7 +132,7 @@ public sealed partial class JsonSaveLoad
 
     /// <summary>The name of the delivery point the object stands on, or "null".</summary>
     public static string ParentName(Transform t) =>
-        t.parent is { } p && p.gameObject.CompareTag(DeliveryPointTag) ? p.gameObject.name : "null";
+        t.parent is { } p && p.gameObject.CompareTag(Tags.DeliveryPoint) ? p.gameObject.name : "null";
 
     private ObjectsInWorld World => _Store._ObjectsInWorld ??= new ObjectsInWorld();
 

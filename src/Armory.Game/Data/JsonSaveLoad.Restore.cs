@@ -1,8 +1,8 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
-using Armory.Game.World.Shop;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Data;
@@ -36,7 +36,7 @@ public sealed partial class JsonSaveLoad
 
     /// <summary>Where objects go when the scene has no delivery points: the middle of the floor kept free for furniture.</summary>
     private static readonly Vector3 FallbackSpot = new(
-        (ShopDimensions.FreeAreaMin.X + ShopDimensions.FreeAreaMax.X) / 2f, 0f, (ShopDimensions.FreeAreaMin.Z + ShopDimensions.FreeAreaMax.Z) / 2f);
+        (ShopExtent.FreeAreaMin.X + ShopExtent.FreeAreaMax.X) / 2f, 0f, (ShopExtent.FreeAreaMin.Z + ShopExtent.FreeAreaMax.Z) / 2f);
 
     private readonly List<(Transform transform, Action<Transform> record)> _misplaced = new();
     private readonly List<(Boxes record, int surplus)> _overfull = new();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Armory.Game.World.Shop;
+using Armory.Game.App;
 
 namespace Armory.Game.Data;
 
@@ -23,10 +23,10 @@ public static class SavedPose
     private const float Reach = 2f;
 
     private static readonly Vector3 WorldMin = new(
-        -ShopDimensions.StreetHalfLength - Reach, ShopDimensions.RoadLevel - Reach, ShopDimensions.FloorMinZ - Reach);
+        -ShopExtent.StreetHalfLength - Reach, ShopExtent.RoadLevel - Reach, ShopExtent.FloorMinZ - Reach);
 
     private static readonly Vector3 WorldMax = new(
-        ShopDimensions.StreetHalfLength + Reach, ShopDimensions.BuildingHeight + Reach, ShopDimensions.FarPavementZ + Reach);
+        ShopExtent.StreetHalfLength + Reach, ShopExtent.BuildingHeight + Reach, ShopExtent.FarPavementZ + Reach);
 
     /// <summary>
     /// The saved rotation as a unit one: the identity when it has no length or a part that is not finite, the same

@@ -1,3 +1,4 @@
+using Armory.Game.App;
 using Armory.Game.Customers;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
@@ -15,7 +16,7 @@ public sealed class DoorTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.gameObject.CompareTag(CustomerBody.Tag)) return;
+        if (!other.gameObject.CompareTag(Tags.Customer)) return;
         if (isOpenAlways) OpenCloseStore.instance?.OpenCloseDoor(true);
         else other.gameObject.GetComponentInParent<AI_Character>()?.CheckState();
     }

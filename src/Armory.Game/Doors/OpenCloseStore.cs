@@ -1,6 +1,5 @@
 using System.Numerics;
 using Armory.Game.App;
-using Armory.Game.World.Audio;
 using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;

@@ -43,9 +43,9 @@ public sealed class ItemWarning : Component
     /// <summary>The text colour for a kind of message; null keeps the template's colour.</summary>
     public static Rgba? ColorFor(int type) => type switch
     {
-        0 => Red,
-        1 => Yellow,
-        2 => Green,
+        WarningKind.Red => Red,
+        WarningKind.Yellow => Yellow,
+        WarningKind.Green => Green,
         _ => null,
     };
 

@@ -30,7 +30,10 @@ public sealed class MoneyLedger
     /// <summary>Customers who left over a price; they count among the lost too, when they leave the street.</summary>
     public int customersAngered { get; private set; }
 
-    /// <summary>Raised with each sale booked: its total, and whether cash change was handed back to the cent.</summary>
+    /// <summary>Raised with every amount booked, in whole cents, for whoever keeps figures of their own (the day's).</summary>
+    public event Action<LedgerEntry, long>? booked;
+
+    /// <summary>Raised with each sale booked: its total, and whether cash change was handed back to the cent (the goals').</summary>
     public event Action<double, bool>? SaleBooked;
 
     /// <summary>Raised when a customer turns away angry at a price.</summary>
@@ -53,28 +56,39 @@ public sealed class MoneyLedger
     /// </summary>
     public void Sale(double total, double overpaidChange = 0d, bool exactChange = false)
     {
-        salesCents += Cents.Whole(total);
+        long cents = Cents.Whole(total);
+        salesCents += cents;
         saleCount++;
-        if (overpaidChange > 0d) overpaidChangeCents += Cents.Whole(overpaidChange);
+        booked?.Invoke(LedgerEntry.Sale, cents);
         SaleBooked?.Invoke(total, exactChange);
+        if (overpaidChange <= 0d) return;
+        long over = Cents.Whole(overpaidChange);
+        overpaidChangeCents += over;
+        booked?.Invoke(LedgerEntry.OverpaidChange, over);
     }
 
     public void Purchase(double cost)
     {
-        purchasesCents += Cents.Whole(cost);
+        long cents = Cents.Whole(cost);
+        purchasesCents += cents;
         purchaseCount++;
+        booked?.Invoke(LedgerEntry.Purchase, cents);
     }
 
     public void Reward(double amount)
     {
-        rewardsCents += Cents.Whole(amount);
+        long cents = Cents.Whole(amount);
+        rewardsCents += cents;
         rewardCount++;
+        booked?.Invoke(LedgerEntry.Reward, cents);
     }
 
     public void Refund(double amount)
     {
-        refundsCents += Cents.Whole(amount);
+        long cents = Cents.Whole(amount);
+        refundsCents += cents;
         refundCount++;
+        booked?.Invoke(LedgerEntry.Refund, cents);
     }
 
     public void CustomerServed() => customersServed++;

@@ -26,8 +26,6 @@ public sealed class MoneyTextConverter : Component
     /// </summary>
     public const double MaxBalance = 1e12;
 
-    public const int GreenWarning = 2;
-
     [ThreadStatic] private static MoneyTextConverter? _instance;
 
     public static MoneyTextConverter? instance => _instance;
@@ -75,7 +73,7 @@ public sealed class MoneyTextConverter : Component
     {
         PlusMoney(amount);
         ledger.Reward(amount);
-        Warnings.instance?.SpawnWarning(CreditLabel(amount), GreenWarning);
+        Warnings.instance?.SpawnWarning(CreditLabel(amount), WarningKind.Green);
     }
 
     /// <summary>

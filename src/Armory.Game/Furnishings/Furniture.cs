@@ -4,7 +4,6 @@ using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
-using Armory.Game.World.Audio;
 using Armory.Platform.Navigation;
 using Armory.Platform.Scenes;
 using Armory.Platform.Timing;
@@ -109,7 +108,7 @@ public sealed class Furniture : Component
 
         MoneyTextConverter.instance?.PlusMoney(refund);
         MoneyTextConverter.instance?.ledger.Refund(refund);
-        Warnings.instance?.SpawnWarning(RefundText(refund), 2);
+        Warnings.instance?.SpawnWarning(RefundText(refund), WarningKind.Green);
         AllFurniture.instance?._Furnitures.Remove(this);
 
         transform.SetParent(Player.instance?.TrashBox, worldPositionStays: true);

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Interaction;
-using Armory.Game.World;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;

@@ -21,6 +21,10 @@ public sealed class TouchLookInput : Component, ILookInput
     public bool isInvertX;
     public bool isInvertY;
 
+    /// <summary>The pad's own speed (a share of <see cref="PadLookPixelsPerSecond"/>) and up-down flip, set by the settings.</summary>
+    public float padLookScale = 1f;
+    public bool isPadInvertY;
+
     /// <summary>The mouse's movement of this frame, kept past the end of the frame like the look area's.</summary>
     private Vector2 _mouseMove;
 
@@ -31,7 +35,26 @@ public sealed class TouchLookInput : Component, ILookInput
 
     public bool readsDistance => !useTouch;
 
-    protected override void Update() => _mouseMove = engine.input.captureMouse ? engine.input.mouseDelta : Vector2.Zero;
+    /// <summary>The pad's right stick pushed all the way turns the view as the mouse moved this many pixels a second would.</summary>
+    public const float PadLookPixelsPerSecond = 900f;
+
+    /// <summary>
+    /// The captured mouse's movement, and the pad's right stick as the movement it stands for over this frame: squared,
+    /// so a slight tilt aims finely; up looks up, as the mouse moved up does.
+    /// </summary>
+    protected override void Update()
+    {
+        var input = engine.input;
+        if (!input.captureMouse)
+        {
+            _mouseMove = Vector2.Zero;
+            return;
+        }
+        var stick = input.rightStick;
+        if (isPadInvertY) stick.Y = -stick.Y;
+        var turn = new Vector2(stick.X * MathF.Abs(stick.X), -stick.Y * MathF.Abs(stick.Y)) * (PadLookPixelsPerSecond * padLookScale * engine.unscaledDeltaTime);
+        _mouseMove = input.mouseDelta + turn;
+    }
 
     public Vector2 ReadAxes()
     {

@@ -27,9 +27,9 @@ public sealed class UI_ShelvPrice : Component
 
     public const string ProfitPrefix = "Profit: ";
 
-    /// <summary>The note under the slider: why the price stops where it does, and how to reach the cents.</summary>
+    /// <summary>The note under the slider: why the price stops where it does, and how to reach the cents (with the keys bound now, see <see cref="ActionKeys.Fill"/>).</summary>
     public static string RangeNote =>
-        "Max " + MaxMarkup.ToString("0.##", CultureInfo.CurrentCulture) + "× market price · Shift+/−: " + Money(CentStep);
+        "Max " + MaxMarkup.ToString("0.##", CultureInfo.CurrentCulture) + "× market price · {LeftShift}+{Plus}/{Minus}: " + Money(CentStep);
 
     public PanelGroup Group = null!;
     public Image itemIcon = null!;
@@ -81,7 +81,7 @@ public sealed class UI_ShelvPrice : Component
         nameText.text = "Name: " + row.itemName;
         costText.text = "Cost: " + Money(cost);
         marcetText.text = "Market: " + Money(market);
-        if (rangeText is not null) rangeText.text = RangeNote;
+        if (rangeText is not null) rangeText.text = ActionKeys.Fill(RangeNote, engine.input);
         WritePrice();
         isInit = true;
         return true;
@@ -155,7 +155,7 @@ public sealed class UI_ShelvPrice : Component
         SetActivePanel(false);
         shelv.price = price;
         shelv.CheckState();
-        App.SFX.instance?.PlaySFX(World.Audio.GameSounds.PriceSet);
+        App.SFX.instance?.PlaySFX(App.GameSounds.PriceSet);
         CameraController.instance?.MoveToPlayer(null);
         if (Tutorial.instance is { _stage: Tutorial.PriceStage } tutorial) tutorial.isPriceCompleted = true;
     }

@@ -53,7 +53,7 @@ public sealed class GoalCard : Component
             shown = goal;
             title.text = GoalText.ReachedCaption + goal.title;
             reward.text = GoalText.Reward(goal);
-            SFX.instance?.PlaySFX(World.Audio.GameSounds.GoalReached);
+            SFX.instance?.PlaySFX(GameSounds.GoalReached);
             Tweens.Fade(group, 1f, FadeInSeconds);
             yield return Wait.Seconds(FadeInSeconds + ShowSeconds);
             Tweens.Fade(group, 0f, FadeOutSeconds);

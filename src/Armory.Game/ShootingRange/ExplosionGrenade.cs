@@ -1,5 +1,4 @@
 using Armory.Game.App;
-using Armory.Game.World.Audio;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
 

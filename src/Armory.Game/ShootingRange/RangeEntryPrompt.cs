@@ -1,6 +1,6 @@
+using Armory.Game.Interaction;
 using Armory.Game.Tutorials;
 using Armory.Platform.Scenes;
-using Armory.Platform.Ui;
 
 namespace Armory.Game.ShootingRange;
 
@@ -10,14 +10,10 @@ namespace Armory.Game.ShootingRange;
 /// </summary>
 public sealed class RangeEntryPrompt : Component
 {
-    public const string HowToEnter = "Aim at the counter and press E";
+    public const string HowToEnter = "Aim at the counter and press {E}";
     public const string OpensLater = "Opens when the tutorial is done";
 
-    public Label hint = null!;
+    public BoundKeyText hint = null!;
 
-    protected override void Update()
-    {
-        string text = Tutorial.instance is null ? HowToEnter : OpensLater;
-        if (!ReferenceEquals(hint.text, text)) hint.text = text;
-    }
+    protected override void Update() => hint.template = Tutorial.instance is null ? HowToEnter : OpensLater;
 }

@@ -1,4 +1,3 @@
-using Armory.Game.World.Models;
 
 namespace Armory.Game.ShootingRange;
 

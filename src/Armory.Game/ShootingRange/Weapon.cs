@@ -1,6 +1,5 @@
 using System.Numerics;
 using Armory.Game.App;
-using Armory.Game.World.Shop;
 using Armory.Platform.Animation;
 using Armory.Platform.Audio;
 using Armory.Platform.Rendering;
@@ -146,7 +145,7 @@ public sealed class Weapon : Component
         {
             if (!struck) return;
             engine.log.Write($"Range strike: {hit.collider.gameObject.name}");
-            if (hit.collider.gameObject.GetComponentInParent<TargetShoot>() is { } target && target.gameObject.CompareTag(ShootingRangeArea.TargetTag))
+            if (hit.collider.gameObject.GetComponentInParent<TargetShoot>() is { } target && target.gameObject.CompareTag(Tags.Target))
                 target.Active(hit.point, weaponDamage);
             return;
         }

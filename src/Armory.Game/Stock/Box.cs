@@ -4,8 +4,6 @@ using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
-using Armory.Game.World;
-using Armory.Game.World.Audio;
 using Armory.Platform.Animation;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
@@ -179,7 +177,7 @@ public sealed class Box : Component
         Drop();
         SFX.instance?.PlaySFX(GameSounds.BoxThrown);
         _inFlight = true;
-        if (isDelete) Warnings.instance?.SpawnWarning(boxNotEmpty, 1);
+        if (isDelete) Warnings.instance?.SpawnWarning(boxNotEmpty, WarningKind.Yellow);
         if (isDelete) SFX.instance?.PlaySFX(GameSounds.Warning);
         StartSequence(SaveTrow());
     }

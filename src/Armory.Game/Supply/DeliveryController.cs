@@ -5,7 +5,6 @@ using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Stock;
-using Armory.Game.World.Audio;
 using Armory.Platform;
 using Armory.Platform.Scenes;
 
@@ -26,12 +25,6 @@ public sealed class DeliveryController : Component
 
     public const string OrderArrived = "YOUR ORDER HAS ARRIVED";
     public const string WaitingForPoint = "Delivery waiting: clear a drop point";
-
-    /// <summary>Green: the arrival confirms the purchase.</summary>
-    private const int ArrivedWarningType = 2;
-
-    /// <summary>Yellow: nothing is lost, the player has something to do.</summary>
-    private const int WaitingWarningType = 1;
 
     /// <summary>Box kinds by position in the catalog, matching the item sizes they carry.</summary>
     public const int SmallBoxKind = 0, MiddleBoxKind = 1, BigBoxKind = 2;
@@ -111,7 +104,7 @@ public sealed class DeliveryController : Component
     {
         if (isWaitingForPoint) return;
         isWaitingForPoint = true;
-        Warnings.instance?.SpawnWarning(WaitingForPoint, WaitingWarningType);
+        Warnings.instance?.SpawnWarning(WaitingForPoint, WarningKind.Yellow);
     }
 
     /// <summary>Seconds until the next pending delivery is due (0 when one is due now), or −1 when none is pending.</summary>
@@ -181,7 +174,7 @@ public sealed class DeliveryController : Component
             engine.log.Write($"Delivery {info.uID}: the catalog cannot build {info.itemType} kind {info.itemID}; left in the save, not delivered");
             return;
         }
-        Warnings.instance?.SpawnWarning(OrderArrived, ArrivedWarningType);
+        Warnings.instance?.SpawnWarning(OrderArrived, WarningKind.Green);
         SFX.instance?.PlaySFX(GameSounds.Delivery, point.position);
         // Only now that what it brought has its own record can the delivery's record go.
         JsonSaveLoad.instance?.RemoveDelivery(info.uID);

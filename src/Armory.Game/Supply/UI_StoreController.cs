@@ -21,11 +21,9 @@ public sealed class UI_StoreController : Component
     public const string GiftBoxReceived = "GIFT BOX RECIVED";
     public const string TotalCaption = "TOTAL: ";
 
-    public const int RedWarning = 0;
-    public const int GreenWarning = 2;
     public const int ShopPanel = 0;
     public const int BankPanel = 1;
-    public const int GoalsPanel = 2;
+    public const int GoalsPanel = 3;
 
     /// <summary>A bought unit arrives this long after the purchase.</summary>
     public const float DeliverySeconds = 5f;
@@ -165,7 +163,7 @@ public sealed class UI_StoreController : Component
         var line = cartSlotTemplate.Instantiate(cartSlotsConteiner).GetComponent<CartSlot>()!;
         line.SetState(sSlot.id, sSlot.type, sSlot.price, sSlot.amount, sSlot.nameText.text);
         _cartSlots.Add(line);
-        Warnings.instance?.SpawnWarning(sSlot.nameText.text + AddedToCart, GreenWarning);
+        Warnings.instance?.SpawnWarning(sSlot.nameText.text + AddedToCart, WarningKind.Green);
         CalculateCountInCart();
         if (Tutorial.instance is { _stage: Tutorial.FinalStage, buyItemState: 0 } tutorial) tutorial.buyItemState = 1;
     }
@@ -210,7 +208,7 @@ public sealed class UI_StoreController : Component
         }
         else
         {
-            Warnings.instance?.SpawnWarning(NotEnoughMoney, RedWarning);
+            Warnings.instance?.SpawnWarning(NotEnoughMoney, WarningKind.Red);
         }
         if (Tutorial.instance is { _stage: Tutorial.FinalStage, buyItemState: 2 } tutorial) tutorial.buyItemState = 3;
     }
@@ -222,7 +220,7 @@ public sealed class UI_StoreController : Component
     {
         int id = engine.random.Range(GiftFirstId, GiftIdEnd);
         DeliveryController.instance?.AddDeliverInfo(ItemType.Handgun, id, GiftDeliverySeconds, engine.clock.Now);
-        Warnings.instance?.SpawnWarning(GiftBoxReceived, GreenWarning);
+        Warnings.instance?.SpawnWarning(GiftBoxReceived, WarningKind.Green);
     }
 
     private void AddToDelivery()
@@ -232,8 +230,8 @@ public sealed class UI_StoreController : Component
             for (int unit = 0; unit < line.amount; unit++)
                 DeliveryController.instance?.AddDeliverInfo(line.type, line.id, DeliverySeconds, now);
         StartSequence(Clear());
-        Warnings.instance?.SpawnWarning(PurchaseComplete, GreenWarning);
-        App.SFX.instance?.PlaySFX(World.Audio.GameSounds.Purchase);
+        Warnings.instance?.SpawnWarning(PurchaseComplete, WarningKind.Green);
+        App.SFX.instance?.PlaySFX(App.GameSounds.Purchase);
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ namespace Armory.Game.Tutorials;
 public sealed class TutorialHintCard : Component
 {
     public UiElement card = null!;
-    public Label body = null!;
+    public BoundKeyText body = null!;
     public string text = "";
     public string touchText = "";
     public float height;
@@ -27,7 +27,7 @@ public sealed class TutorialHintCard : Component
         bool touch = TouchInUse;
         if (touch == _touch) return;
         _touch = touch;
-        body.text = touch ? text + "\n" + touchText : text;
+        body.template = touch ? text + "\n" + touchText : text;
         card.sizeDelta = card.sizeDelta with { Y = touch ? touchHeight : height };
     }
 }

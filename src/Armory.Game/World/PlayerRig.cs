@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Interaction;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
@@ -13,7 +14,7 @@ namespace Armory.Game.World;
 /// </summary>
 public sealed record PlayerRig(Transform player, Transform camera, Transform pointRay, Transform pointBox, Transform pointFurniture, Transform cameraInteractive)
 {
-    public const float EyeHeight = 1.6f;
+    public const float EyeHeight = PlayerEye.Height;
     public const float BodyRadius = 0.3f;
     public const float BodyHeight = 1.8f;
     public const float WalkSpeed = 3.5f;

@@ -1,3 +1,4 @@
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
@@ -12,6 +13,7 @@ using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
+using Armory.Platform.Ui;
 
 namespace Armory.Game.World;
 
@@ -40,7 +42,7 @@ public static class StoreGameScene
             NavArea.FromXz(ShopDimensions.FloorMinX, ShopDimensions.FloorMaxX, ShopDimensions.FloorMinZ, ShopDimensions.FloorMaxZ),
             NavArea.FromXz(-ShopDimensions.StreetHalfLength, ShopDimensions.StreetHalfLength, ShopDimensions.FloorMaxZ, ShopDimensions.PavementFarZ))
         {
-            ignore = static collider => collider.gameObject.tag == ShopSelectables.DoorTag,
+            ignore = static collider => collider.gameObject.tag == Tags.Door,
         };
         NavGrid.current = nav;
         yield return 0.4f;
@@ -65,11 +67,13 @@ public static class StoreGameScene
         save._ItemsInfo = catalog;
         save._DeliveryController = deliveries;
         save._MoneyTextConverter = money;
+        var day = controllers.AddComponent<Days.ShopDay>();
         controllers.AddComponent<Progress.Goals>();
         yield return 0.7f;
 
         layout.terminal.gameObject.AddComponent<StoreTable>().cameraPos = layout.terminalCameraPose;
         var hud = GameHud.Build(money, catalog);
+        DayHud.Build(day, money.moneyVisible!, hud.root.gameObject.GetComponent<PanelGroup>()!);
         Audio.SoundRig.Build();
         yield return 0.85f;
 
@@ -84,7 +88,7 @@ public static class StoreGameScene
         personalSpace.radius = 0.35f;
         rig.player.gameObject.AddComponent<App.Footsteps>();
         Checkout.CheckoutCounter.Build(layout, rig.cameraInteractive.gameObject.GetComponent<Camera>()!);
-        Customers.CustomerStreet.Build(layout.streetStart, layout.streetEnd);
+        Customers.CustomerStreet.Build(layout.streetStart, layout.streetEnd, People.CustomerTemplates.Create(person => Customers.CustomerBody.Attach(person.gameObject)));
         TutorialRig.Build(layout, rig, hud.root, hud.tutorialLayer);
         yield return 1f;
     }

@@ -11,6 +11,9 @@ public sealed class AudioSource : Component
     public AudioClip? clip;
     public float volume = 1f;
 
+    /// <summary>Which of the player's volumes this source is heard at.</summary>
+    public AudioGroup group;
+
     /// <summary>How fast the clip plays: 1 as it was made, 2 an octave up and half as long.</summary>
     public float pitch = 1f;
 

@@ -7,6 +7,7 @@ namespace Armory.Platform.Audio;
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
     private readonly List<AudioPlay> _played = new();
+    private readonly Dictionary<AudioSource, float> _gains = new();
 
     public IReadOnlyList<AudioPlay> played => _played;
 
@@ -20,6 +21,11 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     public void Stop(AudioSource source) { }
 
     public void SetMasterVolume(float volume) => masterVolume = volume;
+
+    /// <summary>The gain a playing source was last changed to (its group's volume moved), or null.</summary>
+    public float? ChangedGain(AudioSource source) => _gains.TryGetValue(source, out float gain) ? gain : null;
+
+    public void SetGain(AudioSource source, float gain) => _gains[source] = gain;
 
     public void Clear() => _played.Clear();
 }

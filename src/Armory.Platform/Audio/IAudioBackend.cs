@@ -9,4 +9,7 @@ public interface IAudioBackend
     void Stop(AudioSource source);
 
     void SetMasterVolume(float volume);
+
+    /// <summary>Changes how loud a playing source is (its group's volume moved); nothing when it is not playing.</summary>
+    void SetGain(AudioSource source, float gain);
 }

@@ -23,6 +23,12 @@ public sealed class Canvas : Component
     /// <summary>World canvases: world units per canvas unit.</summary>
     public float worldScale = 0.002f;
 
+    /// <summary>World canvases: drawn at the player's chosen size for small labels (price tags), <see cref="Engine.worldLabelScale"/> times their own.</summary>
+    public bool playerSized;
+
+    /// <summary>World canvases: the world units per canvas unit they are drawn at.</summary>
+    public float drawnWorldScale => playerSized ? worldScale * engine.worldLabelScale : worldScale;
+
     /// <summary>World canvases: drawn only within this distance of the camera.</summary>
     public float maxDistance = 12f;
 
@@ -43,13 +49,23 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable() => engine.canvases.Remove(this);
 
-    /// <summary>Canvas units to window pixels.</summary>
+    /// <summary>
+    /// The least room, in canvas units, a screen canvas keeps at any interface scale: the widest panels side by side
+    /// (the pause menu beside the settings) and the tallest (the register's change panel) fit in it.
+    /// </summary>
+    public const float MinLayoutWidth = 1600f;
+    public const float MinLayoutHeight = 900f;
+
+    /// <summary>Canvas units to window pixels: the reference canvas fitted to the window, times the player's interface scale as far as the panels still fit.</summary>
     public float scaleFactor
     {
         get
         {
             var s = engine.screenSize;
-            return MathF.Sqrt(s.X / ReferenceWidth * (s.Y / ReferenceHeight));
+            float k = MathF.Sqrt(s.X / ReferenceWidth * (s.Y / ReferenceHeight));
+            float scale = engine.uiScale;
+            if (scale > 1f && k > 0f) scale = MathF.Min(scale, MathF.Max(1f, MathF.Min(s.X / k / MinLayoutWidth, s.Y / k / MinLayoutHeight)));
+            return k * scale;
         }
     }
 

@@ -7,6 +7,7 @@ public sealed class Label : UiElement
 {
     private string _text = "";
     private IReadOnlyList<TextRun> _runs = Array.Empty<TextRun>();
+    private TextRun[]? _plain;
 
     public Rgba color = Rgba.White;
     public float fontSize = 36f;
@@ -30,9 +31,19 @@ public sealed class Label : UiElement
             value ??= "";
             if (value == _text) return;
             _text = value;
-            _runs = LabelMarkup.Parse(value);
+            if (value.Length == 0) _runs = Array.Empty<TextRun>();
+            else if (value.Contains('<')) _runs = LabelMarkup.Parse(value);
+            else
+            {
+                // Plain text is one run in an array the label keeps: a clock or a counter that changes every
+                // second makes no garbage.
+                _plain ??= new TextRun[1];
+                _plain[0] = new TextRun(value, null);
+                _runs = _plain;
+            }
         }
     }
 
+    /// <summary>The text's coloured runs, as they stand now: read them afresh after the text changes.</summary>
     public IReadOnlyList<TextRun> runs => _runs;
 }

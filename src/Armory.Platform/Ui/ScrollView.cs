@@ -45,6 +45,15 @@ public sealed class ScrollView : UiElement
     /// <summary>Wheel notches, positive away from the user (up), as the wheel reports them.</summary>
     public void Wheel(float notches) => ScrollTo(scrollPosition - notches * wheelStep);
 
+    /// <summary>Scrolls as little as needed for <paramref name="element"/>, inside the content, to lie wholly in view.</summary>
+    public void Reveal(UiElement element)
+    {
+        var view = rect;
+        var r = element.rect;
+        if (r.y < view.y) ScrollTo(scrollPosition - (view.y - r.y));
+        else if (r.y + r.height > view.y + view.height) ScrollTo(scrollPosition + (r.y + r.height - view.y - view.height));
+    }
+
     /// <summary>Keeps the position inside the content after it grew or shrank.</summary>
     public void Clamp() => ScrollTo(scrollPosition);
 }

@@ -19,7 +19,14 @@ public sealed class UiEventSystem
     private readonly List<int> _endedScratch = new();
     private readonly Dictionary<Key, Button> _heldShortcuts = new();
 
-    internal UiEventSystem(Engine engine) => _engine = engine;
+    internal UiEventSystem(Engine engine)
+    {
+        _engine = engine;
+        padFocus = new PadFocus(engine);
+    }
+
+    /// <summary>The gamepad's focus among the buttons.</summary>
+    public PadFocus padFocus { get; }
 
     /// <summary>True while the pointer with this id went down on the interface.</summary>
     public bool IsPointerOverUi(int pointerId) => _captures.TryGetValue(pointerId, out var c) && c.element is not null;
@@ -51,12 +58,20 @@ public sealed class UiEventSystem
         foreach (var id in _endedScratch) _captures.Remove(id);
         _endedScratch.Clear();
         if (input.scrollDelta != 0f) Wheel(input.mousePosition, input.scrollDelta);
+        padFocus.Process(input, _shortcutButtons);
         ProcessShortcuts(input);
     }
 
+    /// <summary>The wheel moves a slider under the pointer, or else scrolls the list under it.</summary>
     private void Wheel(Vector2 mouse, float notches)
     {
-        var view = HitTest(mouse)?.gameObject.GetComponentInParent<ScrollView>();
+        var hit = HitTest(mouse);
+        if (hit?.gameObject.GetComponentInParent<Slider>() is { } slider)
+        {
+            slider.Wheel(notches);
+            return;
+        }
+        var view = hit?.gameObject.GetComponentInParent<ScrollView>();
         if (view is not null && view.effectiveState.interactable) view.Wheel(notches);
     }
 

@@ -15,7 +15,7 @@ public sealed class AnalyticsEventSenderTests
     {
         using var host = new GameHost(fromStartScene: fromStartScene);
         if (fromStartScene)
-            host.RunUntil(() => host.engine.activeScene.name == GameBoot.GameSceneName, what: "the game scene replaces the start scene");
+            host.RunUntil(() => host.engine.activeScene.name == SceneNames.Game, what: "the game scene replaces the start scene");
         host.Step();
         host.Step();
 

@@ -37,7 +37,7 @@ public sealed class StartupTests
         host.RunUntil(() =>
         {
             barValues.Add(overlay.fillLoading.value);
-            return host.engine.activeScene.name == GameBoot.GameSceneName;
+            return host.engine.activeScene.name == SceneNames.Game;
         }, what: "the game scene replaces the start scene");
 
         Assert.Contains(barValues, v => v > 0f && v < 1f);

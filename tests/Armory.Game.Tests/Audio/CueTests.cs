@@ -1,11 +1,11 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Checkout;
 using Armory.Game.Tests.Journeys;
-using Armory.Game.World.Audio;
 using Armory.Game.World.Shop;
 using Armory.Platform.Audio;
 using Armory.Platform.Input;

@@ -1,4 +1,4 @@
-using Armory.Game.World.Audio;
+using Armory.Game.App;
 using Armory.Platform.Audio;
 
 namespace Armory.Game.Tests.Audio;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
 using Armory.Game.Tests.Journeys;
-using Armory.Game.World.Audio;
 using Armory.Game.World.Shop;
 using Armory.Platform.Audio;
 using Armory.Platform.Scenes;

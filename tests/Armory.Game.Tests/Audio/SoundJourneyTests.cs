@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Stock;
@@ -6,7 +7,6 @@ using Armory.Game.Tests.Checkout;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
 using Armory.Game.World;
-using Armory.Game.World.Audio;
 using Armory.Platform.Audio;
 
 namespace Armory.Game.Tests.Audio;
@@ -133,8 +133,8 @@ public sealed class SoundJourneyTests
     {
         using var play = new PlayerDriver();
         var heard = Listen(play.host);
-        Warnings.instance!.SpawnWarning("No!", Warnings.RefusalType);
-        Warnings.instance.SpawnWarning("Careful", 1);
+        Warnings.instance!.SpawnWarning("No!", WarningKind.Red);
+        Warnings.instance.SpawnWarning("Careful", WarningKind.Yellow);
         Assert.Equal([nameof(GameSounds.Warning)], heard.Names());
     }
 

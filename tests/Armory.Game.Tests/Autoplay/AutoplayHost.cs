@@ -1,5 +1,6 @@
 using Armory.Game.Autoplay;
 using Armory.Game.Tests.Support;
+using Armory.Game.World.Hud;
 
 namespace Armory.Game.Tests.Autoplay;
 
@@ -13,7 +14,7 @@ public sealed class AutoplayHost : IDisposable
     public AutoplayHost(bool tutorial, string? dataDir = null)
     {
         host = new GameHost(dataDir, tutorial: tutorial);
-        player = new Autoplayer(host.engine);
+        player = new Autoplayer(host.engine, AutoplayBadge.Ensure);
         host.beforeTick = dt =>
         {
             player.BeforeTick(dt);

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Economy;
 using Armory.Game.Stock;
 using Armory.Game.Tests.Journeys;
-using Armory.Game.World;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
 
@@ -30,11 +30,11 @@ public sealed class CheckoutCounterWorld : IDisposable
         money = MoneyTextConverter.instance!;
 
         var place = register.pointsWait[0];
-        var obj = new GameObject("TestCustomer") { tag = CustomerBody.Tag };
+        var obj = new GameObject("TestCustomer") { tag = Tags.Customer };
         obj.transform.SetPositionAndRotation(place.position, place.rotation);
         customer = obj.AddComponent<AI_Character>();
-        customer.cash = Held(CustomerBody.CashTag, obj.transform);
-        customer.card = Held(CustomerBody.CardTag, obj.transform);
+        customer.cash = Held(Tags.Cash, obj.transform);
+        customer.card = Held(Tags.Card, obj.transform);
         host.Step();
         _goods = goods;
     }
@@ -64,7 +64,7 @@ public sealed class CheckoutCounterWorld : IDisposable
     /// <summary>The customer has taken its goods and queues, as after the take-items sequence; it stands at the place already.</summary>
     public void Arrive()
     {
-        customer.state = 4;
+        customer.state = CustomerState.AtShelfOrQueue;
         foreach (var (id, price) in _goods)
         {
             customer._ItemsCollected.Add(new AI_Character.ItemCollected { id = id, price = price });

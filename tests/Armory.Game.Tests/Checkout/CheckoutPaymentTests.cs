@@ -1,5 +1,6 @@
 using System.Globalization;
 using Armory.Game.Checkout;
+using Armory.Game.Customers;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Platform.Input;
@@ -115,7 +116,7 @@ public sealed class CheckoutPaymentTests
         Assert.Empty(register.waitCharacter);
         Assert.Null(register.currentCharacter);
         Assert.True(world.customer.isCompleteBuy);
-        Assert.Equal(1, world.customer.state);
+        Assert.Equal(CustomerState.ToEndRoute, world.customer.state);
         Assert.False(register.CashPanel.activeSelf);
         Assert.True(register.WaitingPanel.activeSelf);
         Assert.Equal("TOTAL: 0.00 $", register.totalText.text);
@@ -209,7 +210,7 @@ public sealed class CheckoutPaymentTests
         world.host.Click("BtnCashOk");
 
         bool accepted = offCents > 0;
-        Assert.True(world.Warned(warning, accepted ? 1 : 0), $"no \"{warning}\" among {string.Join(" | ", world.Warnings())}");
+        Assert.True(world.Warned(warning, accepted ? WarningKind.Yellow : WarningKind.Red), $"no \"{warning}\" among {string.Join(" | ", world.Warnings())}");
         Assert.Equal(!accepted, register.isPayMent);
     }
 
@@ -240,7 +241,7 @@ public sealed class CheckoutPaymentTests
         Type(world, typed);
         world.host.Click("BtnCardOk");
 
-        Assert.True(world.Warned(warning, 0), $"no \"{warning}\" among {string.Join(" | ", world.Warnings())}");
+        Assert.True(world.Warned(warning, WarningKind.Red), $"no \"{warning}\" among {string.Join(" | ", world.Warnings())}");
         Assert.True(world.register.isPayMent);
         Assert.Equal(typed, world.panel.cardPrice.text);
     }

@@ -86,7 +86,7 @@ public sealed class RegisterReadoutTests
         var warnings = new List<ItemWarning>();
         world.host.engine.FindComponents(warnings);
         var sale = Assert.Single(warnings, w => w.wText.text == expected);
-        Assert.Equal(2, sale.wType);
+        Assert.Equal(WarningKind.Green, sale.wType);
     }
 
     private static void AssertMirrors(CheckoutCounterWorld world, params Label[] till)

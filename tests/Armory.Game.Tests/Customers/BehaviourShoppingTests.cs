@@ -38,13 +38,13 @@ public sealed class BehaviourShoppingTests
         world.Stock(world.leftShelf, itemID, stock, price);
 
         var customer = world.Shopper(Doorstep, StrictCheck);
-        Assert.Equal(2, customer.state);
+        Assert.Equal(CustomerState.ToShoppingPoint, customer.state);
         Assert.Same(world.piece, customer.myFurniture);
 
         world.RunUntil(() => world.register.waitCharacter.Contains(customer), 20f, "the customer joins the queue");
         int taken = customer._ItemsCollected.Count;
         Assert.InRange(taken, 1, most);
-        Assert.Equal(4, customer.state);
+        Assert.Equal(CustomerState.AtShelfOrQueue, customer.state);
         Assert.All(customer._ItemsCollected, r => Assert.Equal((itemID, price), (r.id, r.price)));
         Assert.Equal(taken * price, customer.priceAllItems, 3);
         Assert.Equal(taken * price, world.money.reservedMoney, 3);
@@ -89,10 +89,10 @@ public sealed class BehaviourShoppingTests
         world.RunUntil(() => world.warningTexts.Any(), 20f, "a complaint");
         Assert.Equal(["Pistol price is too high!"], world.warningTexts);
         double complained = world.engine.time;
-        Assert.Equal(2, customer.state);
+        Assert.Equal(CustomerState.ToShoppingPoint, customer.state);
         Assert.True(customer.isDelay);
 
-        world.RunUntil(() => customer.state == 1, 3f, "the customer turns to go");
+        world.RunUntil(() => customer.state == CustomerState.ToEndRoute, 3f, "the customer turns to go");
         Assert.InRange(world.engine.time - complained, AI_Character.AngrySeconds - 0.05, AI_Character.AngrySeconds + 0.05);
         Assert.True(customer.isCompleteBuy);
         Assert.Same(customer.endRoute, customer.target);
@@ -103,7 +103,7 @@ public sealed class BehaviourShoppingTests
 
         // Done with this shop: passing the entrance again does not bring it back in.
         customer.CheckState();
-        Assert.Equal(1, customer.state);
+        Assert.Equal(CustomerState.ToEndRoute, customer.state);
     }
 
     [Theory]
@@ -125,12 +125,12 @@ public sealed class BehaviourShoppingTests
         world.Stock(world.leftShelf, BehaviourWorld.Pistol, 6, BehaviourWorld.PistolMarket * 3f);
 
         var passer = world.Shopper(Doorstep);
-        Assert.Equal(1, passer.state);
+        Assert.Equal(CustomerState.ToEndRoute, passer.state);
 
         var guided = world.spawner.SpawnEnemyAtPosition(Doorstep)!;
         guided.priceCheckDraw = () => throw new InvalidOperationException("the tutorial's customer looked at the price");
         world.Frames(1);
-        Assert.Equal(2, guided.state);
+        Assert.Equal(CustomerState.ToShoppingPoint, guided.state);
         Assert.Same(world.piece, guided.myFurniture);
 
         world.RunUntil(() => world.register.waitCharacter.Contains(guided), 20f, "the tutorial's customer queues");
@@ -148,18 +148,18 @@ public sealed class BehaviourShoppingTests
 
         var onTheWay = world.Shopper(Doorstep, StrictCheck);
         world.Frames(10);
-        Assert.Equal(2, onTheWay.state);
+        Assert.Equal(CustomerState.ToShoppingPoint, onTheWay.state);
 
         world.store.SetOpenClose(false);
         world.Frames(1);
-        Assert.Equal(1, onTheWay.state);
+        Assert.Equal(CustomerState.ToEndRoute, onTheWay.state);
         Assert.True(onTheWay.isCompleteBuy);
         Assert.Same(onTheWay.endRoute, onTheWay.target);
-        Assert.Equal(4, queued.state);
+        Assert.Equal(CustomerState.AtShelfOrQueue, queued.state);
         Assert.Equal([queued], world.register.waitCharacter);
 
         var passer = world.Shopper(Doorstep);
-        Assert.Equal(1, passer.state);
+        Assert.Equal(CustomerState.ToEndRoute, passer.state);
         Assert.False(passer.isCompleteBuy);
     }
 
@@ -178,7 +178,7 @@ public sealed class BehaviourShoppingTests
             customer.shelv = shelf;
             customer.ai!.speed = 1.4f;
             customer.CheckState();
-            Assert.Equal(2, customer.state);
+            Assert.Equal(CustomerState.ToShoppingPoint, customer.state);
         }
 
         world.RunUntil(() => world.register.waitCharacter.Count == 2, 20f, "both queue");
@@ -191,10 +191,10 @@ public sealed class BehaviourShoppingTests
         Assert.Equal(first.priceAllItems + second.priceAllItems, world.money.reservedMoney, 3);
 
         var passer = world.Shopper(Doorstep);
-        Assert.Equal(1, passer.state);
+        Assert.Equal(CustomerState.ToEndRoute, passer.state);
 
         world.RunUntil(() => Vector3.Distance(second.transform.position, world.register.pointAnotherWaiters.position) < AI_Character.ArriveDistance, 15f, "the second reaches the overflow");
-        Assert.Equal(4, second.state);
+        Assert.Equal(CustomerState.AtShelfOrQueue, second.state);
     }
 
     [Fact]
@@ -203,14 +203,14 @@ public sealed class BehaviourShoppingTests
         using var world = new BehaviourWorld(queuePlaces: 1);
         world.Stock(world.leftShelf, BehaviourWorld.Pistol, 6, BehaviourWorld.PistolMarket);
         var first = world.Shopper(Doorstep, StrictCheck);
-        world.RunUntil(() => first.state == 3, 10f, "the first walks to its shelf");
+        world.RunUntil(() => first.state == CustomerState.ToStandPoint, 10f, "the first walks to its shelf");
 
         var late = world.Walker(new Vector3(-9f, 0f, 2f), StrictCheck);
         late.CheckState();
-        Assert.Equal(2, late.state);
+        Assert.Equal(CustomerState.ToShoppingPoint, late.state);
         world.RunUntil(() => world.register.waitCharacter.Count == 1, 15f, "the first queues");
         world.Frames(1);
-        Assert.Equal(1, late.state);
+        Assert.Equal(CustomerState.ToEndRoute, late.state);
         Assert.True(late.isCompleteBuy);
         Assert.Empty(late._ItemsCollected);
     }

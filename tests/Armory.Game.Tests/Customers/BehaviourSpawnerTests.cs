@@ -1,6 +1,6 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Customers;
-using Armory.Game.World;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
 
@@ -51,9 +51,9 @@ public sealed class BehaviourSpawnerTests
         foreach (var start in starts) Assert.Contains(walkers, w => Vector3.Distance(w.transform.position, start) < 0.1f);
         foreach (var walker in walkers)
         {
-            Assert.Equal(1, walker.state);
+            Assert.Equal(CustomerState.ToEndRoute, walker.state);
             Assert.Same(world.spawner._spawnpoints[1], walker.endRoute);
-            Assert.Equal(CustomerBody.Tag, walker.gameObject.tag);
+            Assert.Equal(Tags.Customer, walker.gameObject.tag);
             Assert.Equal(Layers.Customers, walker.gameObject.layer);
             Assert.True(walker.GetComponent<Rigidbody>()!.isKinematic);
             Assert.NotNull(walker.GetComponent<Collider>());
@@ -118,6 +118,6 @@ public sealed class BehaviourSpawnerTests
         world.RunFor(4f);
         float pace = (walker.transform.position.X - from.X) / 4f;
         Assert.InRange(pace, CustomerBody.MinSpeed * 0.9f, CustomerBody.MaxSpeed * 1.01f);
-        Assert.Equal(1, walker.state);
+        Assert.Equal(CustomerState.ToEndRoute, walker.state);
     }
 }

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Furnishings;
 using Armory.Game.Tests.Support;
-using Armory.Game.World;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 
@@ -26,14 +26,14 @@ public sealed class BehaviourStreetTests
         Assert.Equal(walkers.Count, spawner.maxAI);
         foreach (var walker in walkers)
         {
-            Assert.Equal(CustomerBody.Tag, walker.gameObject.tag);
+            Assert.Equal(Tags.Customer, walker.gameObject.tag);
             Assert.Equal(Layers.Customers, walker.gameObject.layer);
             Assert.True(walker.GetComponent<Rigidbody>()!.isKinematic);
             Assert.InRange(walker.GetComponent<NavAgent>()!.speed, CustomerBody.MinSpeed, CustomerBody.MaxSpeed);
             Assert.NotNull(walker._Animation);
             Assert.NotNull(walker.cash);
             Assert.NotNull(walker.card);
-            Assert.Equal(1, walker.state);
+            Assert.Equal(CustomerState.ToEndRoute, walker.state);
         }
 
         var from = walkers.ToDictionary(w => w, w => w.transform.position);
@@ -65,7 +65,7 @@ public sealed class BehaviourStreetTests
         host.RunUntil(() => register.waitCharacter.Count > 0, 120f, "a customer queues at the till");
         var customer = register.waitCharacter[0];
         Assert.True(customer.isFirst);
-        Assert.Equal(4, customer.state);
+        Assert.Equal(CustomerState.AtShelfOrQueue, customer.state);
         Assert.Equal(-1, shelf.itemID);
         Assert.True(host.Get<OpenCloseStore>().isDoorOpened);
 

@@ -27,14 +27,14 @@ public sealed class BehaviourWayTests
         world.Stock(world.leftShelf, BehaviourWorld.Pistol, 6, BehaviourWorld.PistolMarket);
         world.Fence(AroundPieceMin, AroundPieceMax);
         var customer = world.Shopper(Doorstep, StrictCheck);
-        Assert.Equal(2, customer.state);
+        Assert.Equal(CustomerState.ToShoppingPoint, customer.state);
         Assert.Equal(1, world.spawner.maxAI);
 
         world.RunFor(AI_Character.GiveUpSeconds - 1f);
-        Assert.Equal(2, customer.state);
+        Assert.Equal(CustomerState.ToShoppingPoint, customer.state);
         Assert.True(customer.ai!.pathFailed);
 
-        world.RunUntil(() => customer.state == 1, 2f, "the customer gives up");
+        world.RunUntil(() => customer.state == CustomerState.ToEndRoute, 2f, "the customer gives up");
         Assert.True(customer.isCompleteBuy);
         world.RunUntil(() => !customer.alive, 30f, "the customer leaves the street");
         Assert.Equal(0, world.spawner.maxAI);
@@ -97,12 +97,12 @@ public sealed class BehaviourWayTests
         world.Stock(world.leftShelf, BehaviourWorld.Pistol, 6, BehaviourWorld.PistolMarket);
         var customer = world.Shopper(Doorstep, StrictCheck);
         customer.shelv = world.leftShelf;
-        world.RunUntil(() => customer.state == 3, 10f, "the customer walks to its shelf");
+        world.RunUntil(() => customer.state == CustomerState.ToStandPoint, 10f, "the customer walks to its shelf");
 
         world.piece.isBuildderActive = true;
         world.piece.transform.position += new Vector3(6f, 0f, 0f);
         world.Frames(2);
-        Assert.Equal(1, customer.state);
+        Assert.Equal(CustomerState.ToEndRoute, customer.state);
         Assert.Same(customer.endRoute, customer.target);
 
         world.RunUntil(() => !customer.alive, 30f, "the customer leaves the street");
@@ -121,7 +121,7 @@ public sealed class BehaviourWayTests
         world.Stock(world.leftShelf, BehaviourWorld.Pistol, 6, BehaviourWorld.PistolMarket);
         var customer = world.Shopper(Doorstep, StrictCheck);
         customer.shelv = world.leftShelf;
-        world.RunUntil(() => customer.state == 3, 10f, "the customer walks to its shelf");
+        world.RunUntil(() => customer.state == CustomerState.ToStandPoint, 10f, "the customer walks to its shelf");
 
         world.piece.transform.position += new Vector3(-3f, 0f, 0f);
         world.RunUntil(() => world.register.waitCharacter.Contains(customer), 20f, "the customer queues");
@@ -137,7 +137,7 @@ public sealed class BehaviourWayTests
         customer.shelv = world.leftShelf;
         // Someone else is taking from the shelf.
         world.leftShelf.isBusy = true;
-        world.RunUntil(() => customer.state == 4, 15f, "the customer waits at the shelf");
+        world.RunUntil(() => customer.state == CustomerState.AtShelfOrQueue, 15f, "the customer waits at the shelf");
         world.RunFor(0.5f);
         double before = world.money.money;
         float refund = world.leftShelf.GetAllItemsPriceBuy();
@@ -151,7 +151,7 @@ public sealed class BehaviourWayTests
         Assert.Empty(world.register.waitCharacter);
         Assert.Equal(0f, world.money.reservedMoney);
         Assert.Equal(before + refund, world.money.money, 3);
-        Assert.Equal(1, customer.state);
+        Assert.Equal(CustomerState.ToEndRoute, customer.state);
     }
 
     public enum Interruption { PieceThrownAway, ShelfEmptied }

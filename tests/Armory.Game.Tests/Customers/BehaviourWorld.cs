@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
 using Armory.Game.Data;
@@ -37,7 +38,7 @@ public sealed class BehaviourWorld : IDisposable
     {
         _world = new TestWorld(seed);
 
-        var nav = new NavGrid(engine.physics, 1 << Armory.Game.World.Layers.Default, 0.25f, 0.3f, 0f, NavArea.FromXz(-12f, 12f, -8f, 4f));
+        var nav = new NavGrid(engine.physics, 1 << Armory.Game.App.Layers.Default, 0.25f, 0.3f, 0f, NavArea.FromXz(-12f, 12f, -8f, 4f));
         nav.Bake();
         NavGrid.current = nav;
 
@@ -187,7 +188,7 @@ public sealed class BehaviourWorld : IDisposable
 
     private Furniture Piece(Vector3 at)
     {
-        var obj = new GameObject("Piece") { tag = "Furniture" };
+        var obj = new GameObject("Piece") { tag = Tags.Furniture };
         obj.transform.position = at;
         var furniture = obj.AddComponent<Furniture>();
         furniture.uID = "piece";

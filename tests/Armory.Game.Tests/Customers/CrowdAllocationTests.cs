@@ -41,7 +41,7 @@ public sealed class CrowdAllocationTests
         // A steady frame is one after the one-off allocations (code compiled on first use, a buffer grown once).
         AllocationWindow.AssertNone(() => host.RunFor(1.5f));
 
-        Assert.All(crowd, c => Assert.True(c.alive && c.state == 1, "everyone is still on the street, on the way to its end"));
+        Assert.All(crowd, c => Assert.True(c.alive && c.state == CustomerState.ToEndRoute, "everyone is still on the street, on the way to its end"));
         Assert.All(crowd.Select((c, i) => Vector3.Distance(c.transform.position, start[i])), walked => Assert.True(walked > 1f, $"walked only {walked:0.00} m"));
         Assert.All(crowd, c => Assert.Equal("walk", c._Animation!.lastState));
     }

@@ -135,7 +135,7 @@ public sealed class CustomerPoolTests
         Assert.Same(first, again);
         Assert.Equal(walk + 1, again.visit);
         Assert.Equal(idle - 1, spawner.pool.count);
-        Assert.Equal(2, again.state);
+        Assert.Equal(CustomerState.ToShoppingPoint, again.state);
         Assert.True(again.gameObject.activeSelf);
         Assert.False(again.isCompleteBuy);
         Assert.False(again.isDelay);
@@ -185,7 +185,7 @@ public sealed class CustomerPoolTests
         spawner.SpawnAtStart();
         var people = new List<AI_Character>();
         host.engine.FindComponents(people);
-        var fresh = people.Where(p => p != used && p.visit == 0 && p.state == 0).ToList();
+        var fresh = people.Where(p => p != used && p.visit == 0 && p.state == CustomerState.Created).ToList();
         Assert.Equal(spawner._spawnpointsStart.Count - 1, fresh.Count);
         Assert.True(used.IsOnWalk(walk + 1));
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Furnishings;
 using Armory.Game.Tests.Support;
-using Armory.Game.World;
 using Armory.Platform.Navigation;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
@@ -103,7 +103,7 @@ public sealed class NavReachabilityTests
             wentIn |= p.Z < -0.5f && MathF.Abs(p.X) < 1.2f;
             int touching = host.engine.physics.OverlapSphere(p + new Vector3(0f, 1f, 0f), agent.radius - 0.05f, blockers, hits);
             for (int i = 0; i < touching; i++)
-                Assert.True(hits[i].gameObject.tag == "Door", $"the walker at {p} touches {hits[i].transform.parent?.name}/{hits[i].gameObject.name}");
+                Assert.True(hits[i].gameObject.tag == Tags.Door, $"the walker at {p} touches {hits[i].transform.parent?.name}/{hits[i].gameObject.name}");
             return !agent.hasPath && !agent.pathPending;
         }, timeoutSeconds: 60f, what: "the walker arrives");
 

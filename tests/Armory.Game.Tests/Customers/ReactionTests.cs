@@ -1,7 +1,7 @@
 using System.Numerics;
+using Armory.Game.App;
+using Armory.Game.Customers;
 using Armory.Game.Tests.Support;
-using Armory.Game.World;
-using Armory.Game.World.Models;
 using Armory.Game.World.People;
 using Armory.Platform.Animation;
 using Armory.Platform.Physics;
@@ -45,7 +45,7 @@ public sealed class ReactionTests
         var (host, person, rig) = Spawn(index);
         using var _ = host;
 
-        Assert.Equal("AI", person.tag);
+        Assert.Equal(Tags.Customer, person.tag);
         Assert.Equal(Layers.Customers, person.layer);
         var capsule = person.GetComponent<CapsuleCollider>();
         Assert.NotNull(capsule);
@@ -75,7 +75,7 @@ public sealed class ReactionTests
         Assert.Same(rig._IkController.ikTransform!.parent, rig._IkController.ikTransformPay!.parent);
         Assert.Same(rig._IkController.ikTransform.parent, rig._IkController.ikTransformHand!.parent);
 
-        foreach (var (held, tag) in new[] { (rig.cash, "Cash"), (rig.card, "Card") })
+        foreach (var (held, tag) in new[] { (rig.cash, Tags.Cash), (rig.card, Tags.Card) })
         {
             Assert.NotNull(held);
             Assert.Equal(tag, held.tag);
@@ -103,7 +103,7 @@ public sealed class ReactionTests
 
         person.transform.position = Aside + new Vector3(3f, 0f, 0f);
         host.RunFor(0.1f);
-        Assert.Contains(seen.entered, c => c.gameObject == person && c.gameObject.CompareTag("AI"));
+        Assert.Contains(seen.entered, c => c.gameObject == person && c.gameObject.CompareTag(Tags.Customer));
     }
 
     [Fact]
@@ -223,7 +223,7 @@ public sealed class ReactionTests
         var cash = rig.cash.transform.position;
         var from = cash + new Vector3(0f, 0.3f, -1.2f);
         Assert.True(host.engine.physics.Raycast(from, cash - from, 2f, LayerMask.Of(Layers.Triggers), out var hit));
-        Assert.Equal("Cash", hit.gameObject.tag);
+        Assert.Equal(Tags.Cash, hit.gameObject.tag);
 
         ik.ActiveIK(false);
         host.RunFor(0.95f);

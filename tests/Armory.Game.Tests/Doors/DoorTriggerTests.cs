@@ -1,9 +1,9 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Customers;
 using Armory.Game.Doors;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
-using Armory.Game.World;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
 using static Armory.Game.Tests.Doors.StoreOpeningTests;
@@ -62,10 +62,10 @@ public sealed class DoorTriggerTests
         store.SetOpenClose(opened);
         var customer = Passer(play.host, new Vector3(-4f, 0f, 2f), new Vector3(6f, 0f, 2f));
 
-        play.host.RunUntil(() => customer.transform.position.X > 1f || customer.state != 1, timeoutSeconds: 15f, what: "the passer-by reaches the door");
+        play.host.RunUntil(() => customer.transform.position.X > 1f || customer.state != CustomerState.ToEndRoute, timeoutSeconds: 15f, what: "the passer-by reaches the door");
         play.host.RunFor(0.5f);
 
-        Assert.Equal(opened ? 2 : 1, customer.state);
+        Assert.Equal(opened ? CustomerState.ToShoppingPoint : CustomerState.ToEndRoute, customer.state);
         Assert.Equal(opened, store.isDoorOpened);
         if (!opened) return;
 
@@ -73,7 +73,7 @@ public sealed class DoorTriggerTests
         store.SetOpenClose(false);
         play.host.Step();
         play.host.Step();
-        Assert.Equal((1, true), (customer.state, customer.isCompleteBuy));
+        Assert.Equal((CustomerState.ToEndRoute, true), (customer.state, customer.isCompleteBuy));
     }
 
     /// <summary>The game with nobody else on the street, so only the test's walkers reach the triggers.</summary>
@@ -97,7 +97,7 @@ public sealed class DoorTriggerTests
     private static Transform StandIn(bool tagged, Vector3 at)
     {
         var obj = new GameObject("StandIn") { layer = Layers.Customers };
-        if (tagged) obj.tag = CustomerBody.Tag;
+        if (tagged) obj.tag = Tags.Customer;
         obj.transform.position = at;
         var capsule = obj.AddComponent<CapsuleCollider>();
         capsule.radius = CustomerBody.Radius;

@@ -8,9 +8,9 @@ namespace Armory.Game.Tests.Economy;
 public sealed class WarningsTests
 {
     [Theory]
-    [InlineData(0, 1f, 0f, 0f)]
-    [InlineData(1, 1f, 0.92156863f, 0.015686275f)]
-    [InlineData(2, 0f, 1f, 0f)]
+    [InlineData(WarningKind.Red, 1f, 0f, 0f)]
+    [InlineData(WarningKind.Yellow, 1f, 0.92156863f, 0.015686275f)]
+    [InlineData(WarningKind.Green, 0f, 1f, 0f)]
     public void Kind_SetsTheTextColour(int kind, float r, float g, float b)
     {
         using var host = new GameHost();
@@ -38,8 +38,8 @@ public sealed class WarningsTests
     {
         using var host = new GameHost();
         host.Step();
-        Warnings.instance!.SpawnWarning("first", 2);
-        Warnings.instance.SpawnWarning("", 0);
+        Warnings.instance!.SpawnWarning("first", WarningKind.Green);
+        Warnings.instance.SpawnWarning("", WarningKind.Red);
         host.Step();
         var both = All(host);
         Assert.Equal(2, both.Count);

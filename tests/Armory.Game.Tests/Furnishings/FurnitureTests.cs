@@ -50,7 +50,7 @@ public sealed class FurnitureTests
         Assert.Equal(160f, world.money.money);
         var warning = Assert.Single(FindAll<ItemWarning>(world));
         Assert.Equal("+150.00 $", warning.wText.text);
-        Assert.Equal(2, warning.wType);
+        Assert.Equal(WarningKind.Green, warning.wType);
         Assert.Equal([keep], world.registry._Furnitures);
         Assert.Null(world.RecordOf("gone"));
         Assert.NotNull(world.RecordOf("keep"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armory.Game.Data;
+using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
@@ -18,8 +19,6 @@ namespace Armory.Game.Tests.Interaction;
 /// </summary>
 public sealed class CarryRefusalTests
 {
-    private const int Red = 0, Yellow = 1;
-
     private const int CompactPistol = 1;
 
     private static void Tap(PlayerDriver play, string how)
@@ -69,7 +68,7 @@ public sealed class CarryRefusalTests
 
         Tap(play, how);
 
-        Assert.Equal([("Handguns don't go on this rack", Red)], Said(play));
+        Assert.Equal([("Handguns don't go on this rack", WarningKind.Red)], Said(play));
         Assert.Equal((inBox, 0), (box.itemCount, shelf.itemCount));
         Assert.Same(box, play.player.currentBox);
     }
@@ -106,7 +105,7 @@ public sealed class CarryRefusalTests
 
         Tap(play, how);
 
-        Assert.Equal([(Player.putBoxDownFirst, Yellow)], Said(play));
+        Assert.Equal([(Player.putBoxDownFirst, WarningKind.Yellow)], Said(play));
         Assert.Same(box, play.player.currentBox);
         Assert.True(play.player.isActiveRay, "nothing opened");
     }
@@ -145,7 +144,7 @@ public sealed class CarryRefusalTests
 
         Tap(play, how);
 
-        Assert.Equal([(expected, Red)], Said(play));
+        Assert.Equal([(expected, WarningKind.Red)], Said(play));
         Assert.Equal((inBox, onShelf), (box.itemCount, shelf.itemCount));
     }
 

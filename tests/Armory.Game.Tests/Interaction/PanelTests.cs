@@ -1,11 +1,11 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
 using Armory.Game.Tests.Stock;
 using Armory.Game.Tests.Support;
 using Armory.Game.Tutorials;
-using Armory.Game.World;
 using Armory.Game.World.Hud;
 using Armory.Platform.Animation;
 using Armory.Platform.Input;
@@ -63,7 +63,7 @@ public sealed class PanelTests
             Select(piece.gameObject, CollectableController.Type.furniture);
             piece.gameObject.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 0.5f);
             shelf = piece._shelvsT[0];
-            shelf.gameObject.tag = "Shelv";
+            shelf.gameObject.tag = Tags.Shelf;
             shelf.gameObject.layer = Layers.Interactable;
             shelf.transform.localPosition = new Vector3(0f, 0f, 0.3f);
             shelf.gameObject.AddComponent<BoxCollider>().size = new Vector3(1.8f, 0.4f, 0.1f);
@@ -107,7 +107,7 @@ public sealed class PanelTests
         public Box LooseBox(int kind, int count, bool open = false)
         {
             _boxes++;
-            var obj = new GameObject("Box_" + _boxes) { tag = "Box", layer = Layers.Interactable };
+            var obj = new GameObject("Box_" + _boxes) { tag = Tags.Box, layer = Layers.Interactable };
             obj.transform.position = new Vector3(2f * _boxes, 0f, -3f);
             var box = obj.AddComponent<Box>();
             box.uID = "box" + _boxes.ToString("D12", System.Globalization.CultureInfo.InvariantCulture);
@@ -223,7 +223,7 @@ public sealed class PanelTests
         foreach (var b in usable)
         {
             var badge = b.transform.Find("KeyBadge/Key")!.gameObject.GetComponent<Label>()!;
-            Assert.Contains(InteractionWidgets.KeyName(b.shortcut), badge.text);
+            Assert.Contains(ActionKeys.KeyName(b.shortcut), badge.text);
         }
     }
 

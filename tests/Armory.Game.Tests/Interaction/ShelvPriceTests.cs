@@ -109,7 +109,7 @@ public sealed class ShelvPriceTests
         panel.Init(world.shelf);
 
         Assert.StartsWith("Max 1,5× market price", panel.rangeText!.text, StringComparison.Ordinal);
-        Assert.Equal(UI_ShelvPrice.RangeNote, panel.rangeText.text);
+        Assert.Equal(ActionKeys.Fill(UI_ShelvPrice.RangeNote, panel.engine.input), panel.rangeText.text);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Doors;
 using Armory.Game.Furnishings;
@@ -211,7 +212,7 @@ public sealed class SelectionJourneyTests
                 play.LookAt(range, range with { Y = 0f, Z = ShopDimensions.RangeFrontZ + 2.5f });
                 var markers = new List<CollectableController>();
                 play.host.engine.FindComponents(markers);
-                return markers.Single(m => m.gameObject.CompareTag("TIR")).transform;
+                return markers.Single(m => m.gameObject.CompareTag(Tags.RangeEntrance)).transform;
             case "the counter's own base":
                 var counter = play.Counter;
                 // Low on the front of the base from a few steps away, under the reach of the lowest shelf's volume.

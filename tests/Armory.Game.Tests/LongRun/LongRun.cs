@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Armory.Game.Checkout;
 using Armory.Game.Customers;
+using Armory.Game.Days;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
@@ -98,6 +99,8 @@ public sealed class LongRun : IDisposable
                 break;
             }
             frames.Add(_frameWatch.Elapsed.TotalMilliseconds);
+            // The day's end holds the game until its report is gone past, as a player does.
+            if (DayReport.instance is { isShown: true }) host.Click(DayReport.ContinueName);
             // The game writes its save once at the end of a frame: the file is checked before the scripts act on
             // this frame's outcome, so it holds the state the frame ended in.
             CheckSave();

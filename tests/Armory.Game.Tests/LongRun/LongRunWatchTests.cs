@@ -44,7 +44,7 @@ public sealed class LongRunWatchTests
             case "customer stuck":
                 // A shopper on its way to a piece whose legs stop: nothing in the game will free it.
                 var queue = CashRegister.instance!.waitCharacter;
-                var shopper = customers.Where(c => !queue.Contains(c)).OrderByDescending(c => c.state is 2 or 3).First();
+                var shopper = customers.Where(c => !queue.Contains(c)).OrderByDescending(c => c.state is CustomerState.ToShoppingPoint or CustomerState.ToStandPoint).First();
                 shopper.ai!.isStopped = true;
                 break;
             case "sales stopped":

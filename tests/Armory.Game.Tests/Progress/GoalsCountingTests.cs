@@ -1,5 +1,6 @@
 using Armory.Game.Customers;
 using Armory.Game.Data;
+using Armory.Game.Days;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
@@ -79,6 +80,8 @@ public sealed class GoalsCountingTests
         var host = play.host;
         var goals = Goals.instance!;
         AISpawner.instance!.maxPeopleCount = 0;
+        // The day's report would hold the game at its end, as a pause does; this test counts past it.
+        ShopDay.instance!.daySeconds = float.MaxValue;
         var open = GoalLadder.All.Single(g => g.id == "open-15");
         Assert.Contains(open, Offered(goals));
 
@@ -128,7 +131,7 @@ public sealed class GoalsCountingTests
         world.host.RunFor(Goals.CheckSeconds + 0.1f);
 
         Assert.True(goals.IsReached(stock));
-        Assert.True(world.Warned(UI_StoreController.GiftBoxReceived, UI_StoreController.GreenWarning));
+        Assert.True(world.Warned(UI_StoreController.GiftBoxReceived, WarningKind.Green));
         var gift = Assert.Single(world.SavedDeliveries);
         Assert.Equal((ItemType.Handgun, 0f), (gift.itemType, gift.secondsWait));
     }

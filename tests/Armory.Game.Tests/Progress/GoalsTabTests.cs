@@ -1,9 +1,9 @@
+using Armory.Game.App;
 using Armory.Game.Economy;
 using Armory.Game.Progress;
 using Armory.Game.Tests.Audio;
 using Armory.Game.Tests.Supply;
 using Armory.Game.Tutorials;
-using Armory.Game.World.Audio;
 using Armory.Platform.Audio;
 using Armory.Platform.Ui;
 
@@ -22,7 +22,7 @@ public sealed class GoalsTabTests
         Assert.True(world.host.Find("GoalsPanel").activeInHierarchy);
         Assert.False(world.host.Find("BtnCart").activeInHierarchy);
         Assert.Equal("Reached 0 of 15 goals", world.Text("GoalsSummary"));
-        Assert.Equal(["Serve 5 customers", "Give exact change 5 times", "Keep the shop open for 15 minutes"], Rows(world, "GoalTitle"));
+        Assert.Equal(["Serve 5 customers", "Give exact change 5 times", "Keep the shop open for 15 minutes of play"], Rows(world, "GoalTitle"));
         Assert.Equal(["+50 XP", "+60 XP", "+60 XP"], Rows(world, "GoalReward"));
         Assert.Equal(["0 / 5", "0 / 5", "0 / 15 min"], Rows(world, "GoalFigure"));
         Assert.Equal("", world.Text("GoalsRecent"));
@@ -59,7 +59,7 @@ public sealed class GoalsTabTests
         Assert.Equal(["serve-5", "exact-5"], reached.Select(g => g.id));
         Assert.Equal([50f, 60f], reached.Select(g => g.experience));
         Assert.Equal("Reached 2 of 15 goals", world.Text("GoalsSummary"));
-        Assert.Equal(["Keep the shop open for 15 minutes", "Stock every category you have unlocked", "Serve 10 customers in a row without one leaving angry"],
+        Assert.Equal(["Keep the shop open for 15 minutes of play", "Stock every category you have unlocked", "Serve 10 customers in a row without one leaving angry"],
             Rows(world, "GoalTitle"));
         Assert.Equal(["+60 XP", "+100 XP + gift box", "+120 XP"], Rows(world, "GoalReward"));
         Assert.Equal("5 / 10", Rows(world, "GoalFigure")[2]);

@@ -130,7 +130,7 @@ public sealed class RangeJourneyTests
         Assert.True(canvas.FacesTowards(fromShop));
         Assert.False(canvas.FacesTowards(fromLane));
         Assert.True(Vector3.Distance(fromShop, canvas.transform.position) < canvas.maxDistance);
-        Assert.Equal(says, prompt.hint.text);
+        Assert.Equal(ActionKeys.Fill(says, play.host.engine.input), prompt.hint.label.text);
     }
 
     private static void EnterAgain(PlayerDriver play, Vector3 entrance)

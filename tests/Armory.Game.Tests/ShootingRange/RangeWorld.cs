@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.ShootingRange;
 using Armory.Game.World;
 using Armory.Platform;
@@ -75,7 +76,7 @@ public sealed class RangeWorld : IDisposable
     /// <summary>A target standing with its foot at <paramref name="at"/>: a 0.6 m box, 1.8 m tall, on the targets' layer.</summary>
     public TargetShoot Target(Vector3 at, string name = "Target")
     {
-        var obj = new GameObject(name) { tag = "Target" };
+        var obj = new GameObject(name) { tag = Tags.Target };
         obj.transform.position = at;
         return RangeRig.MakeTarget(obj, new Vector3(-0.3f, 0f, -0.3f), new Vector3(0.3f, 1.8f, 0.3f));
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.ShootingRange;
+using Armory.Game.World;
 using Armory.Platform.Physics;
 using Armory.Platform.Scenes;
 
@@ -126,7 +128,7 @@ public sealed class TargetRulesTests
     public void ARoundKnocksAThinTargetHoweverFastItFlies(float speed)
     {
         using var world = new RangeWorld();
-        var paper = new GameObject("Paper") { tag = "Target" };
+        var paper = new GameObject("Paper") { tag = Tags.Target };
         paper.transform.position = Stand;
         var target = RangeRig.MakeTarget(paper, new Vector3(-0.3f, 0f, -0.01f), new Vector3(0.3f, 1.8f, 0.01f));
         var round = new GameObject("Round");

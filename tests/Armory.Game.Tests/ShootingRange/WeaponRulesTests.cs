@@ -1,6 +1,6 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.ShootingRange;
-using Armory.Game.World;
 
 namespace Armory.Game.Tests.ShootingRange;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
@@ -26,11 +27,11 @@ public sealed class BoxTests
         player.pointRay = new GameObject("PointRay", player.transform).transform;
         player.pointBox = new GameObject("PointBox", player.transform).transform;
         player.pointBox.localPosition = new Vector3(0, 1.2f, -0.8f);
-        var trash = new GameObject("Trash") { tag = "Trash" };
+        var trash = new GameObject("Trash") { tag = Tags.Trash };
         trash.transform.position = new Vector3(3, 0.5f, 0);
         player.TrashBox = trash.transform;
 
-        var obj = new GameObject("Box") { tag = "Box" };
+        var obj = new GameObject("Box") { tag = Tags.Box };
         obj.transform.position = at ?? new Vector3(0, 0.2f, -2);
         var box = obj.AddComponent<Box>();
         box.uID = "box000000000001";
@@ -168,7 +169,7 @@ public sealed class BoxTests
             var warnings = new List<ItemWarning>();
             world.engine.FindComponents(warnings);
             var warning = Assert.Single(warnings);
-            Assert.Equal(("Box not empty!", 1), (warning.wText.text, warning.wType));
+            Assert.Equal(("Box not empty!", WarningKind.Yellow), (warning.wText.text, warning.wType));
             Assert.NotNull(Record(world));
             Assert.Null(box.transform.parent);
         }

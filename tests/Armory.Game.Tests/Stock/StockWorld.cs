@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
@@ -70,7 +71,7 @@ public sealed class StockWorld : IDisposable
     /// <summary>A piece with one shelf per spec: accepted sizes and types, and slots per size class.</summary>
     public Furniture Piece(string uid, params ShelfSpec[] shelves)
     {
-        var obj = new GameObject("Piece " + uid) { tag = "Furniture" };
+        var obj = new GameObject("Piece " + uid) { tag = Tags.Furniture };
         var piece = obj.AddComponent<Furniture>();
         piece.uID = uid;
         for (int s = 0; s < shelves.Length; s++)

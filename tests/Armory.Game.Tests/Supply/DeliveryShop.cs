@@ -17,12 +17,6 @@ internal sealed class DeliveryShop
     /// <summary>Slack on a delivery check: checks come every 61 frames, a little over a second.</summary>
     public const float CheckSlack = 0.2f;
 
-    /// <summary>The kind of a green, confirming message.</summary>
-    private const int GreenWarning = 2;
-
-    /// <summary>The kind of a yellow caution.</summary>
-    private const int YellowWarning = 1;
-
     public DeliveryShop(GameHost host) => this.host = host;
 
     public GameHost host { get; }
@@ -41,10 +35,10 @@ internal sealed class DeliveryShop
     public bool[] Arrows => deliveries._DeliverArrow.Select(a => a.activeSelf).ToArray();
 
     /// <summary>The green "YOUR ORDER HAS ARRIVED" messages on screen now.</summary>
-    public List<ItemWarning> ArrivalWarnings() => WarningsSaying(DeliveryController.OrderArrived, GreenWarning);
+    public List<ItemWarning> ArrivalWarnings() => WarningsSaying(DeliveryController.OrderArrived, WarningKind.Green);
 
     /// <summary>The yellow "Delivery waiting" messages on screen now.</summary>
-    public List<ItemWarning> WaitingWarnings() => WarningsSaying(DeliveryController.WaitingForPoint, YellowWarning);
+    public List<ItemWarning> WaitingWarnings() => WarningsSaying(DeliveryController.WaitingForPoint, WarningKind.Yellow);
 
     /// <summary>The messages of this text and kind on screen now.</summary>
     public List<ItemWarning> WarningsSaying(string text, int kind)

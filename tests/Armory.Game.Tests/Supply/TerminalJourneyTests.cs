@@ -1,5 +1,6 @@
 using System.Globalization;
 using Armory.Game.Data;
+using Armory.Game.Economy;
 using Armory.Game.Interaction;
 using Armory.Game.Supply;
 using Armory.Platform.Input;
@@ -24,7 +25,7 @@ public sealed class TerminalJourneyTests
         world.Press("BtnPlus_Item_7");
         Assert.Equal("720.00 $", world.Text("StoreSlot_Item_7/TotalPriceText"));
         world.Press("BtnAdd_Item_7");
-        Assert.True(world.Warned("Combat knife added to cart", UI_StoreController.GreenWarning));
+        Assert.True(world.Warned("Combat knife added to cart", WarningKind.Green));
         world.Press("BtnPlus_Item_8");
         world.Press("BtnPlus_Item_8");
         world.Press("BtnAdd_Item_8");
@@ -38,7 +39,7 @@ public sealed class TerminalJourneyTests
         world.Press("BtnBuy");
         Assert.Equal(1060, world.money.money);
         Assert.Equal("Money: 1,060.00 $", world.Text("MoneyTextStore"));
-        Assert.True(world.Warned(UI_StoreController.PurchaseComplete, UI_StoreController.GreenWarning));
+        Assert.True(world.Warned(UI_StoreController.PurchaseComplete, WarningKind.Green));
         Assert.Equal("0", world.Text("CountInCartText"));
 
         world.host.Step();
@@ -66,7 +67,7 @@ public sealed class TerminalJourneyTests
         world.Press("BtnCart");
         world.Press("BtnBuy");
 
-        Assert.True(world.Warned(UI_StoreController.NotEnoughMoney, UI_StoreController.RedWarning));
+        Assert.True(world.Warned(UI_StoreController.NotEnoughMoney, WarningKind.Red));
         Assert.Equal(359, world.money.money);
         Assert.Single(world.store._cartSlots);
         world.host.Step();
@@ -106,7 +107,7 @@ public sealed class TerminalJourneyTests
             Assert.Equal("GET", world.Text("BtnBank_BankMoney/Caption"));
             world.Press("BtnBank_BankMoney");
             Assert.Equal(before + 2000, world.money.money);
-            Assert.True(world.Warned("+2,000.00 $", UI_StoreController.GreenWarning));
+            Assert.True(world.Warned("+2,000.00 $", WarningKind.Green));
             Assert.Equal("30:0", world.Text("BtnBank_BankMoney/Caption"));
             Assert.False(world.Usable("BtnBank_BankMoney"));
 
@@ -197,7 +198,7 @@ public sealed class TerminalJourneyTests
         var gift = Assert.Single(world.SavedDeliveries);
         Assert.Contains("\"Bank_BankGift_Time\"", File.ReadAllText(world.host.DataFile(Preferences.FileName)));
         world.host.Step();
-        Assert.True(world.Warned(UI_StoreController.GiftBoxReceived, UI_StoreController.GreenWarning));
+        Assert.True(world.Warned(UI_StoreController.GiftBoxReceived, WarningKind.Green));
         Assert.Equal("0:0", world.Text("BtnBank_BankGift/Caption"));
         Assert.Equal(ItemType.Handgun, gift.itemType);
         Assert.InRange(gift.itemID, 0, 6);

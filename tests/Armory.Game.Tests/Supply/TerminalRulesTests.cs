@@ -1,5 +1,6 @@
 using System.Globalization;
 using Armory.Game.Data;
+using Armory.Game.Economy;
 using Armory.Game.Supply;
 using Armory.Game.Tutorials;
 
@@ -32,8 +33,8 @@ public sealed class TerminalRulesTests
         world.Press("BtnBuy");
         world.host.Step();
 
-        Assert.Equal(bought, world.Warned(UI_StoreController.PurchaseComplete, UI_StoreController.GreenWarning));
-        Assert.Equal(!bought, world.Warned(UI_StoreController.NotEnoughMoney, UI_StoreController.RedWarning));
+        Assert.Equal(bought, world.Warned(UI_StoreController.PurchaseComplete, WarningKind.Green));
+        Assert.Equal(!bought, world.Warned(UI_StoreController.NotEnoughMoney, WarningKind.Red));
         Assert.Equal(bought ? 1 : 0, world.SavedDeliveries.Count);
         // Short by a fraction of a cent, the debit finds too little to take and leaves the balance as it was.
         double expected = bought && balance >= 100 ? Math.Round(balance - 100, 2) : balance;
@@ -120,7 +121,7 @@ public sealed class TerminalRulesTests
         world.Press("BtnBuy");
         world.host.Step();
         Assert.Equal(before, world.money.money);
-        Assert.True(world.Warned(UI_StoreController.PurchaseComplete, UI_StoreController.GreenWarning));
+        Assert.True(world.Warned(UI_StoreController.PurchaseComplete, WarningKind.Green));
         Assert.Empty(world.SavedDeliveries);
     }
 
@@ -259,7 +260,7 @@ public sealed class TerminalRulesTests
         var tutorial = Tutorial.instance!;
         Assert.True(tutorial.isPCOn);
         Assert.Equal(before + UI_StoreController.TutorialCredit, world.money.money);
-        Assert.True(world.Warned("+1,000.00 $", UI_StoreController.GreenWarning));
+        Assert.True(world.Warned("+1,000.00 $", WarningKind.Green));
         Assert.Equal(before + UI_StoreController.TutorialCredit, SaveJson.Read(File.ReadAllText(world.SavePath)).money);
         Assert.True(world.host.Find("CategoryHandgun").activeSelf);
         Assert.True(world.host.Find("BtnCategoryHandgun").activeSelf);

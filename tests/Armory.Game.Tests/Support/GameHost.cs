@@ -1,5 +1,6 @@
 using Armory.Game.App;
 using Armory.Game.Data;
+using Armory.Game.World;
 using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
@@ -35,7 +36,7 @@ public sealed class GameHost : IDisposable
             engine.preferences.SetInt(Armory.Game.Tutorials.Tutorial.StageKey, Armory.Game.Tutorials.Tutorial.CompletedStage);
         beforeStart?.Invoke(engine);
         if (fromStartScene) GameBoot.Start(engine);
-        else engine.LoadScene(GameBoot.GameSceneName);
+        else engine.LoadScene(SceneNames.Game);
     }
 
     public TestWorld world { get; }

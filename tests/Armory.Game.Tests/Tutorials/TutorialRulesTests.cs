@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armory.Game.App;
+using Armory.Game.Customers;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
@@ -135,7 +136,7 @@ public sealed class TutorialRulesTests
         int firstWalk = first.visit;
         play.Press("BtnShopSign");
         Assert.False(OpenCloseStore.instance!.isOpened);
-        play.host.RunUntil(() => first.state == 1, what: "the customer leaves the closed shop");
+        play.host.RunUntil(() => first.state == CustomerState.ToEndRoute, what: "the customer leaves the closed shop");
         play.host.RunFor(3f);
         Assert.True(Tutorial.OpenCloseTutorial!.activeSelf, "the hint says to open the shop again");
         Assert.False(Tutorial.cashregisterTutorial!.activeSelf);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
 using Armory.Game.Tests.Support;
@@ -45,15 +46,15 @@ public sealed class LevelCollisionTests
     /// <summary>Columns: the fitting, where the ray starts ("eye" is the player's start), the tag and the kind it must carry.</summary>
     public static TheoryData<string, string, string, CollectableController.Type> Selectables => new()
     {
-        { "Trash", "eye", "Trash", CollectableController.Type.trash },
-        { "Register", "eye", "CashRegister", CollectableController.Type.cashRegister },
-        { "TerminalScreen", "eye", "Store", CollectableController.Type.tableStore },
-        { "TerminalScreen", "terminal view", "Store", CollectableController.Type.tableStore },
-        { "TerminalDeskTop", "terminal view", "Store", CollectableController.Type.tableStore },
-        { "Sign", "eye", "OpenClose", CollectableController.Type.StoreOpenClose },
-        { "DoorLeft", "eye", "Door", CollectableController.Type.Door },
-        { "DoorRight", "eye", "Door", CollectableController.Type.Door },
-        { "RangeEntrance", "eye", "TIR", CollectableController.Type.furniture },
+        { "Trash", "eye", Tags.Trash, CollectableController.Type.trash },
+        { "Register", "eye", Tags.CashRegister, CollectableController.Type.cashRegister },
+        { "TerminalScreen", "eye", Tags.Terminal, CollectableController.Type.tableStore },
+        { "TerminalScreen", "terminal view", Tags.Terminal, CollectableController.Type.tableStore },
+        { "TerminalDeskTop", "terminal view", Tags.Terminal, CollectableController.Type.tableStore },
+        { "Sign", "eye", Tags.Sign, CollectableController.Type.StoreOpenClose },
+        { "DoorLeft", "eye", Tags.Door, CollectableController.Type.Door },
+        { "DoorRight", "eye", Tags.Door, CollectableController.Type.Door },
+        { "RangeEntrance", "eye", Tags.RangeEntrance, CollectableController.Type.furniture },
     };
 
     [Theory]
@@ -65,7 +66,7 @@ public sealed class LevelCollisionTests
         var target = Aim(host, fitting);
         // The trash is met both with free hands or a box and while a piece is carried. The reach is longer than the
         // player's, as some fittings are a few steps away from the start.
-        var masks = tag == "Trash" ? new[] { Layers.GrabMask, Layers.FloorMask } : new[] { Layers.GrabMask };
+        var masks = tag == Tags.Trash ? new[] { Layers.GrabMask, Layers.FloorMask } : new[] { Layers.GrabMask };
         foreach (var mask in masks)
         {
             Assert.True(host.engine.physics.Raycast(origin, target - origin, 12f, mask, out var hit), $"{fitting}: no hit from {from}");
@@ -120,7 +121,7 @@ public sealed class LevelCollisionTests
 
         var through = new Vector3(0f, 1.2f, -1f);
         Assert.True(physics.Raycast(through, Vector3.UnitZ, 3f, Layers.GrabMask, out var shut), "the shut leaves close the middle");
-        Assert.Equal("Door", shut.gameObject.tag);
+        Assert.Equal(Tags.Door, shut.gameObject.tag);
 
         OpenDoors(host);
         bool blocked = physics.Raycast(through, Vector3.UnitZ, 3f, Layers.GrabMask, out var open);

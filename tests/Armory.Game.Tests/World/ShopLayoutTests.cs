@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.World.Shop;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
@@ -30,7 +31,7 @@ public sealed class ShopLayoutTests : IDisposable
         for (int i = 0; i < points.Count; i++)
         {
             var p = points[i];
-            Assert.Equal("PointDelivery", p.gameObject.tag);
+            Assert.Equal(Tags.DeliveryPoint, p.gameObject.tag);
             Assert.Equal(0, p.childCount);
             Assert.Equal(0.0, p.position.Y, 4);
             Assert.InRange(p.position.X, D.FloorMinX + 0.7f, D.FloorMaxX - 0.7f);
@@ -59,7 +60,7 @@ public sealed class ShopLayoutTests : IDisposable
         Assert.Equal(Enumerable.Range(1, targets.Count).Select(i => $"Target_{i}"), targets.Select(t => t.name));
         Assert.All(targets, t =>
         {
-            Assert.Equal("Target", t.gameObject.tag);
+            Assert.Equal(Tags.Target, t.gameObject.tag);
             Assert.True(t.IsChildOf(_layout.rangeArea));
             Assert.InRange(t.position.X, D.RangeMinX, D.RangeMaxX);
             Assert.InRange(t.position.Z, D.FloorMinZ, D.RangeFrontZ);

@@ -30,6 +30,7 @@ public static class SoundRig
             var source = new GameObject(layer.name, street.transform).AddComponent<AudioSource>();
             source.clip = layer;
             source.loop = true;
+            source.group = AudioGroup.Ambience;
             source.playOnStart = true;
         }
         return sfx;

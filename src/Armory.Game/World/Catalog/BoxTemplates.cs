@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
@@ -57,7 +58,7 @@ public static class BoxTemplates
     private static GameObject Build(Transform? parent, int kind)
     {
         var root = BoxModels.All[kind].Instantiate(parent);
-        root.tag = "Box";
+        root.tag = Tags.Box;
         root.layer = Layers.Interactable;
 
         var (min, max) = ModelBounds.Of(root.transform);

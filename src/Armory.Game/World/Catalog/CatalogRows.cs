@@ -1,4 +1,5 @@
 using Armory.Game.Data;
+using Armory.Game.ShootingRange;
 using Armory.Game.Stock;
 using Armory.Game.World.Models;
 using Armory.Platform.Rendering;

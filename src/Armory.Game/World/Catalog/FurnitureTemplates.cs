@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
@@ -48,7 +49,7 @@ public static class FurnitureTemplates
     private static GameObject Build(Transform? parent, FurnitureDesign design, int kind)
     {
         var root = design.template.Instantiate(parent);
-        root.tag = "Furniture";
+        root.tag = Tags.Furniture;
         root.layer = Layers.Interactable;
 
         var piece = root.AddComponent<Furniture>();
@@ -90,7 +91,7 @@ public static class FurnitureTemplates
     private static Shelv BuildShelf(Transform t, int id, Furniture piece, FurnitureDesign design, List<Transform> all)
     {
         var obj = t.gameObject;
-        obj.tag = "Shelv";
+        obj.tag = Tags.Shelf;
         obj.layer = Layers.Interactable;
         var shelf = obj.AddComponent<Shelv>();
         shelf.myFurniture = piece;
@@ -151,6 +152,7 @@ public static class FurnitureTemplates
         canvas.worldSpace = true;
         canvas.worldSize = new Vector2(220f, 64f);
         canvas.worldScale = 0.0009f;
+        canvas.playerSized = true;
         canvas.maxDistance = 7f;
         var back = UiKit.Panel(obj.transform, "Back", PriceTagBack, HudStyle.RoundedSmall).Filling();
         back.raycastTarget = false;

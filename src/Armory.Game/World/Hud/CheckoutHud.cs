@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Armory.Game.Checkout;
 using Armory.Game.Economy;
+using Armory.Game.Interaction;
 using Armory.Game.World.Checkout;
 using Armory.Platform.Input;
 using Armory.Platform.Rendering;
@@ -87,7 +88,7 @@ public static class CheckoutHud
             bool note = i < columns;
             var position = new Vector2(Padding + column * (side + KeyGap), top + row * (side + 50f + KeyGap));
             var button = KeyButton(t, "BtnGive_" + value.ToString(CultureInfo.InvariantCulture),
-                MoneyTextConverter.MoneyLabel(value), InteractionWidgets.KeyName(DenominationKeys[i]), DenominationKeys[i],
+                MoneyTextConverter.MoneyLabel(value), DenominationKeys[i],
                 position, new Vector2(side, side + 50f), note ? HudStyle.Money.WithAlpha(0.28f) : HudStyle.Accent.WithAlpha(0.28f));
             button.onClick += () => controller.GiveCash(value);
         }
@@ -126,9 +127,9 @@ public static class CheckoutHud
         for (int i = 0; i < KeypadSymbols.Length; i++)
         {
             string symbol = KeypadSymbols[i];
-            var (caption, badge, key) = KeypadKey(symbol);
+            var (caption, key) = KeypadKey(symbol);
             int row = i / columns, column = i % columns;
-            var button = KeyButton(t, "BtnKey_" + (symbol == "." ? "Point" : symbol), caption, badge, key,
+            var button = KeyButton(t, "BtnKey_" + (symbol == "." ? "Point" : symbol), caption, key,
                 new Vector2(Padding + column * (keyWidth + KeyGap), y + row * (keyHeight + KeyGap)), new Vector2(keyWidth, keyHeight),
                 InteractionWidgets.SymbolBack);
             button.onClick += () => controller.TypePrice(symbol);
@@ -175,15 +176,15 @@ public static class CheckoutHud
         return label;
     }
 
-    private static (string caption, string badge, Key key) KeypadKey(string symbol) => symbol switch
+    private static (string caption, Key key) KeypadKey(string symbol) => symbol switch
     {
-        "." => (".", ".", Key.Period),
-        UI_CashRegisterController.DeleteSymbol => ("DEL", "Bksp", Key.Backspace),
-        _ => (symbol, symbol, Key.D0 + (symbol[0] - '0')),
+        "." => (".", Key.Period),
+        UI_CashRegisterController.DeleteSymbol => ("DEL", Key.Backspace),
+        _ => (symbol, Key.D0 + (symbol[0] - '0')),
     };
 
     /// <summary>A key of the change buttons or the keypad: its caption in the middle, its keyboard key in a small badge at the top left.</summary>
-    private static Button KeyButton(Transform parent, string name, string caption, string badgeText, Key key, Vector2 position, Vector2 size, Rgba back)
+    private static Button KeyButton(Transform parent, string name, string caption, Key key, Vector2 position, Vector2 size, Rgba back)
     {
         var image = UiKit.Panel(parent, name, back, HudStyle.Rounded).At(TopLeft, size, position);
         var button = image.gameObject.AddComponent<Button>();
@@ -195,11 +196,11 @@ public static class CheckoutHud
         label.wrap = false;
         // "100.00 $" is the widest caption; it stays inside its key.
         label.shrinkToFit = true;
-        float badgeWidth = MathF.Max(32f, 14f + badgeText.Length * 14f);
+        float badgeWidth = MathF.Max(32f, 14f + ActionKeys.KeyName(key).Length * 14f);
         var badge = UiKit.Panel(image.transform, "KeyBadge", InteractionWidgets.BadgeBack, HudStyle.RoundedSmall)
             .At(TopLeft, new Vector2(badgeWidth, 30f), new Vector2(6f, 6f));
         badge.raycastTarget = false;
-        UiKit.Text(badge.transform, "Key", badgeText, 20f, InteractionWidgets.BadgeText, bold: true).Filling();
+        InteractionWidgets.KeyText(badge.transform, ActionKeys.Token(key), 20f);
         return button;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Armory.Game.Interaction;
 using Armory.Platform.Input;
@@ -65,7 +64,7 @@ public static class InteractionWidgets
         var badge = UiKit.Panel(back.transform, "KeyBadge", BadgeBack, HudStyle.RoundedSmall)
             .At(new Vector2(1f, 0f), new Vector2(34f, 34f), new Vector2(-6f, 6f));
         badge.raycastTarget = false;
-        UiKit.Text(badge.transform, "Key", KeyName(key), 22f, BadgeText, bold: true).Filling();
+        KeyText(badge.transform, ActionKeys.Token(key), 22f);
         return button;
     }
 
@@ -90,7 +89,7 @@ public static class InteractionWidgets
         var badge = UiKit.Panel(disc.transform, "KeyBadge", BadgeBack, HudStyle.RoundedSmall)
             .At(new Vector2(0.5f, 0.5f), new Vector2(116f, 40f), new Vector2(0f, 32f));
         badge.raycastTarget = false;
-        UiKit.Text(badge.transform, "Key", "hold " + KeyName(key), 24f, BadgeText, bold: true).Filling();
+        KeyText(badge.transform, "hold " + ActionKeys.Token(key), 24f);
         return button;
     }
 
@@ -103,13 +102,15 @@ public static class InteractionWidgets
         return pill;
     }
 
-    public static string KeyName(Key key) => key switch
+    /// <summary>The text of a key badge: it names the keyboard key bound now and shrinks when a long name would not fit.</summary>
+    public static Label KeyText(Transform badge, string template, float size)
     {
-        Key.Minus => "−",
-        Key.Plus => "+",
-        >= Key.D0 and <= Key.D9 => ((int)(key - Key.D0)).ToString(CultureInfo.InvariantCulture),
-        _ => key.ToString(),
-    };
+        var label = UiKit.Text(badge, "Key", "", size, BadgeText, bold: true).Filling();
+        label.wrap = false;
+        label.shrinkToFit = true;
+        BoundKeyText.On(label, template);
+        return label;
+    }
 
     /// <summary>The picture and the button of one pressable share an object, so both get the same rectangle.</summary>
     private static (Image back, Button button) Pressable(Transform parent, string name, Rgba color, Sprite sprite, InteractionSpot spot)
@@ -127,12 +128,12 @@ public static class InteractionWidgets
         var (back, button) = Pressable(parent, name, primary ? PrimaryBack : SecondaryBack, HudStyle.Rounded, spot);
         button.shortcut = key;
         if (primary) back.gameObject.AddComponent<PrimaryAction>();
-        string keyName = KeyName(key);
+        string keyName = ActionKeys.KeyName(key);
         float badgeWidth = MathF.Max(BadgeSize, 24f + keyName.Length * 18f);
         var badge = UiKit.Panel(back.transform, "KeyBadge", BadgeBack, HudStyle.RoundedSmall);
         badge.Place(new Vector2(0f, 0.5f), new Vector2(badgeWidth, BadgeSize), new Vector2(BadgeInset, 0f), new Vector2(0f, 0.5f));
         badge.raycastTarget = false;
-        UiKit.Text(badge.transform, "Key", keyName, BadgeFontSize, BadgeText, bold: true).Filling();
+        KeyText(badge.transform, ActionKeys.Token(key), BadgeFontSize);
         captionLeft = BadgeInset + badgeWidth + 8f;
         width = spot.size.X;
         return button;

@@ -9,7 +9,7 @@ namespace Armory.Game.World.Hud;
 
 /// <summary>
 /// The pause menu over a dimmed screen: Resume, Settings and Quit on the left; the settings panel opens beside it
-/// with the two sliders and the five switches.
+/// with its pages: the sliders and switches, and the keys.
 /// </summary>
 public static class PauseMenuHud
 {
@@ -19,7 +19,7 @@ public static class PauseMenuHud
     public static readonly Rgba Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Vector2 MenuSize = new(480f, 540f);
     public static readonly Vector2 MenuOffset = new(-440f, 0f);
-    public static readonly Vector2 SettingsSize = new(940f, 800f);
+    public static readonly Vector2 SettingsSize = new(940f, 860f);
     public static readonly Vector2 SettingsOffset = new(300f, 0f);
     public static readonly Vector2 MenuButtonSize = new(400f, 100f);
     public const float MenuButtonTop = 150f;
@@ -29,12 +29,17 @@ public static class PauseMenuHud
     public const float TitleHeight = 90f;
     public const float TitleSize = 64f;
 
-    public const float RowTop = 150f;
-    public const float RowStep = 92f;
+    public const float RowTop = 140f;
+    public const float RowStep = 80f;
     public const float RowInset = 50f;
     public static readonly Vector2 RowLabelSize = new(470f, 80f);
     public static readonly Vector2 ControlSize = new(340f, 72f);
     public const float SliderHeight = 36f;
+    public static readonly Vector2 TabSize = new(170f, 70f);
+    public const int TabCount = 3;
+    public const float TabGap = 12f;
+    public static readonly Rgba TabColor = HudStyle.PanelLight.WithAlpha(0.16f);
+    public static readonly Rgba TabShownColor = HudStyle.Accent.WithAlpha(0.45f);
 
     public static PauseMenu Build(PanelGroup hud)
     {
@@ -59,6 +64,7 @@ public static class PauseMenuHud
         var buttons = new List<Button>();
         hud.gameObject.GetComponentsInChildren(buttons, includeInactive: true);
         pause._EscapeButtons.AddRange(buttons.FindAll(b => b.shortcut == Key.Escape));
+        pause._PutDownButton = buttons.Find(b => b.gameObject.name == "BtnPutDown");
         resume.onClick += pause.Close;
         settingsButton.onClick += pause.ToggleSettings;
         quit.onClick += pause.Quit;
@@ -70,11 +76,19 @@ public static class PauseMenuHud
         var panel = UiKit.Panel(parent, "SettingsPanel", HudStyle.PanelDark, HudStyle.Rounded)
             .At(new Vector2(0.5f, 0.5f), SettingsSize, SettingsOffset);
         var group = panel.gameObject.AddComponent<PanelGroup>();
-        Title(panel.transform, "Settings", SettingsSize.X);
-        var root = panel.transform;
+        UiKit.Text(panel.transform, "Title", "Settings", TitleSize, HudStyle.Text, TextAnchor.MiddleLeft, bold: true)
+            .At(Vector2.Zero, new Vector2(SettingsSize.X / 2f, TitleHeight), new Vector2(RowInset, TitleTop));
+        var general = UiKit.Group(panel.transform, "GeneralPage").Filling();
+        var root = general.transform;
 
         var settings = panel.gameObject.AddComponent<SettingsController>();
         settings._canvasGroup = group;
+        settings._GeneralPage = general.gameObject;
+        settings._TabColor = TabColor;
+        settings._TabShownColor = TabShownColor;
+        settings._TabGeneral = Tab(panel.transform, "TabGeneral", "General", 0);
+        settings._TabDisplay = Tab(panel.transform, "TabDisplay", "Display", 1);
+        settings._TabControls = Tab(panel.transform, "TabControls", "Controls", 2);
         settings._SliderSens = SliderRow(root, 0, "SliderSensitivity", "Look sensitivity");
         settings._SliderVol = SliderRow(root, 1, "SliderVolume", "Master volume");
         settings._ToggleInvert = SwitchRow(root, 2, "ToggleInvertLook", "Invert vertical look", out settings._InvertState);
@@ -82,7 +96,33 @@ public static class PauseMenuHud
         settings._ToggleFullscreen = SwitchRow(root, 4, "ToggleFullscreen", "Fullscreen", out settings._FullscreenState);
         settings._ToggleOnScreen = SwitchRow(root, 5, "ToggleOnScreenControls", "On-screen controls", out settings._OnScreenState);
         settings._ToggleMuteInBackground = SwitchRow(root, 6, "ToggleMuteInBackground", "Mute in background", out settings._MuteInBackgroundState);
+        settings._SliderPadLook = SliderRow(root, 7, "SliderPadLook", "Gamepad look speed");
+        settings._TogglePadInvert = SwitchRow(root, 8, "TogglePadInvert", "Invert gamepad look", out settings._PadInvertState);
+        var display = UiKit.Group(panel.transform, "DisplayPage").Filling();
+        settings._DisplayPage = display.gameObject;
+        var d = display.transform;
+        settings._SliderFieldOfView = SliderRow(d, 0, "SliderFieldOfView", "Field of view");
+        settings._SliderPriceTags = SliderRow(d, 1, "SliderPriceTags", "Price tag size");
+        settings._SliderEffects = SliderRow(d, 2, "SliderEffects", "Effects volume");
+        settings._SliderAmbience = SliderRow(d, 3, "SliderAmbience", "Ambience volume");
+        settings._SliderInterface = SliderRow(d, 4, "SliderInterface", "Interface volume");
+        settings._ToggleFrameCap = SwitchRow(d, 5, "ToggleFrameCap", "Frame-rate cap", out settings._FrameCapState);
+        settings._ToggleVsync = SwitchRow(d, 6, "ToggleVsync", "Vertical sync", out settings._VsyncState);
+        settings._SliderUiScale = SliderRow(d, 7, "SliderUiScale", "Interface scale");
+        settings._Controls = ControlsHud.Build(panel.transform, SettingsSize, TitleTop + TitleHeight + TabGap, RowInset);
         return settings;
+    }
+
+    /// <summary>A page tab at the top right of the settings, beside the title.</summary>
+    private static Button Tab(Transform parent, string name, string caption, int index)
+    {
+        var offset = new Vector2(-RowInset - (TabCount - 1 - index) * (TabSize.X + TabGap), TitleTop + (TitleHeight - TabSize.Y) / 2f);
+        var back = UiKit.Panel(parent, name, TabColor, HudStyle.Rounded).At(new Vector2(1f, 0f), TabSize, offset);
+        var button = back.gameObject.AddComponent<Button>();
+        button.onClick += SFX.PlayClick;
+        button.Place(new Vector2(1f, 0f), TabSize, offset);
+        UiKit.Text(back.transform, "Caption", caption, HudStyle.BodySize, HudStyle.Text, bold: true).Filling();
+        return button;
     }
 
     private static void Title(Transform parent, string text, float width)

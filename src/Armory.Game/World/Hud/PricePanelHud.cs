@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.Days;
 using Armory.Game.Interaction;
 using Armory.Platform.Input;
 using Armory.Platform.Rendering;
@@ -15,9 +16,17 @@ namespace Armory.Game.World.Hud;
 /// </summary>
 public static class PricePanelHud
 {
-    public static readonly Vector2 PanelSize = new(640f, 740f);
-    public static readonly Vector2 PanelOffset = new(-60f, 0f);
+    public static readonly Vector2 PanelSize = new(640f, ConfirmTop + InteractionWidgets.ButtonSize.Y + Padding);
+
+    /// <summary>Below the day's clock under the money panel, which stays in sight while a price is set.</summary>
+    public static readonly Vector2 PanelOffset = new(-60f, 52f);
     public const float Padding = 32f;
+
+    /// <summary>
+    /// The confirm button's top, beneath the price band and the item's days; the panel ends a padding below the
+    /// button, so the button stays inside it.
+    /// </summary>
+    public const float ConfirmTop = 712f;
     public const float IconSide = 180f;
     public const float StepButtonSide = 88f;
     public const float SliderHeight = 36f;
@@ -80,8 +89,20 @@ public static class PricePanelHud
         price.rangeText = UiKit.Text(t, "RangeText", "", HudStyle.SmallSize, HudStyle.TextDim)
             .At(TopLeft, new Vector2(inner, 40f), new Vector2(Padding, stepTop + StepButtonSide + 12f));
 
+        var bandLine = panel.gameObject.AddComponent<PriceBandLine>();
+        bandLine.panel = price;
+        bandLine.band = UiKit.Text(t, "PriceBandText", "", 26f, HudStyle.Text)
+            .At(TopLeft, new Vector2(inner, 36f), new Vector2(Padding, stepTop + StepButtonSide + 50f));
+        bandLine.band.shrinkToFit = true;
+        bandLine.band.wrap = false;
+        bandLine.outcome = UiKit.Text(t, "PriceOutcomeText", "", 24f, HudStyle.TextDim)
+            .At(TopLeft, new Vector2(inner, 32f), new Vector2(Padding, stepTop + StepButtonSide + 88f));
+        bandLine.calmColor = HudStyle.Money;
+        bandLine.warnColor = HudStyle.Accent;
+        bandLine.angryColor = HudStyle.Warning;
+
         InteractionWidgets.ContextButton(t, "BtnPriceConfirm", "SET PRICE", Key.Enter,
-                new InteractionSpot(TopLeft, new Vector2(Padding, 650f), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
+                new InteractionSpot(TopLeft, new Vector2(Padding, ConfirmTop), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
             .onClick += price.SetPrice;
         return price;
     }

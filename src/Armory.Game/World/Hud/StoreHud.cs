@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armory.Game.Data;
 using Armory.Game.Economy;
+using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.World.Models;
 using Armory.Platform.Input;
@@ -35,9 +36,10 @@ public static class StoreHud
     public const float NameSize = 34f;
     public const float LineTextSize = 30f;
 
-    public static readonly Vector2 MainTabSize = new(220f, TabHeight);
+    /// <summary>Four main tabs, the balance, the cart and Close share the top row, so the tabs are kept narrow.</summary>
+    public static readonly Vector2 MainTabSize = new(190f, TabHeight);
     public static readonly Vector2 CloseSize = new(320f, TabHeight);
-    public static readonly Vector2 CartButtonSize = new(420f, TabHeight);
+    public static readonly Vector2 CartButtonSize = new(360f, TabHeight);
     public static readonly Vector2 AddSize = new(250f, 90f);
     public static readonly Vector2 BankCardSize = new(600f, 560f);
 
@@ -84,11 +86,15 @@ public static class StoreHud
         shop.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         var bank = UiKit.Group(w, "BankPanel");
         bank.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
+        var statistics = UiKit.Group(w, "StatisticsPanel");
+        statistics.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         var goals = UiKit.Group(w, "GoalsPanel");
         goals.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         store._mainPanels.Add(shop.gameObject);
         store._mainPanels.Add(bank.gameObject);
+        store._mainPanels.Add(statistics.gameObject);
         store._mainPanels.Add(goals.gameObject);
+        StatisticsHud.Build(statistics.transform);
 
         BuildHeader(w, store, money);
         BuildShop(shop.transform, store, catalog);
@@ -96,13 +102,14 @@ public static class StoreHud
         GoalsHud.BuildTab(goals.transform);
         BuildCart(w, store);
         bank.gameObject.SetActive(false);
+        statistics.gameObject.SetActive(false);
         goals.gameObject.SetActive(false);
         store.CalculateCountInCart();
     }
 
     private static void BuildHeader(Transform w, UI_StoreController store, MoneyTextConverter money)
     {
-        string[] tabs = ["Shop", "Bank", "Goals"];
+        string[] tabs = ["Shop", "Bank", "Statistics", "Goals"];
         for (int i = 0; i < tabs.Length; i++)
         {
             int panel = i;
@@ -177,7 +184,7 @@ public static class StoreHud
                 {
                     if (item.type != type) continue;
                     // A unit is one full box, so it is priced for what that box holds: pricing more would charge for items never delivered.
-                    int inBox = BoxModels.Capacity(DeliveryController.BoxKind(item.size));
+                    int inBox = BoxPacking.CapacityOf(DeliveryController.BoxKind(item.size));
                     ProductLine(list, item.itemID, type, item.itemName, item.itemIcon, inBox, $"Box of {inBox}");
                 }
             }
@@ -369,7 +376,8 @@ public static class StoreHud
 
     private static (Button button, ButtonColor color) Tab(Transform parent, string name, string caption, Vector2 size, Vector2 offset)
     {
-        var button = TextButton(parent, name, caption, TabOff, HudStyle.Text, size, new InteractionSpot(Vector2.Zero, offset), out _);
+        var button = TextButton(parent, name, caption, TabOff, HudStyle.Text, size, new InteractionSpot(Vector2.Zero, offset), out var label);
+        label.shrinkToFit = true;
         var color = button.gameObject.AddComponent<ButtonColor>();
         color._btnImage = button.gameObject.GetComponent<Image>()!;
         color.ActiveBtnColor = TabOn;

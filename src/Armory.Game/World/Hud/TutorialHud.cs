@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.Interaction;
 using Armory.Game.Tutorials;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -44,24 +45,24 @@ public static class TutorialHud
     public static readonly Vector2 ColumnCardOffset = new(30f, 420f);
 
     public static readonly Hint Look = new("TouchTutorial", "Look around", "Move the mouse to look around.", touch: "(Touch: drag across the screen.)");
-    public static readonly Hint Walk = new("MoveTutorial", "Walk", "Walk with W A S D or the arrow keys.", touch: "(Touch: the joystick at the bottom left.)");
-    public static readonly Hint TakeBox = new("TakeBoxTutorial", "Take the box", "Walk to the box under the arrow, aim at it and press E (Take box).");
-    public static readonly Hint OpenBox = new("OpenBoxTutorial", "Open the box", "Press F (Open) to open the box in your hands.");
+    public static readonly Hint Walk = new("MoveTutorial", "Walk", "Walk with {W} {A} {S} {D} or the arrow keys.", touch: "(Touch: the joystick at the bottom left.)");
+    public static readonly Hint TakeBox = new("TakeBoxTutorial", "Take the box", "Walk to the box under the arrow, aim at it and press {E} (Take box).");
+    public static readonly Hint OpenBox = new("OpenBoxTutorial", "Open the box", "Press {F} (Open) to open the box in your hands.");
     public static readonly Hint PlaceItems = new("PlaceToShelvTutorial", "Fill the shelf",
-        "Aim at the shelf under the arrow and press Z (Place item) until the box is empty.");
-    public static readonly Hint ThrowBox = new("CanTrashTutorial", "Throw the empty box away", "Aim at the trash can under the arrow and press Q (Throw).");
-    public static readonly Hint SetPrice = new("SetPriceShelvTutorial", "Price the shelf", "Aim at the shelf you filled and press P (Set price).");
+        "Aim at the shelf under the arrow and press {Z} (Place item) until the box is empty.");
+    public static readonly Hint ThrowBox = new("CanTrashTutorial", "Throw the empty box away", "Aim at the trash can under the arrow and press {Q} (Throw).");
+    public static readonly Hint SetPrice = new("SetPriceShelvTutorial", "Price the shelf", "Aim at the shelf you filled and press {P} (Set price).");
     public static readonly Hint ConfirmPrice = new("PriceConfirmTutorial", "Price the shelf",
-        "Drag the slider or press − and + to choose a price, then press Enter (SET PRICE).");
-    public static readonly Hint OpenShop = new("OpenCloseTutorial", "Open the shop", "Aim at the OPEN / CLOSED sign by the door and press F (Open shop).");
+        "Drag the slider or press {Minus} and {Plus} to choose a price, then press {Enter} (SET PRICE).");
+    public static readonly Hint OpenShop = new("OpenCloseTutorial", "Open the shop", "Aim at the OPEN / CLOSED sign by the door and press {F} (Open shop).");
     public static readonly Hint GoToRegister = new("CashregisterTutorial", "Your first customer",
-        "Go to the cash register, aim at it and press E (Serve).");
+        "Go to the cash register, aim at it and press {E} (Serve).");
     public static readonly Hint Serve = new("ServeTutorial", "Serve the customer",
-        "Click each item on the counter to scan it, then click the cash or the card the customer holds out. Cash: click notes and coins (or keys 1–0) to give the CHANGE, then Enter. Card: type the TOTAL, then Enter.",
+        "Click each item on the counter to scan it, then click the cash or the card the customer holds out ({E} does both). Cash: click notes and coins (or keys {D1}–{D0}) to give the CHANGE, then {Enter}. Card: type the TOTAL, then {Enter}.",
         Place.BottomLeft);
     public static readonly Hint LeaveRegister = new("LeaveRegisterTutorial", "The shop is closed",
-        "No customer comes while the shop is closed. Press Esc (Leave), then open the shop at the sign by the door.", Place.BottomLeft);
-    public static readonly Hint GoToTerminal = new("PcTutorial", "Order stock", "Go to the computer on the desk under the arrow, aim at it and press E (Terminal).");
+        "No customer comes while the shop is closed. Press {Escape} (Leave), then open the shop at the sign by the door.", Place.BottomLeft);
+    public static readonly Hint GoToTerminal = new("PcTutorial", "Order stock", "Go to the computer on the desk under the arrow, aim at it and press {E} (Terminal).");
     public static readonly Hint Buy = new("BuyTutorial", "Order stock", "Add a box to the cart, open the cart and press Buy.", Place.TerminalColumn);
 
     /// <summary>A card for <paramref name="hint"/> under <paramref name="layer"/>, hidden.</summary>
@@ -87,13 +88,14 @@ public static class TutorialHud
         bar.raycastTarget = false;
         var title = UiKit.Text(card.transform, "Title", hint.title.ToUpperInvariant(), TitleSize, HudStyle.Accent, TextAnchor.UpperLeft, bold: true);
         title.Stretch(40f, 16f, 30f, size.Y - 16f - TitleSize * 1.3f);
-        var body = UiKit.Text(card.transform, "Text", hint.body, BodySize, HudStyle.Text, TextAnchor.UpperLeft);
+        var body = UiKit.Text(card.transform, "Text", "", BodySize, HudStyle.Text, TextAnchor.UpperLeft);
         body.Stretch(40f, 22f + TitleSize * 1.3f, 30f, 12f);
+        var bodyText = BoundKeyText.On(body, hint.body);
         if (hint.touch is not null)
         {
             var lines = card.gameObject.AddComponent<TutorialHintCard>();
             lines.card = card;
-            lines.body = body;
+            lines.body = bodyText;
             lines.text = hint.body;
             lines.touchText = hint.touch;
             lines.height = size.Y;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armory.Game.Data;
+using Armory.Game.Stock;
 using Armory.Platform.Scenes;
 using P = Armory.Game.World.Models.Palette;
 
@@ -21,9 +22,9 @@ public static class BoxModels
 
     private static readonly BoxDesign[] Designs =
     [
-        new("Box_Small", ItemSize.small, Columns: 2, Rows: 2, Layers: 2, Mark: "S"),
-        new("Box_Middle", ItemSize.middle, Columns: 1, Rows: 2, Layers: 2, Mark: "M"),
-        new("Box_Big", ItemSize.big, Columns: 1, Rows: 2, Layers: 1, Mark: "L"),
+        new("Box_Small", ItemSize.small, BoxPacking.ByKind[0], Mark: "S"),
+        new("Box_Middle", ItemSize.middle, BoxPacking.ByKind[1], Mark: "M"),
+        new("Box_Big", ItemSize.big, BoxPacking.ByKind[2], Mark: "L"),
     ];
 
     private static readonly Template[] Templates = Designs.Select(d => new Template(d.Name, parent => Build(parent, d))).ToArray();
@@ -31,11 +32,12 @@ public static class BoxModels
     /// <summary>The box templates by box kind: position 0 small, 1 middle, 2 big.</summary>
     public static IReadOnlyList<Template> All => Templates;
 
-    /// <summary>How many items a full box of this kind holds.</summary>
-    public static int Capacity(int kind) => Designs[kind].Columns * Designs[kind].Rows * Designs[kind].Layers;
-
-    private readonly record struct BoxDesign(string Name, ItemSize Size, int Columns, int Rows, int Layers, string Mark)
+    private readonly record struct BoxDesign(string Name, ItemSize Size, BoxPacking Packing, string Mark)
     {
+        public int Columns => Packing.Columns;
+        public int Rows => Packing.Rows;
+        public int Layers => Packing.Layers;
+
         public Vector3 Envelope => ItemEnvelope.For(Size);
 
         /// <summary>Inside: width across the rows (X), height of the layers (Y), length along the columns (Z).</summary>

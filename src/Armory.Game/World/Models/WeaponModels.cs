@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.ShootingRange;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using P = Armory.Game.World.Models.Palette;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Customers;
 using Armory.Game.World.Models;
 using Armory.Platform.Animation;
@@ -15,7 +16,6 @@ namespace Armory.Game.World.People;
 /// </summary>
 public static class CustomerTemplates
 {
-    public const string Tag = "AI";
     public const float BodyRadius = 0.25f;
 
     private static readonly Rgba LightSkin = new(0.93f, 0.76f, 0.64f);
@@ -80,7 +80,7 @@ public static class CustomerTemplates
 
     private static CustomerRig Build(Transform? parent, PersonLook look, CustomerClips clips)
     {
-        var root = new GameObject("Customer" + look.name, parent) { tag = Tag, layer = Layers.Customers };
+        var root = new GameObject("Customer" + look.name, parent) { tag = Tags.Customer, layer = Layers.Customers };
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.radius = BodyRadius;
         capsule.height = look.height;
@@ -103,8 +103,8 @@ public static class CustomerTemplates
         rig._Animation = animation;
         rig._IkController = BuildPayingHand(root, skeleton, look);
         rig.angryState = AngryBubble.Build(root.transform, look.height);
-        rig.cash = HandHeld(skeleton.handR, "Cash", new Vector3(0.155f, 0.004f, 0.066f), CashGreen, null);
-        rig.card = HandHeld(skeleton.handR, "Card", new Vector3(0.086f, 0.004f, 0.054f), CardBlue, CardStripe);
+        rig.cash = HandHeld(skeleton.handR, Tags.Cash, new Vector3(0.155f, 0.004f, 0.066f), CashGreen, null);
+        rig.card = HandHeld(skeleton.handR, Tags.Card, new Vector3(0.086f, 0.004f, 0.054f), CardBlue, CardStripe);
         rig.carryPoint = new Prim(skeleton.handL).Point("CarryPoint", new Vector3(-0.02f, -0.08f * PersonModel.Scale(look), 0f));
         rig.basket = Basket(rig.carryPoint);
         return rig;

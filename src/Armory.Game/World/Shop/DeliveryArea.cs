@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.World.Models;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -13,7 +14,6 @@ namespace Armory.Game.World.Shop;
 /// </summary>
 internal static class DeliveryArea
 {
-    public const string PointTag = "PointDelivery";
     private const float MarkHalf = 0.7f;
     private const float MarkLine = 0.06f;
 
@@ -25,7 +25,7 @@ internal static class DeliveryArea
         {
             var at = DeliveryPoints[i];
             var point = points.Point($"PointDelivery_{i + 1}", at);
-            point.gameObject.tag = PointTag;
+            point.gameObject.tag = Tags.DeliveryPoint;
             layout.deliveryPoints.Add(point);
             layout.deliveryArrows.Add(Arrow(arrows, $"Arrow_{i + 1}", at + new Vector3(0f, DeliveryArrowHeight, 0f)));
             Mark(p, i, at);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Doors;
 using Armory.Game.World.Models;
 using static Armory.Game.World.Shop.ShopDimensions;

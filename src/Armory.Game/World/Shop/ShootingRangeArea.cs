@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
 using Armory.Game.World.Hud;
@@ -18,8 +19,6 @@ namespace Armory.Game.World.Shop;
 /// </summary>
 internal static class ShootingRangeArea
 {
-    public const string TargetTag = "Target";
-
     /// <summary>The targets' bodies: the whole stand, as deep as its foot.</summary>
     private static readonly Vector3 FigureBodyMin = new(-0.27f, 0f, -0.15f);
     private static readonly Vector3 FigureBodyMax = new(0.27f, 1.86f, 0.15f);
@@ -63,7 +62,7 @@ internal static class ShootingRangeArea
         // as seen from the shop: the low wall and the bench behind it up to the rail (below the shooter's view), and
         // above the rail, up to the glass's height, a thin curtain that a ray aimed at the bench, the ammo boxes or
         // the booths meets first. The curtain also keeps the lanes from being stepped into over the bench.
-        ShopSelectables.Make(entrance.parent.gameObject, ShopSelectables.RangeTag, CollectableController.Type.furniture,
+        ShopSelectables.Make(entrance.parent.gameObject, Tags.RangeEntrance, CollectableController.Type.furniture,
             new(-hw, 0f, bench - 0.25f), new(hw + 0.08f, 1.14f, hl + 0.08f));
         Prim.AddVolume(entrance.parent.gameObject, new(-hw, 1.14f, hl - 0.05f), new(hw + 0.08f, 2.45f, hl + 0.05f));
         EntryPrompt(entrance.parent, new(0f, EntryPromptHeight, hl + 0.09f));
@@ -128,15 +127,15 @@ internal static class ShootingRangeArea
         bar.raycastTarget = false;
         UiKit.Text(obj.transform, "Title", "SHOOTING RANGE", 110f, HudStyle.Accent, bold: true).Stretch(30f, 24f, 30f, 140f);
         var prompt = obj.AddComponent<RangeEntryPrompt>();
-        prompt.hint = UiKit.Text(obj.transform, "Hint", RangeEntryPrompt.HowToEnter, 64f, HudStyle.Text, bold: true);
-        prompt.hint.Stretch(30f, 160f, 30f, 30f);
+        prompt.hint = BoundKeyText.On(UiKit.Text(obj.transform, "Hint", "", 64f, HudStyle.Text, bold: true), RangeEntryPrompt.HowToEnter);
+        prompt.hint.label.Stretch(30f, 160f, 30f, 30f);
     }
 
     /// <summary>A paper figure on a stand, rings on its chest, facing the bench.</summary>
     private static Transform Figure(Prim targets, string name, Vector3 at)
     {
         var t = targets.Group(name, at);
-        t.parent.gameObject.tag = TargetTag;
+        t.parent.gameObject.tag = Tags.Target;
         t.Slab("Foot", new(-0.25f, 0f, -0.15f), new(0.25f, 0.05f, 0.15f), C.TargetStand);
         t.Post("Post", new(0f, 0.05f, -0.03f), 0.05f, 0.9f, C.TargetStand);
         t.Slab("Body", new(-0.26f, 0.9f, -0.01f), new(0.26f, 1.55f, 0.01f), C.TargetPaper);
@@ -154,7 +153,7 @@ internal static class ShootingRangeArea
     private static Transform Round(Prim targets, string name, Vector3 at)
     {
         var t = targets.Group(name, at);
-        t.parent.gameObject.tag = TargetTag;
+        t.parent.gameObject.tag = Tags.Target;
         var top = new Vector3(0f, 0.55f, 0f);
         t.Rod("LegFront", top, new(0f, 0f, 0.22f), 0.03f, C.TargetStand);
         t.Rod("LegLeft", top, new(-0.2f, 0f, -0.12f), 0.03f, C.TargetStand);

@@ -1,21 +1,23 @@
 using System.Numerics;
+using Armory.Game.App;
 
 namespace Armory.Game.World.Shop;
 
 /// <summary>
 /// The level's layout numbers, in metres (Y up, the street towards +Z). The shop's floor is x −8…8, z −14…0; the
 /// front wall stands on z = 0 with the entrance in its middle; the pavement and the road run along X in front.
+/// The measures that behaviour relies on are <see cref="ShopExtent"/>'s.
 /// </summary>
 public static class ShopDimensions
 {
     public const float FloorMinX = -8f;
     public const float FloorMaxX = 8f;
-    public const float FloorMinZ = -14f;
+    public const float FloorMinZ = ShopExtent.FloorMinZ;
     public const float FloorMaxZ = 0f;
-    public const float Wall = 0.25f;
+    public const float Wall = ShopExtent.Wall;
     public const float FrontWallHalf = 0.15f;
     public const float CeilingHeight = 3.6f;
-    public const float BuildingHeight = 7.6f;
+    public const float BuildingHeight = ShopExtent.BuildingHeight;
 
     public const float EntranceWidth = 2.4f;
     public const float EntranceHeight = 2.5f;
@@ -34,9 +36,9 @@ public static class ShopDimensions
 
     public const float PavementFarZ = 4f;
     public const float RoadFarZ = 12f;
-    public const float FarPavementZ = 15f;
-    public const float StreetHalfLength = 40f;
-    public const float RoadLevel = -0.12f;
+    public const float FarPavementZ = ShopExtent.FarPavementZ;
+    public const float StreetHalfLength = ShopExtent.StreetHalfLength;
+    public const float RoadLevel = ShopExtent.RoadLevel;
 
     /// <summary>The invisible walls along the kerb and at the street's ends: higher than a thrown box flies.</summary>
     public const float StreetWallHeight = 4f;
@@ -88,7 +90,6 @@ public static class ShopDimensions
     public const float RangeTargetZ = -13.5f;
     public const int RangeLanes = 3;
 
-    /// <summary>Kept clear of level geometry up to head height and more: the furniture stands here.</summary>
-    public static readonly Vector3 FreeAreaMin = new(-2f, 0f, -9f);
-    public static readonly Vector3 FreeAreaMax = new(3f, 3f, -4f);
+    public static readonly Vector3 FreeAreaMin = ShopExtent.FreeAreaMin;
+    public static readonly Vector3 FreeAreaMax = ShopExtent.FreeAreaMax;
 }

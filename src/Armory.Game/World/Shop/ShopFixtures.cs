@@ -1,5 +1,7 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Interaction;
+using Armory.Game.ShootingRange;
 using Armory.Game.World.Models;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -23,7 +25,7 @@ internal static class ShopFixtures
         DisplayWall(p.Group("DisplayWall", new(FloorMinX + 0.02f, 0f, CounterCenter.Z)));
         TerminalDesk(p.Group("TerminalDesk", TerminalDeskCenter), layout);
         var bin = TrashBinModel.Template.Instantiate(p.parent, Trash, Quaternion.Identity);
-        ShopSelectables.Make(bin, ShopSelectables.TrashTag, CollectableController.Type.trash, TrashBinModel.BodyMin, TrashBinModel.BodyMax);
+        ShopSelectables.Make(bin, Tags.Trash, CollectableController.Type.trash, TrashBinModel.BodyMin, TrashBinModel.BodyMax);
         layout.trash = bin.transform;
     }
 
@@ -95,7 +97,7 @@ internal static class ShopFixtures
         r.Glow("Screen", new(0f, 0.32f, -0.088f), new(0.24f, 0.1f, 0.004f), C.Screen);
         r.Glow("CustomerScreen", new(0f, 0.32f, -0.127f), new(0.18f, 0.05f, 0.004f), C.ScreenBar);
         layout.registerScreen = r.Point("ScreenPoint", new(0f, 0.32f, -0.08f));
-        ShopSelectables.Make(r.parent.gameObject, ShopSelectables.CashRegisterTag, CollectableController.Type.cashRegister,
+        ShopSelectables.Make(r.parent.gameObject, Tags.CashRegister, CollectableController.Type.cashRegister,
             new(-0.2f, 0f, -0.18f), new(0.2f, 0.4f, 0.2f));
         layout.cashRegister = r.parent;
     }
@@ -148,7 +150,7 @@ internal static class ShopFixtures
     private static void TerminalDesk(Prim d, ShopLayout layout)
     {
         float w = TerminalDeskWidth / 2, dd = TerminalDeskDepth / 2, h = DeskHeight;
-        ShopSelectables.Make(d.parent.gameObject, ShopSelectables.TerminalTag, CollectableController.Type.tableStore,
+        ShopSelectables.Make(d.parent.gameObject, Tags.Terminal, CollectableController.Type.tableStore,
             new(-w, h - 0.03f, -dd), new(w, h + 0.1f, dd));
         Prim.AddVolume(d.parent.gameObject, new(-0.34f, h, 0.09f), new(0.34f, h + 0.53f, 0.27f));
         d.Solid("Collider", new(-w, 0f, -dd), new(w, h - 0.03f, dd), Layers.Default);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Interaction;
 using Armory.Game.World.Models;
 using Armory.Platform.Rendering;
@@ -13,13 +14,6 @@ namespace Armory.Game.World.Shop;
 /// </summary>
 internal static class ShopSelectables
 {
-    public const string TrashTag = "Trash";
-    public const string CashRegisterTag = "CashRegister";
-    public const string TerminalTag = "Store";
-    public const string DoorTag = "Door";
-    public const string SignTag = "OpenClose";
-    public const string RangeTag = "TIR";
-
     /// <summary>
     /// Tags <paramref name="obj"/>, puts it on <see cref="Layers.Interactable"/> (met by the ray with free hands and
     /// while carrying either a box or a piece) with a solid box between two corners of its own frame, and gives it a

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Doors;
 using Armory.Game.Interaction;
 using Armory.Game.World.Models;
@@ -167,7 +168,7 @@ internal static class Storefront
     {
         float width = DoorX - LeafGap;
         float height = EntranceHeight - 0.04f;
-        ShopSelectables.Make(leaf.parent.gameObject, ShopSelectables.DoorTag, CollectableController.Type.Door,
+        ShopSelectables.Make(leaf.parent.gameObject, Tags.Door, CollectableController.Type.Door,
             new(Math.Min(0f, towards * DoorX), LeafBottom, -0.03f), new(Math.Max(0f, towards * DoorX), height, 0.03f));
         void Part(string name, float x0, float x1, float y0, float y1, float halfDepth, Rgba color)
         {
@@ -194,7 +195,7 @@ internal static class Storefront
     private static Transform Sign(Prim level, ShopLayout layout)
     {
         var sign = new Prim(level.Point("OpenCloseSign", SignPosition, SignOpenYaw), isStatic: false);
-        ShopSelectables.Make(sign.parent.gameObject, ShopSelectables.SignTag, CollectableController.Type.StoreOpenClose,
+        ShopSelectables.Make(sign.parent.gameObject, Tags.Sign, CollectableController.Type.StoreOpenClose,
             new(-0.43f, -0.19f, -0.02f), new(0.43f, 0.19f, 0.02f));
         sign.Box("Frame", Vector3.Zero, new(0.86f, 0.38f, 0.03f), C.SignFrame);
         sign.Box("Board", Vector3.Zero, new(0.82f, 0.34f, 0.036f), C.SignBoard);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.World.Models;
 using Armory.Platform.Scenes;
 using static Armory.Game.World.Shop.ShopDimensions;

@@ -1,6 +1,6 @@
 using Armory.Platform.Audio;
 
-namespace Armory.Game.World.Audio;
+namespace Armory.Game.App;
 
 /// <summary>
 /// Every sound of the game, made from tones and noise at start, each at its level of <see cref="SoundLevels"/>.

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 
-namespace Armory.Game.World.Models;
+namespace Armory.Platform.Rendering;
 
 /// <summary>The box around every mesh under an object, in that object's own space.</summary>
 public static class ModelBounds

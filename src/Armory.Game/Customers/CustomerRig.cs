@@ -1,7 +1,6 @@
-using Armory.Game.Customers;
 using Armory.Platform.Scenes;
 
-namespace Armory.Game.World.People;
+namespace Armory.Game.Customers;
 
 /// <summary>
 /// The parts of a built customer that its behaviour drives: the reactions, the cash and card in the right hand,

@@ -1,6 +1,4 @@
-using Armory.Platform.Audio;
-
-namespace Armory.Game.World.Audio;
+namespace Armory.Platform.Audio;
 
 /// <summary>
 /// Mixes tones and noise bursts into one buffer, then scales it to a chosen loudness. Every layer has a short attack

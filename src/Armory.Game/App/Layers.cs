@@ -1,6 +1,6 @@
 using Armory.Platform.Physics;
 
-namespace Armory.Game.World;
+namespace Armory.Game.App;
 
 /// <summary>The physics layers of the scene and the masks built from them, in one place.</summary>
 public static class Layers

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Armory.Game.Interaction;
-using Armory.Game.World.Hud;
 using Armory.Platform.Ui;
 
-namespace Armory.Game.Autoplay;
+namespace Armory.Game.World.Hud;
 
 /// <summary>The small "AUTOPLAY" line at the top centre of the HUD, so a watcher knows the game is playing itself.</summary>
 public static class AutoplayBadge

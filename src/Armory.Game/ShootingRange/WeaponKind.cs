@@ -1,4 +1,4 @@
-namespace Armory.Game.World.Models;
+namespace Armory.Game.ShootingRange;
 
 /// <summary>The weapon models the shop can stock, one per catalog item kind.</summary>
 public enum WeaponKind

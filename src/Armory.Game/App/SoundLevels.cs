@@ -1,4 +1,4 @@
-namespace Armory.Game.World.Audio;
+namespace Armory.Game.App;
 
 /// <summary>
 /// The game's loudness plan, in decibels as <see cref="Armory.Platform.Audio.Loudness"/> measures a clip. The

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Armory.Platform.Scenes;
 
-namespace Armory.Game.World.Models;
+namespace Armory.Platform.Scenes;
 
-/// <summary>Rotations the authored models and the level are written with.</summary>
+/// <summary>Rotations given by a turn about the vertical or by the directions they carry the axes onto, as models and levels are written.</summary>
 public static class Orient
 {
     public static Quaternion Yaw(float degrees) => Rotations.Euler(0f, degrees, 0f);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Armory.Game.World;
-using Armory.Game.World.Audio;
+using Armory.Game.App;
+using Armory.Game.ShootingRange;
 using Armory.Game.World.Catalog;
 using Armory.Game.World.Models;
 using Armory.Platform.Animation;
@@ -10,7 +10,7 @@ using Armory.Platform.Physics;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 
-namespace Armory.Game.ShootingRange;
+namespace Armory.Game.World;
 
 /// <summary>
 /// Builds the range's working parts: the camera the shooter looks through, one weapon in the hands per catalog
