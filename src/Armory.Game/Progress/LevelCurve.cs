@@ -7,6 +7,8 @@ namespace Armory.Game.Progress;
 /// the money the customer paid: what the player sees at the till, and never nothing for a sale priced at cost, so
 /// a new player who prices low still grows. The steps are tuned on the built-in player's first hours: the second
 /// level soon after the lessons, then something new every half hour or so, and the whole catalog in about five hours.
+/// The goals' experience counts too: most of the ladder falls within the first hour and a quarter, which the first
+/// three steps take in.
 /// </summary>
 public static class LevelCurve
 {
@@ -17,7 +19,7 @@ public static class LevelCurve
     public const double DollarsPerPoint = 100;
 
     /// <summary>The experience from each level to the next, from the first level on; its length sets the last level.</summary>
-    private static readonly float[] Steps = [650f, 1450f, 1650f, 1650f, 1900f, 1700f, 2800f, 3800f];
+    private static readonly float[] Steps = [1280f, 3410f, 1850f, 2250f, 1900f, 1700f, 2800f, 3800f];
 
     public static int MaxLevel => FirstLevel + Steps.Length;
 

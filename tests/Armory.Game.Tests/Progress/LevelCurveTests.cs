@@ -19,11 +19,11 @@ public sealed class LevelCurveTests
         Assert.Equal(points, LevelCurve.SaleExperience(total), 4);
 
     [Theory]
-    [InlineData(0, 650f)]
-    [InlineData(1, 650f)]
-    [InlineData(2, 1450f)]
-    [InlineData(3, 1650f)]
-    [InlineData(4, 1650f)]
+    [InlineData(0, 1280f)]
+    [InlineData(1, 1280f)]
+    [InlineData(2, 3410f)]
+    [InlineData(3, 1850f)]
+    [InlineData(4, 2250f)]
     [InlineData(5, 1900f)]
     [InlineData(6, 1700f)]
     [InlineData(7, 2800f)]

@@ -24,11 +24,11 @@ public sealed class ShopLevelTests
 
     /// <summary>From a new shop (level 1, nothing earned): experience added, the level and the way to the next.</summary>
     [Theory]
-    [InlineData(new float[] { 65f }, 1, 10f)]
-    [InlineData(new float[] { 649f }, 1, 99.846f)]
-    [InlineData(new float[] { 325f, 325f }, 2, 0f)]
-    [InlineData(new float[] { 650f + 145f }, 2, 10f)]
-    [InlineData(new float[] { 650f + 1450f + 165f }, 3, 10f)]
+    [InlineData(new float[] { 128f }, 1, 10f)]
+    [InlineData(new float[] { 1279f }, 1, 99.922f)]
+    [InlineData(new float[] { 640f, 640f }, 2, 0f)]
+    [InlineData(new float[] { 1280f + 341f }, 2, 10f)]
+    [InlineData(new float[] { 1280f + 3410f + 185f }, 3, 10f)]
     [InlineData(new float[] { 1_000_000f }, 9, 100f)]
     [InlineData(new float[] { 0f, -50f, float.NaN, float.PositiveInfinity }, 1, 0f)]
     public void Experience_RaisesTheLevel_OneOrMoreAtOnce_AndKeepsTheRestAsPercent(float[] amounts, int level, float percent)
@@ -46,8 +46,8 @@ public sealed class ShopLevelTests
     public void ACompletedSale_EarnsByItsTotal_ThroughTheMoneyBook()
     {
         using var host = StartShop();
-        MoneyTextConverter.instance!.ledger.Sale(1300d);
-        Assert.Equal(1300f / 100f / 650f * 100f, ShopLevel.instance!.percentToNextLevel, 3);
+        MoneyTextConverter.instance!.ledger.Sale(2560d);
+        Assert.Equal(2560f / 100f / 1280f * 100f, ShopLevel.instance!.percentToNextLevel, 3);
         host.Step();
         Assert.Equal(2f, Saved(host).percentToNextLevel, 3);
     }
@@ -64,7 +64,7 @@ public sealed class ShopLevelTests
         Assert.Equal("Level 1", caption.text);
         Assert.Equal(0f, fill.fillAmount);
 
-        ShopLevel.instance!.AddExperience(650f + 725f, "test");
+        ShopLevel.instance!.AddExperience(1280f + 1705f, "test");
         host.Step();
 
         Assert.Equal("Level 2! New in the terminal: Heavy pistol, Combat knife, Machete, Shelf unit", host.Find("NoticeText").GetComponent<Label>()!.text);
@@ -81,7 +81,7 @@ public sealed class ShopLevelTests
         using var folder = new TempFolder();
         using (var host = StartShop(folder.path))
         {
-            ShopLevel.instance!.AddExperience(650f + 1450f + 412.5f, "test");
+            ShopLevel.instance!.AddExperience(1280f + 3410f + 462.5f, "test");
             host.Step();
             var saved = Saved(host);
             Assert.Equal((3, 25f), (saved.level, saved.percentToNextLevel));
