@@ -134,9 +134,11 @@ public sealed class UI_StoreController : Component
         {
             foreach (var obj in _HidedStoreObjects) obj.SetActive(true);
         }
-        else if (id == BankPanel)
+        else
         {
-            foreach (var slot in _TimerSlots) slot.Init();
+            // The cart belongs to the shop tab: left open, it would lie over the other tabs.
+            if (id == BankPanel)
+                foreach (var slot in _TimerSlots) slot.Init();
             foreach (var obj in _HidedStoreObjects) obj.SetActive(false);
         }
     }

@@ -68,6 +68,7 @@ public static class StoreGameScene
         save._DeliveryController = deliveries;
         save._MoneyTextConverter = money;
         var day = controllers.AddComponent<Days.ShopDay>();
+        controllers.AddComponent<Staff.ShopStaff>();
         yield return 0.7f;
 
         layout.terminal.gameObject.AddComponent<StoreTable>().cameraPos = layout.terminalCameraPose;

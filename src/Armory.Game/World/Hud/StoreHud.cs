@@ -86,10 +86,14 @@ public static class StoreHud
         bank.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         var statistics = UiKit.Group(w, "StatisticsPanel");
         statistics.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
+        var staff = UiKit.Group(w, "StaffPanel");
+        staff.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         store._mainPanels.Add(shop.gameObject);
         store._mainPanels.Add(bank.gameObject);
         store._mainPanels.Add(statistics.gameObject);
+        store._mainPanels.Add(staff.gameObject);
         StatisticsHud.Build(statistics.transform);
+        StaffHud.Build(staff.transform);
 
         BuildHeader(w, store, money);
         BuildShop(shop.transform, store, catalog);
@@ -97,12 +101,13 @@ public static class StoreHud
         BuildCart(w, store);
         bank.gameObject.SetActive(false);
         statistics.gameObject.SetActive(false);
+        staff.gameObject.SetActive(false);
         store.CalculateCountInCart();
     }
 
     private static void BuildHeader(Transform w, UI_StoreController store, MoneyTextConverter money)
     {
-        string[] tabs = ["Shop", "Bank", "Statistics"];
+        string[] tabs = ["Shop", "Bank", "Statistics", "Staff"];
         for (int i = 0; i < tabs.Length; i++)
         {
             int panel = i;
@@ -377,7 +382,7 @@ public static class StoreHud
             new InteractionSpot(new Vector2(1f, 0.5f), offset), out _);
 
     /// <summary>A rounded button with a one-line caption; picture and button share the rectangle of <paramref name="spot"/>.</summary>
-    private static Button TextButton(Transform parent, string name, string caption, Rgba back, Rgba text, Vector2 size, InteractionSpot spot, out Label label)
+    public static Button TextButton(Transform parent, string name, string caption, Rgba back, Rgba text, Vector2 size, InteractionSpot spot, out Label label)
     {
         var image = UiKit.Panel(parent, name, back, HudStyle.Rounded);
         var button = image.gameObject.AddComponent<Button>();
