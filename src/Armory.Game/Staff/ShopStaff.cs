@@ -4,7 +4,6 @@ using Armory.Game.Economy;
 using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
-using Armory.Platform.Ui;
 
 namespace Armory.Game.Staff;
 
@@ -28,8 +27,7 @@ public sealed class ShopStaff : Component
 
     public bool cashierHired { get; private set; }
 
-    public Label? cashierButtonText;
-    public Label? cashierStateText;
+    public StaffCard? card;
 
     private BackgroundFileWriter? _writer;
     private string _path = "";
@@ -85,11 +83,7 @@ public sealed class ShopStaff : Component
     /// <summary>"150.00 $ a day", as the tab shows it before hiring.</summary>
     public static string WageText(double wage) => MoneyTextConverter.MoneyLabel(wage) + " a day";
 
-    private void Show()
-    {
-        if (cashierButtonText is not null) cashierButtonText.text = cashierHired ? Dismiss : Hire;
-        if (cashierStateText is not null) cashierStateText.text = cashierHired ? "Working" : "Not hired";
-    }
+    private void Show() => card?.Show(cashierHired);
 
     private void OpenFile()
     {

@@ -27,9 +27,9 @@ public static class StaffHud
             .At(new Vector2(0.5f, 0f), new Vector2(CardSize.X - 60f, 60f), new Vector2(0f, 240f));
         var button = StoreHud.TextButton(t, "BtnHireCashier", ShopStaff.Hire, InteractionWidgets.PrimaryBack, InteractionWidgets.PrimaryText,
             new Vector2(400f, 100f), new InteractionSpot(new Vector2(0.5f, 1f), new Vector2(0f, -30f)), out var label);
-        if (ShopStaff.instance is not { } staff) return;
-        staff.cashierButtonText = label;
-        staff.cashierStateText = state;
-        button.onClick += staff.ToggleCashier;
+        var slot = card.gameObject.AddComponent<StaffCard>();
+        slot.button = button;
+        slot.buttonText = label;
+        slot.stateText = state;
     }
 }
