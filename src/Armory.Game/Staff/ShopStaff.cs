@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.Days;
 using Armory.Game.Economy;
@@ -28,6 +29,16 @@ public sealed class ShopStaff : Component
     public bool cashierHired { get; private set; }
 
     public StaffCard? card;
+    public Cashier cashier = null!;
+
+    /// <summary>The uniformed person a hired worker is made from, and where it comes in, works and waits.</summary>
+    public Template? uniform;
+    public Vector3 door;
+    public Vector3 tillPost;
+    public Vector3 tillAside;
+
+    /// <summary>The cashier's body while it is in the shop (also while walking home).</summary>
+    public StaffWorker? cashierBody { get; private set; }
 
     private BackgroundFileWriter? _writer;
     private string _path = "";
@@ -42,6 +53,7 @@ public sealed class ShopStaff : Component
         OpenFile();
         _day = ShopDay.instance;
         if (_day is not null) _day.closing += PayWages;
+        Arrive();
         Show();
     }
 
@@ -61,7 +73,22 @@ public sealed class ShopStaff : Component
         cashierHired = !cashierHired;
         engine.log.Write(cashierHired ? "Staff: a cashier was hired" : "Staff: the cashier was dismissed");
         WriteFile();
+        Arrive();
         Show();
+    }
+
+    /// <summary>A hired cashier comes in through the door; a dismissed one goes home.</summary>
+    private void Arrive()
+    {
+        if (cashierBody is { alive: false }) cashierBody = null;
+        if (!cashierHired)
+        {
+            cashierBody?.GoHome();
+            cashierBody = null;
+            return;
+        }
+        if (cashierBody is not null || uniform is null) return;
+        cashierBody = StaffWorker.Hire(uniform, cashier, door, tillPost, tillAside);
     }
 
     /// <summary>The day closes: each worker is paid the day's wage; one the balance cannot pay goes home.</summary>

@@ -23,6 +23,9 @@ namespace Armory.Game.World;
 /// </summary>
 public static class StoreGameScene
 {
+    /// <summary>Where the cashier waits while the player serves: a step along the counter from the till.</summary>
+    public static readonly System.Numerics.Vector3 StaffAside = new(0f, 0f, 1.2f);
+
     /// <summary>0 ghost can be placed, 1 cannot, 2 shelf exchanges with the box, 3 it does not.</summary>
     public static readonly Rgba[] SelectionColours =
     [
@@ -68,7 +71,13 @@ public static class StoreGameScene
         save._DeliveryController = deliveries;
         save._MoneyTextConverter = money;
         var day = controllers.AddComponent<Days.ShopDay>();
-        controllers.AddComponent<Staff.ShopStaff>();
+        var staff = controllers.AddComponent<Staff.ShopStaff>();
+        staff.cashier = controllers.AddComponent<Staff.Cashier>();
+        staff.uniform = People.CustomerTemplates.Uniformed();
+        staff.door = ShopDimensions.TutorialCustomerSpawn;
+        var post = layout.registerCameraPose.position;
+        staff.tillPost = new System.Numerics.Vector3(post.X, 0f, post.Z);
+        staff.tillAside = staff.tillPost + StaffAside;
         yield return 0.7f;
 
         layout.terminal.gameObject.AddComponent<StoreTable>().cameraPos = layout.terminalCameraPose;

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Armory.Game.Checkout;
+using Armory.Game.Customers;
+using Armory.Platform.Navigation;
+using Armory.Platform.Scenes;
+
+namespace Armory.Game.Staff;
+
+/// <summary>
+/// A worker's body in the shop: it comes in through the door on the customers' grid, stands at its post (the
+/// cashier behind the till), steps aside while the player serves, and walks out through the door to go home.
+/// </summary>
+public sealed class StaffWorker : Component
+{
+    /// <summary>This near its spot counts as there.</summary>
+    public const float ArriveDistance = 0.35f;
+
+    public const float Pace = 1.4f;
+
+    public NavAgent agent = null!;
+    public AIAnimation? animation;
+    public Cashier cashier = null!;
+
+    /// <summary>Where it stands to work, where it waits while the player serves, and where it comes in and goes out.</summary>
+    public Vector3 post;
+    public Vector3 aside;
+    public Vector3 door;
+
+    public bool leaving { get; private set; }
+
+    private Vector3 _heading;
+    private bool _going;
+
+    /// <summary>Dismissed: whatever it was doing ends at once (a payment in hand stays open for whoever serves next), and it walks out.</summary>
+    public void GoHome()
+    {
+        leaving = true;
+        cashier.atTill = false;
+    }
+
+    protected override void Update()
+    {
+        var target = leaving ? door : CashRegister.instance is { isPlayerActive: true } ? aside : post;
+        if (!_going || target != _heading)
+        {
+            _heading = target;
+            _going = true;
+            agent.isStopped = false;
+            agent.destination = target;
+        }
+        var at = transform.position;
+        bool there = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(target.X, target.Z)) <= ArriveDistance;
+        cashier.atTill = there && !leaving && target == post;
+        animation?.PlayAnimation(there ? "idle" : "walk");
+        if (there && leaving) GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>A uniformed body made from <paramref name="looks"/>, walking in from <paramref name="door"/>.</summary>
+    public static StaffWorker Hire(Template looks, Cashier cashier, Vector3 door, Vector3 post, Vector3 aside)
+    {
+        var root = looks.Instantiate(null);
+        // The looks are tagged as the customers are, so the entrance opens for it; it has no customer's behaviour to ask.
+        var worker = root.AddComponent<StaffWorker>();
+        worker.agent = root.AddComponent<NavAgent>();
+        worker.agent.radius = CustomerBody.Radius;
+        worker.agent.speed = Pace;
+        worker.agent.Warp(door);
+        worker.animation = root.GetComponent<CustomerRig>()?._Animation;
+        worker.cashier = cashier;
+        worker.door = door;
+        worker.post = post;
+        worker.aside = aside;
+        return worker;
+    }
+}
