@@ -71,6 +71,9 @@ public sealed partial class RestingBatch
         internal int cachedVertices;
         internal int cachedIndices;
         internal bool seen;
+
+        /// <summary>Taken out of its chunk this frame on the registry's notice, and so changed though it has been seen as it is.</summary>
+        internal bool takenNow;
         private int _version;
         private bool _static;
 

@@ -13,8 +13,9 @@ namespace Armory.Desktop.Rendering;
 /// move are handed back to the caller to draw from the per-frame batch.
 /// </summary>
 /// <remarks>
-/// Telling a resting part from a moving one costs a look at its transform's version, colour and mesh per frame:
-/// no matrices, no vertices. The parts are followed in the registry's order and found again only when the set of
+/// A cached part costs nothing per frame: the registry tells which renderers changed (their pose, colour, mesh or
+/// kind), and only those are looked at; a part not cached costs a look at its transform's version, colour and mesh
+/// per frame: no matrices, no vertices. The parts are followed in the registry's order and found again only when the set of
 /// renderers changes. Of a chunk's triangles only those <see cref="ChunkView"/> picks for the eye are drawn, picked
 /// again as the eye moves. Apart from the level, whose wide surfaces show the key light's highlight, the light is
 /// worked into the colours once rather than in the shader every frame.
@@ -46,6 +47,10 @@ public sealed partial class RestingBatch : IDisposable
     private readonly Dictionary<(long cell, bool lit), List<Chunk>> _cells = new();
     private readonly List<Chunk> _chunks = new();
     private readonly List<Part> _moving = new();
+
+    /// <summary>The followed parts not in a chunk, in the registry's order, then those taken out since.</summary>
+    private List<Part> _loose = new();
+    private List<Part> _stillLoose = new();
     private readonly List<Part> _held = new();
     private int _seenVersion = -1;
     private BakedLight _light;
@@ -87,13 +92,26 @@ public sealed partial class RestingBatch : IDisposable
             _seenVersion = registry.version;
             Follow(registry.all);
         }
+        // Cached parts are looked at only when the registry tells of a change; the rest every frame, to count their still frames.
+        var changedRenderers = registry.changed;
+        for (int i = 0; i < changedRenderers.Count; i++)
+        {
+            if (!_byRenderer.TryGetValue(changedRenderers[i], out var part) || part.chunk is null || !part.Changed()) continue;
+            Take(part);
+            part.takenNow = true;
+            _loose.Add(part);
+        }
+        registry.TakeChanged();
         _moving.Clear();
         _held.Clear();
-        foreach (var part in _parts)
+        _stillLoose.Clear();
+        foreach (var part in _loose)
         {
-            bool changed = part.Changed();
+            bool changed = part.Changed() | part.takenNow;
+            part.takenNow = false;
             if (changed) Take(part);
             if (part.chunk is not null) continue;
+            _stillLoose.Add(part);
             // Held still in the hands, a part stays out of the chunks: it is drawn after the world, over it.
             if (holder is not null && part.renderer.transform.IsChildOf(holder))
             {
@@ -102,7 +120,9 @@ public sealed partial class RestingBatch : IDisposable
             }
             if (!changed && (++part.stillFrames >= SettleFrames || part.renderer.isStatic) && part.opaque) Place(part);
             if (part.chunk is null) _moving.Add(part);
+            else _stillLoose.RemoveAt(_stillLoose.Count - 1);
         }
+        (_loose, _stillLoose) = (_stillLoose, _loose);
         foreach (var chunk in _chunks)
             if (chunk.dirty) Fill(chunk);
         _eye = XnaConvert.ToNumerics(eye);
@@ -142,6 +162,9 @@ public sealed partial class RestingBatch : IDisposable
             _byRenderer.Remove(part.renderer);
         }
         _previous.Clear();
+        _loose.Clear();
+        foreach (var part in _parts)
+            if (part.chunk is null) _loose.Add(part);
     }
 
     private void Take(Part part)

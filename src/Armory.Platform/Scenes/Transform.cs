@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armory.Platform.Rendering;
 
 namespace Armory.Platform.Scenes;
 
@@ -15,6 +16,9 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+
+    /// <summary>The enabled renderers on this object, told of each change to its world pose.</summary>
+    private List<MeshRenderer>? _renderers;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -214,9 +218,16 @@ public sealed class Transform
         }
     }
 
+    internal void Follow(MeshRenderer renderer) => (_renderers ??= new List<MeshRenderer>(1)).Add(renderer);
+
+    internal void Unfollow(MeshRenderer renderer) => _renderers?.Remove(renderer);
+
     private void MarkDirty()
     {
         version++;
+        // Told at each new version: a renderer's reader takes the pose after the notice, so any later change shows again.
+        if (_renderers is not null)
+            foreach (var r in _renderers) r.Touch();
         if (_dirty) return;
         _dirty = true;
         foreach (var child in _children) child.MarkDirty();
