@@ -87,6 +87,18 @@ public sealed class CashierTests
         Assert.Equal(0, world.money.AuditDriftCents());
     }
 
+    /// <summary>A cashier waiting at the till, and one stepping aside and back, is part of every frame: it must make no garbage.</summary>
+    [Fact]
+    public void SteadyFrames_WithTheCashierAtTheTill_AllocateNothing()
+    {
+        using var world = new CheckoutCounterWorld(Goods);
+        var host = world.host;
+        var cashier = HireCashier(world);
+        host.RunFor(2f);
+        AllocationWindow.AssertNone(() => host.RunFor(1.5f));
+        Assert.True(cashier.atTill);
+    }
+
     [Fact]
     public void DismissedCashier_WalksOutAndServesNoMore()
     {
