@@ -28,19 +28,29 @@ public sealed class StaffWorker : Component
 
     public bool leaving { get; private set; }
 
+    private AI_Character? _lastCustomer;
     private Vector3 _heading;
     private bool _going;
 
-    /// <summary>Dismissed: whatever it was doing ends at once (a payment in hand stays open for whoever serves next), and it walks out.</summary>
+    /// <summary>Dismissed: the sale in hand is finished first, so nothing is left half done at the till, then it walks out.</summary>
     public void GoHome()
     {
         leaving = true;
-        cashier.atTill = false;
+        _lastCustomer = SaleInHand() ? CashRegister.instance!.currentCharacter : null;
     }
+
+    /// <summary>A sale under way at the till the cashier stands at: goods on the counter, a total, or a payment open.</summary>
+    private bool SaleInHand() =>
+        cashier.atTill && CashRegister.instance is { isPlayerActive: false } register && (register._Items.Count > 0 || register.totalCost > 0f || register.isPayMent);
+
+    /// <summary>Dismissed with a sale in hand: that customer is served before it goes, and nobody after.</summary>
+    private bool Finishing() =>
+        _lastCustomer is not null && SaleInHand() && ReferenceEquals(CashRegister.instance!.currentCharacter, _lastCustomer);
 
     protected override void Update()
     {
-        var target = leaving ? door : CashRegister.instance is { isPlayerActive: true } ? aside : post;
+        bool going = leaving && !Finishing();
+        var target = going ? door : CashRegister.instance is { isPlayerActive: true } ? aside : post;
         if (!_going || target != _heading)
         {
             _heading = target;
@@ -50,9 +60,9 @@ public sealed class StaffWorker : Component
         }
         var at = transform.position;
         bool there = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(target.X, target.Z)) <= ArriveDistance;
-        cashier.atTill = there && !leaving && target == post;
+        cashier.atTill = there && target == post;
         animation?.PlayAnimation(there ? "idle" : "walk");
-        if (there && leaving) GameObject.Destroy(gameObject);
+        if (there && going) GameObject.Destroy(gameObject);
     }
 
     /// <summary>A uniformed body made from <paramref name="looks"/>, walking in from <paramref name="door"/>.</summary>

@@ -100,12 +100,14 @@ public sealed class CashierTests
     }
 
     [Fact]
-    public void DismissedCashier_WalksOutAndServesNoMore()
+    public void CashierDismissedMidSale_FinishesIt_ThenWalksOutAndServesNoMore()
     {
         using var world = new CheckoutCounterWorld(Goods);
         var host = world.host;
         var cashier = HireCashier(world);
         var body = ShopStaff.instance!.cashierBody!;
+        world.Arrive();
+        host.RunUntil(() => world.register.isRayItemsActive && world.register.totalCost > 0f, 20f, "the cashier starts scanning");
         host.Get<UI_StoreController>().ActiveStore(true);
         host.RunFor(2f);
         host.Click("BtnTabStaff");
@@ -113,10 +115,17 @@ public sealed class CashierTests
         host.Click("BtnHireCashier");
         host.Click("BtnCloseTerminal");
         Assert.False(ShopStaff.instance.cashierHired);
-        host.RunUntil(() => !body.alive, 60f, "the cashier walks out of the door");
+        ScannedThenHoldsOut(world, cash: true);
+        host.RunUntil(() => !body.alive, 60f, "the cashier finishes the sale and walks out of the door");
+        Assert.Equal(1, cashier.served);
+        Assert.False(world.register.isPayMent);
+        Assert.Equal(0d, world.money.heldMoney);
+        Assert.Equal(0, world.money.AuditDriftCents());
+
+        world.Requeue();
         world.Arrive();
         host.RunFor(5f);
         Assert.Equal(Goods.Length, world.register._Items.Count);
-        Assert.Equal(0, cashier.served);
+        Assert.Equal(1, cashier.served);
     }
 }
