@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.Days;
@@ -43,6 +44,7 @@ public sealed class ShopStaff : Component
     private BackgroundFileWriter? _writer;
     private string _path = "";
     private ShopDay? _day;
+    private int _servedBefore;
 
     public string filePath => _path;
 
@@ -105,6 +107,9 @@ public sealed class ShopStaff : Component
         }
         wallet.MinusMoney(CashierWage);
         wallet.ledger.Wages(CashierWage);
+        int served = cashier.served - _servedBefore;
+        _servedBefore = cashier.served;
+        engine.log.Write(string.Create(CultureInfo.InvariantCulture, $"Staff: paid the cashier {MoneyLedger.F(Cents.Whole(CashierWage))} for a day of {served} customers served"));
     }
 
     /// <summary>"150.00 $ a day", as the tab shows it before hiring.</summary>
