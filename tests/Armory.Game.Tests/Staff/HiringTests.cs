@@ -45,6 +45,8 @@ public sealed class HiringTests
             Assert.Equal(0, money.AuditDriftCents());
             Assert.Equal(ended.openingCents + ended.balanceChangeCents, Cents.Whole(money.SettledMoney()));
             Assert.Contains("Wages: 150.00 $", DayText.Figures(ended), StringComparison.Ordinal);
+            var row = DayCsv.Write([ended], DayText.ItemName).Split('\n')[1].Split(',');
+            Assert.Equal("150.00", row[^3]);
             host.Click(DayReport.ContinueName);
             staff.Flush();
         }
