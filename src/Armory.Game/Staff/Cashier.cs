@@ -1,6 +1,7 @@
 using System.Globalization;
 using Armory.Game.Checkout;
 using Armory.Game.Economy;
+using Armory.Game.Tutorials;
 using Armory.Platform.Scenes;
 
 namespace Armory.Game.Staff;
@@ -32,6 +33,8 @@ public sealed class Cashier : Component
     protected override void Update()
     {
         if (!atTill || CashRegister.instance is not { } register || register.isPlayerActive) return;
+        // The tutorial teaches the till by hand: its customer is the player's to serve.
+        if (Tutorial.instance is not null) return;
         if ((_wait -= engine.deltaTime) > 0f) return;
         if (register._Items.Count > 0)
         {
