@@ -2,28 +2,35 @@ using System.Numerics;
 using Armory.Game.Customers;
 using Armory.Game.Doors;
 using Armory.Game.Furnishings;
-using Armory.Platform;
 
 namespace Armory.Bench;
 
 /// <summary>
 /// Drives a window run to a full crowd: once the shop's pieces are restored, the shop opens and the street is
-/// filled to the asked number of customers at once, each heading for the goods, and kept at that number.
+/// filled to the asked number of customers at once, each heading for the goods, and kept at that number. Served,
+/// a <see cref="Till"/> takes their payments, so they leave and others come in, as in play.
 /// </summary>
 internal sealed class Crowd
 {
     private readonly int _customers;
+    private readonly Till? _till;
 
-    private Crowd(int customers) => _customers = customers;
+    public Crowd(int customers, bool served)
+    {
+        _customers = customers;
+        _till = served ? new Till() : null;
+    }
 
-    public static Func<Engine, Action<float>> Of(int customers) => _ => new Crowd(customers).BeforeTick;
+    /// <summary>The customers the till has served so far (none when the crowd is not served).</summary>
+    public int served => _till?.served ?? 0;
 
-    private void BeforeTick(float dt)
+    public void BeforeTick()
     {
         if (AISpawner.instance is not { } spawner || AllFurniture.instance is not { _Furnitures.Count: > 0 }) return;
         if (OpenCloseStore.instance is { isOpened: false } sign) sign.SetOpenClose(true);
         spawner.maxPeopleCount = _customers;
         for (int i = 0; spawner.maxAI < _customers && i < _customers; i++)
             spawner.SpawnEnemyAtPosition(new Vector3(-12f + spawner.maxAI * 0.8f, 0f, 1.2f + spawner.maxAI % 3 * 1.1f));
+        _till?.BeforeTick();
     }
 }

@@ -13,12 +13,13 @@ internal sealed class EmptyWindow : Microsoft.Xna.Framework.Game
     public const string FirstFrameLine = "empty window: first frame drawn";
 
     private readonly int _frames;
-    private readonly FrameRateMeter _meter = new();
+    private readonly FrameRateMeter _meter;
     private int _drawn;
 
     public EmptyWindow(int frames, int width, int height)
     {
         _frames = frames;
+        _meter = new FrameRateMeter(frames);
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = width,

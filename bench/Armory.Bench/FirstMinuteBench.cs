@@ -26,6 +26,9 @@ internal static class FirstMinuteBench
 
     public static void Run()
     {
+        // As the game ships, the game's assemblies are precompiled; a debug build's are not, and says so here.
+        foreach (var assembly in (ReadOnlySpan<System.Reflection.Assembly>)[typeof(GameBoot).Assembly, typeof(Engine).Assembly])
+            Console.WriteLine($"{Path.GetFileName(assembly.Location)}: {(IsReadyToRun(assembly.Location) ? "precompiled (ReadyToRun), as shipped" : "not precompiled (plain IL)")}");
         var folder = Path.Combine(Path.GetTempPath(), "armory-bench", Guid.NewGuid().ToString("N"));
         var clock = new GameTimeClock(new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Local));
         var engine = GameBoot.CreateEngine(new EngineOptions
@@ -72,6 +75,12 @@ internal static class FirstMinuteBench
             engine.Dispose();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
+    }
+
+    private static bool IsReadyToRun(string path)
+    {
+        using var reader = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(path));
+        return reader.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
     }
 
     private static void Report(double[] ticks, bool[] collected, double[] jitted, int shopFrame, double toShopMs)

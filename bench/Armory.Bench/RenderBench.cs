@@ -8,105 +8,151 @@ using Armory.Platform.Storage;
 namespace Armory.Bench;
 
 /// <summary>
-/// Drawing cost of the real game window, uncapped (no vsync, no frame pacing), on generated shops of 1, 20 and 40
-/// stocked pieces with and without a crowd, beside an empty MonoGame window in the same run. Each window runs in a
-/// process of its own (see <see cref="BenchProcess"/>); it needs a display (Xvfb will do).
+/// Drawing cost of the real game window on generated shops of 1 to 80 stocked pieces, with and without a crowd,
+/// beside an empty MonoGame window in the same run; and two builds' games in turns (<c>render-beside</c>). Each
+/// window runs in a process of its own (see <see cref="BenchProcess"/>); it needs a display (Xvfb will do). Every
+/// ratio printed is between figures of the same run: on a shared machine a figure from another day says as much
+/// about the machine then as about the build.
 /// </summary>
 internal static class RenderBench
 {
-    public const string Usage = "render [FRAMES]|render-beside OTHER_BENCH_DLL [FRAMES] [RUNS]|render-window FOLDER CUSTOMERS FRAMES capped|uncapped [SCREENSHOT]|render-shop PIECES ITEMS FOLDER|empty-window FRAMES";
+    public const string Usage = "render [FRAMES] [WxH]|render-beside GAME_DLL OTHER_GAME_DLL [FRAMES] [RUNS] [WxH,...]|render-window FOLDER CUSTOMERS FRAMES capped|uncapped|served [WxH] [SCREENSHOT]|render-shop PIECES ITEMS FOLDER|empty-window FRAMES [WxH]";
 
     private const string ResultLine = "render result:";
+
+    /// <summary>The line the game's log ends a run of known length with (see <see cref="FrameRateMeter.Report"/>).</summary>
+    private const string GameReportLine = "Drew ";
 
     /// <summary>The crowd of the busy cases, as in the simulation's benchmark.</summary>
     public const int Customers = 30;
 
-    /// <summary>The 20-piece shop uncapped, as measured on this benchmark's machine when every part was moved into the world on the CPU each frame.</summary>
-    private const double TwentyPiecesBeforeFps = 72;
+    /// <summary>The game's own rate, the budget of the full shop with a crowd.</summary>
+    private const double BudgetFps = 60;
 
-    /// <summary>How many times that frame rate the 20-piece shop is aimed at.</summary>
-    private const double TwentyPiecesTarget = 2.5;
-
-    /// <summary>The full shop with a crowd, capped, is aimed at the game's own rate.</summary>
-    private const double CappedTargetFps = 60;
+    private const int ItemsPerPiece = 17;
 
     private static readonly Regex MedianPattern = new(@"median ([0-9.]+) ms", RegexOptions.CultureInvariant);
+    private static readonly Regex P99Pattern = new(@"99th ([0-9.]+) ms", RegexOptions.CultureInvariant);
     private static readonly Regex FpsPattern = new(@"([0-9.]+) fps", RegexOptions.CultureInvariant);
+    private static readonly Regex CpuPattern = new(@"CPU ([0-9.]+) ms a frame", RegexOptions.CultureInvariant);
+    private static readonly Regex BytesPattern = new(@"allocated ([0-9.]+) B a frame", RegexOptions.CultureInvariant);
+    private static readonly Regex TrianglesPattern = new(@"([0-9]+) triangles", RegexOptions.CultureInvariant);
+    private static readonly Regex SizePattern = new(@"^([0-9]+)x([0-9]+)$", RegexOptions.CultureInvariant);
 
-    private static readonly (int pieces, int items, int customers, bool capped)[] Cases =
+    private enum Load { Uncapped, Capped, Served }
+
+    private static readonly (int pieces, int customers, Load load)[] Cases =
     [
-        (1, 17, 0, false), (1, 17, Customers, false),
-        (20, 320, 0, false), (20, 320, Customers, false),
-        (40, 680, 0, false), (40, 680, Customers, false),
-        (40, 680, Customers, true),
+        (1, 0, Load.Uncapped), (1, Customers, Load.Uncapped),
+        (20, 0, Load.Uncapped), (20, Customers, Load.Uncapped),
+        (40, 0, Load.Uncapped), (40, Customers, Load.Uncapped),
+        (40, Customers, Load.Capped), (40, Customers, Load.Served),
+        (80, 0, Load.Uncapped), (80, Customers, Load.Capped),
     ];
 
-    public static int Run(int frames) => InScratchFolder("render", root =>
+    /// <summary>Reads <c>WxH</c>; null when <paramref name="text"/> is not a size.</summary>
+    public static (int width, int height)? ParseSize(string text) =>
+        SizePattern.Match(text) is { Success: true } m
+            ? (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))
+            : null;
+
+    private static string SizeText((int width, int height) size) => string.Create(CultureInfo.InvariantCulture, $"{size.width}x{size.height}");
+
+    public static int Run(int frames, (int width, int height) size) => InScratchFolder("render", root =>
     {
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{CommandLineOptions.DefaultWidth}x{CommandLineOptions.DefaultHeight}, {frames} frames a run, measured over the second half"));
-        var empty = Child(["empty-window", frames.ToString(CultureInfo.InvariantCulture)]);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{SizeText(size)}, {frames} frames a run, measured over the second half; {Environment.ProcessorCount} cores, load average {LoadAverage()}"));
+        var empty = Child(["empty-window", frames.ToString(CultureInfo.InvariantCulture), SizeText(size)]);
         Print("empty MonoGame window", empty);
         double emptyMs = Figure(empty, MedianPattern);
-        double? twentyFps = null, busyCappedFps = null;
         var saves = new Dictionary<int, string>();
-        foreach (var (pieces, items, customers, capped) in Cases)
+        foreach (var (pieces, customers, load) in Cases)
         {
             if (!saves.TryGetValue(pieces, out var save))
             {
-                saves[pieces] = save = ShopYard.Save(pieces, items, out int placed);
+                saves[pieces] = save = ShopYard.Save(pieces, pieces * ItemsPerPiece, out int placed);
                 Console.WriteLine($"  shop of {pieces} pieces: {placed} items on display");
             }
-            var folder = Path.Combine(root, $"{pieces}-{customers}-{(capped ? "capped" : "uncapped")}");
+            var folder = Path.Combine(root, $"{pieces}-{customers}-{load}");
             WriteShop(folder, save);
-            var line = Child(["render-window", folder, customers.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture), capped ? "capped" : "uncapped"]);
-            Print($"{pieces,2} pieces, {items,3} items, {(customers > 0 ? $"{customers} customers" : "no customers"),-12}{(capped ? " capped  " : " uncapped")}",
-                line + string.Create(CultureInfo.InvariantCulture, $", {Figure(line, MedianPattern) / emptyMs:F1} x the empty window's frame"));
-            if (pieces == 20 && customers == 0 && !capped) twentyFps = Figure(line, FpsPattern);
-            if (pieces == 40 && customers > 0 && capped) busyCappedFps = Figure(line, FpsPattern);
+            var line = Child(["render-window", folder, customers.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture), LoadArgument(load), SizeText(size)]);
+            string name = $"{pieces,2} pieces, {(customers > 0 ? $"{customers} customers" : "no customers"),-12} {LoadName(load)}";
+            Print(name, load == Load.Uncapped ? line + string.Create(CultureInfo.InvariantCulture, $", {Figure(line, MedianPattern) / emptyMs:F1} x the empty window's frame") : line);
+            if (load != Load.Uncapped)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"",-48} {Figure(line, FpsPattern) / BudgetFps:F2} x the {BudgetFps} fps budget"));
         }
-        if (twentyFps is { } twenty)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"20 pieces uncapped: {twenty:F0} fps, {twenty / TwentyPiecesBeforeFps:F2} x the {TwentyPiecesBeforeFps} fps drawn before the shop was drawn from cached chunks (target {TwentyPiecesTarget:F1} x)"));
-        if (busyCappedFps is { } busy)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"40 pieces with {Customers} customers capped: {busy:F0} fps, {busy / CappedTargetFps:F2} x the {CappedTargetFps} fps aimed at"));
         return 0;
     });
 
+    private static string LoadArgument(Load load) => load switch { Load.Uncapped => "uncapped", Load.Capped => "capped", _ => "served" };
+
+    private static string LoadName(Load load) => load switch { Load.Uncapped => "uncapped", Load.Capped => "capped", _ => "capped, served at the till" };
+
     /// <summary>
-    /// The 20-piece shop uncapped, drawn in turns by this build and by another build's benchmark (an older checkout's
-    /// Armory.Bench.dll), so that both meet the machine as it is in the same minutes: on a shared machine a frame rate
-    /// from another day says as much about the machine then as about the build.
+    /// The 40-piece shop drawn in turns by two builds' games (each build's Armory.dll, as it ships: the release
+    /// build is precompiled), so that both meet the machine as it is in the same minutes: uncapped for the frame
+    /// time, and capped with the autoplayer keeping the shop for the CPU and the allocation a frame. Both read the
+    /// same saves; the figures are the games' own reports.
     /// </summary>
-    public static int RunBeside(string otherBench, int frames, int runs)
+    public static int RunBeside(string thisGame, string otherGame, int frames, int runs, IReadOnlyList<(int width, int height)> sizes)
     {
-        if (!File.Exists(otherBench))
-        {
-            Console.Error.WriteLine($"render-beside: no benchmark at {otherBench} (the path of the other build's Armory.Bench.dll)");
-            return 2;
-        }
+        foreach (var game in (ReadOnlySpan<string>)[thisGame, otherGame])
+            if (!File.Exists(game))
+            {
+                Console.Error.WriteLine($"render-beside: no game at {game} (the path of a build's Armory.dll)");
+                return 2;
+            }
         return InScratchFolder("render-beside", root =>
         {
-            var save = ShopYard.Save(20, 320, out int placed);
+            const int Pieces = 40;
+            var save = ShopYard.Save(Pieces, Pieces * ItemsPerPiece, out int placed);
+            var builds = new[] { (name: "A", game: thisGame), (name: "B", game: otherGame) };
+            foreach (var (name, game) in builds) Console.WriteLine($"build {name}: {game}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"20 pieces, {placed} items on display, no customers, uncapped; {frames} frames a run, measured over the second half; {runs} runs each, in turns"));
-            var builds = new[] { (name: "this build", bench: BenchProcess.BenchAssembly, medians: new List<double>()), (name: "other build", bench: otherBench, medians: new List<double>()) };
-            for (int run = 0; run < runs; run++)
-            {
-                foreach (var (name, bench, medians) in builds)
+                $"{Pieces} pieces, {placed} items on display; {frames} frames a run, measured over the second half; {runs} runs of each build, in turns; {Environment.ProcessorCount} cores, load average {LoadAverage()}"));
+            foreach (var size in sizes)
+                foreach (bool capped in (ReadOnlySpan<bool>)[false, true])
                 {
-                    var folder = Path.Combine(root, $"{run}-{name.Replace(' ', '-')}");
-                    WriteShop(folder, save);
-                    var line = Child(["render-window", folder, "0", frames.ToString(CultureInfo.InvariantCulture), "uncapped"], bench);
-                    Print(name, line);
-                    medians.Add(Figure(line, MedianPattern));
+                    string kind = capped ? "capped, the autoplayer keeping the shop" : "uncapped, no customers";
+                    Console.WriteLine($"{SizeText(size)}, {kind}:");
+                    var lines = new List<string>[] { [], [] };
+                    for (int run = 0; run < runs; run++)
+                        for (int b = 0; b < builds.Length; b++)
+                        {
+                            var folder = Path.Combine(root, $"{SizeText(size)}-{capped}-{run}-{builds[b].name}");
+                            WriteShop(folder, save);
+                            List<string> args = ["--data-dir", folder, "--seed", "1", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+                                "--width", size.width.ToString(CultureInfo.InvariantCulture), "--height", size.height.ToString(CultureInfo.InvariantCulture)];
+                            args.Add(capped ? "--autoplay" : "--uncapped");
+                            var line = GameChild(builds[b].game, args);
+                            Print($"  build {builds[b].name}, run {run + 1}", line);
+                            lines[b].Add(line);
+                        }
+                    Compare("median frame", "ms", MedianPattern, lines);
+                    Compare("99th percentile frame", "ms", P99Pattern, lines);
+                    if (capped)
+                    {
+                        Compare("CPU a frame", "ms", CpuPattern, lines);
+                        Compare("allocated a frame", "B", BytesPattern, lines);
+                    }
+                    else Compare("triangles", "", TrianglesPattern, lines);
                 }
-            }
-            double ours = Stats.Median(builds[0].medians.Where(m => !double.IsNaN(m))), theirs = Stats.Median(builds[1].medians.Where(m => !double.IsNaN(m)));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"median of the runs' medians: this build {ours:F2} ms, the other {theirs:F2} ms; this build draws {theirs / ours:F2} x as many frames a second (target {TwentyPiecesTarget:F1} x against the build before cached chunks)"));
+            Console.WriteLine($"load average after: {LoadAverage()}");
             return 0;
         });
+    }
+
+    /// <summary>The median over the runs of one figure for each build, and A's over B's.</summary>
+    private static void Compare(string figure, string unit, Regex pattern, List<string>[] lines)
+    {
+        double a = Stats.Median(lines[0].Select(l => Figure(l, pattern)).Where(v => !double.IsNaN(v)));
+        double b = Stats.Median(lines[1].Select(l => Figure(l, pattern)).Where(v => !double.IsNaN(v)));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {figure,-24} A {a:0.##} {unit}, B {b:0.##} {unit}: A is {a / b:F2} x B"));
+    }
+
+    private static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
     }
 
     /// <summary>Runs <paramref name="run"/> with a folder of its own for the shops' saves, on a display, and clears the folder after.</summary>
@@ -114,7 +160,7 @@ internal static class RenderBench
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
-            Console.Error.WriteLine($"{verb}: needs a display (for example: Xvfb :79 -screen 0 1280x720x24 & DISPLAY=:79)");
+            Console.Error.WriteLine($"{verb}: needs a display (for example: Xvfb :79 -screen 0 1920x1080x24 & DISPLAY=:79)");
             return 2;
         }
         var root = Path.Combine(Path.GetTempPath(), "armory-render", Guid.NewGuid().ToString("N"));
@@ -128,25 +174,31 @@ internal static class RenderBench
         }
     }
 
-    /// <summary>The child's side: one window run of the shop in <paramref name="folder"/>, then its figures on one line.</summary>
-    public static int RunWindow(string folder, int customers, int frames, bool capped, string? screenshot)
+    /// <summary>
+    /// The child's side: one window run of the shop in <paramref name="folder"/>, then its figures on one line.
+    /// <paramref name="load"/> is "uncapped", "capped", or "served" (capped, a till serving the crowd).
+    /// </summary>
+    public static int RunWindow(string folder, int customers, int frames, string load, (int width, int height) size, string? screenshot)
     {
         if (!DataFolder.TryOpen(folder, out var dataFolder, out var error))
         {
             Console.Error.WriteLine($"render-window: {error}");
             return 2;
         }
-        var options = new CommandLineOptions { dataDir = folder, seed = 1, frames = frames, uncapped = !capped, screenshot = screenshot };
-        using var game = new ArmoryGame(options, dataFolder!, customers > 0 ? Crowd.Of(customers) : null);
+        var options = new CommandLineOptions { dataDir = folder, seed = 1, frames = frames, uncapped = load == "uncapped", screenshot = screenshot, width = size.width, height = size.height };
+        // As the game's own start does: the raster threads are chosen before the window exists.
+        RasterThreads.ApplyBeforeWindow(options, dataFolder!);
+        var crowd = customers > 0 ? new Crowd(customers, served: load == "served") : null;
+        using var game = new ArmoryGame(options, dataFolder!, crowd is null ? null : _ => _ => crowd.BeforeTick());
         game.Run();
-        return Report(game.frameSummary, game.failed);
+        return Report(game.frameSummary, game.failed, load == "served" ? $", {crowd?.served ?? 0} customers served" : "");
     }
 
-    public static int RunEmpty(int frames)
+    public static int RunEmpty(int frames, (int width, int height) size)
     {
-        using var window = new EmptyWindow(frames, CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight);
+        using var window = new EmptyWindow(frames, size.width, size.height);
         window.Run();
-        return Report(window.summary, failed: false);
+        return Report(window.summary, failed: false, "");
     }
 
     /// <summary>Writes the save and marks the tutorial done, so the shop opens as a returning player's.</summary>
@@ -157,20 +209,31 @@ internal static class RenderBench
         File.WriteAllText(Path.Combine(folder, "Preferences.json"), $"{{\"{Tutorial.StageKey}\":{Tutorial.CompletedStage}}}");
     }
 
-    private static int Report(FrameSummary? summary, bool failed)
+    private static int Report(FrameSummary? summary, bool failed, string tail)
     {
         if (summary is not { } s) return 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{ResultLine} median {s.medianMs:F2} ms, 99th {s.p99Ms:F2} ms, {s.framesPerSecond:F0} fps, {s.drawCalls} draw calls, {s.triangles} triangles"));
+            $"{ResultLine} median {s.medianMs:F2} ms, 99th {s.p99Ms:F2} ms, {s.framesPerSecond:F0} fps, {s.drawCalls} draw calls, {s.triangles} triangles, CPU {s.cpuMsPerFrame:F2} ms a frame, allocated {s.meanBytes:F0} B a frame (at most {s.mostBytes} B, in {s.framesAllocating} frames){tail}"));
         return failed ? 1 : 0;
     }
 
-    private static string Child(IEnumerable<string> args, string? bench = null)
+    private static string Child(IEnumerable<string> args)
     {
-        using var child = BenchProcess.Start(bench ?? BenchProcess.BenchAssembly, args);
+        using var child = BenchProcess.Start(BenchProcess.BenchAssembly, args);
         var result = child.WaitFor(ResultLine);
         int exit = child.WaitForExit();
         return result is { } r ? r.line[ResultLine.Length..].Trim() + (exit == 0 ? "" : $" (exit {exit})") : $"no result (exit {exit})";
+    }
+
+    /// <summary>A game's own run of known length; its report line, from the frames on.</summary>
+    private static string GameChild(string game, IEnumerable<string> args)
+    {
+        using var child = BenchProcess.Start(game, args);
+        var result = child.WaitFor(GameReportLine);
+        int exit = child.WaitForExit();
+        if (result is not { } r) return $"no result (exit {exit})";
+        int from = r.line.IndexOf(GameReportLine, StringComparison.Ordinal);
+        return r.line[from..].Trim() + (exit == 0 ? "" : $" (exit {exit})");
     }
 
     /// <summary>A figure out of a child's result line; NaN when the child gave none.</summary>

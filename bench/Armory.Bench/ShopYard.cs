@@ -16,8 +16,15 @@ internal static class ShopYard
     /// <summary>Room for the widest of the kinds used, the glass counter (1.8 m), beside its neighbour.</summary>
     private const float CellWidth = 1.9f;
 
-    /// <summary>The deepest piece (0.9 m) and an aisle in front of it for customers and the player.</summary>
-    private const float CellDepth = 1.5f;
+    /// <summary>
+    /// Row depths, roomiest first: the deepest piece (0.9 m) and an aisle in front of it for customers and the
+    /// player, then narrower aisles and at last rows nearly back to back, for shops bigger than the floor holds
+    /// with aisles (a drawing load more than a shop to walk through).
+    /// </summary>
+    private static readonly float[] CellDepths = [1.5f, 1.2f, 1.0f, 0.96f];
+
+    /// <summary>The kinds' own widths (the counter 1.8 m, the shelf unit 1.3 m, the table 1.7 m) and a hand's breadth between, for packed rows.</summary>
+    private static readonly float[] PackedWidths = [1.9f, 1.4f, 1.8f, 1.4f];
 
     /// <summary>A piece stands in the back of its cell, the aisle in front (towards the entrance, +Z).</summary>
     private const float PieceDepth = 0.95f;
@@ -41,7 +48,11 @@ internal static class ShopYard
         var world = start._ObjectsInWorld ??= new ObjectsInWorld();
         world._Boxes.Clear();
         world._Furnitures.Clear();
-        var cells = FreeCells(SaveJson.Write(start));
+        var empty = SaveJson.Write(start);
+        List<Vector3> cells = [];
+        foreach (bool packed in (ReadOnlySpan<bool>)[false, true])
+            foreach (float depth in CellDepths)
+                if (cells.Count < pieces) cells = FreeCells(empty, depth, packed);
         if (cells.Count < pieces) throw new InvalidOperationException($"the shop floor has room for {cells.Count} pieces, not {pieces}");
         for (int i = 0; i < pieces; i++)
             world._Furnitures.Add(new Furnitures { id = Kinds[i % Kinds.Length], uId = $"yard{i:D11}", position = cells[i], rotation = FacingEntrance });
@@ -84,7 +95,7 @@ internal static class ShopYard
                     most = layout.poses.Count;
                     entry = new ShelvInFurniture { itemID = row.itemID, itemCount = Math.Min(share, most), price = row.priceMarket };
                 }
-                        share -= entry.itemCount;
+                share -= entry.itemCount;
                 placed += entry.itemCount;
                 record._Shelvs.Add(entry);
             }
@@ -92,8 +103,11 @@ internal static class ShopYard
         return placed;
     }
 
-    /// <summary>Cells of the shop floor that the level's own colliders leave free, back rows first.</summary>
-    private static List<Vector3> FreeCells(string emptyShop)
+    /// <summary>
+    /// Cells of the shop floor that the level's own colliders leave free, back rows first, one for each piece in
+    /// turn. With aisles every cell is as wide as the widest kind; packed, each is as wide as its own piece's kind.
+    /// </summary>
+    private static List<Vector3> FreeCells(string emptyShop, float cellDepth, bool packed)
     {
         using var probe = new BenchHost(save: emptyShop);
         for (int i = 0; i < 60; i++) probe.engine.Tick(1f / 60f);
@@ -101,14 +115,18 @@ internal static class ShopYard
         var cells = new List<Vector3>();
         var hits = new List<Armory.Platform.Physics.Collider>();
         const float Margin = ShopDimensions.Wall;
-        for (float z = ShopDimensions.FloorMinZ + Margin + PieceDepth / 2f; z + PieceDepth / 2f <= ShopDimensions.FloorMaxZ - Margin; z += CellDepth)
-            for (float x = ShopDimensions.FloorMinX + Margin + CellWidth / 2f; x + CellWidth / 2f <= ShopDimensions.FloorMaxX - Margin; x += CellWidth)
+        for (float z = ShopDimensions.FloorMinZ + Margin + PieceDepth / 2f; z + PieceDepth / 2f <= ShopDimensions.FloorMaxZ - Margin; z += cellDepth)
+        {
+            float width;
+            for (float left = ShopDimensions.FloorMinX + Margin; left + (width = packed ? PackedWidths[cells.Count % Kinds.Length] : CellWidth) <= ShopDimensions.FloorMaxX - Margin; left += width)
             {
-                var at = new Vector3(x, 0f, z);
-                if (MathF.Abs(x) < ShopDimensions.EntranceWidth / 2f + CellWidth / 2f && z > ShopDimensions.FloorMaxZ - EntranceLaneDepth) continue;
-                if (engine.physics.OverlapBox(at + new Vector3(0f, ProbeLift + ProbeHalf.Y, 0f), ProbeHalf, Quaternion.Identity, ProbeBlockers, hits, includeTriggers: false) == 0)
+                var at = new Vector3(left + width / 2f, 0f, z);
+                if (MathF.Abs(at.X) < ShopDimensions.EntranceWidth / 2f + width / 2f && z > ShopDimensions.FloorMaxZ - EntranceLaneDepth) continue;
+                var half = ProbeHalf with { X = width / 2f };
+                if (engine.physics.OverlapBox(at + new Vector3(0f, ProbeLift + half.Y, 0f), half, Quaternion.Identity, ProbeBlockers, hits, includeTriggers: false) == 0)
                     cells.Add(at);
             }
+        }
         return cells;
     }
 

@@ -32,7 +32,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     private readonly InputFeeder _input = new();
     private readonly PadFeeder _pad = new();
     private readonly FramePacer _pacer = new();
-    private readonly FrameRateMeter _frameRate = new();
+    private readonly FrameRateMeter _frameRate;
     private readonly Func<Engine, Action<float>>? _makeDriver;
     private Engine? _engine;
     private Action<float>? _driver;
@@ -61,6 +61,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
         _options = options;
         _dataFolder = dataFolder;
         _makeDriver = driver;
+        _frameRate = new FrameRateMeter(options.frames ?? 0);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.width,

@@ -1,4 +1,5 @@
 using Armory.Desktop.Headless;
+using Armory.Desktop.Rendering;
 using Armory.Game.Autoplay;
 using Armory.Game.World.Hud;
 using Armory.Platform.Storage;
@@ -60,6 +61,7 @@ public static class Program
         ArmoryGame? game = null;
         try
         {
+            RasterThreads.ApplyBeforeWindow(options, dataFolder);
             game = new ArmoryGame(options, dataFolder, options.autoplay ? engine => new Autoplayer(engine, AutoplayBadge.Ensure).BeforeTick : null)
             {
                 quitSignal = signals.token,

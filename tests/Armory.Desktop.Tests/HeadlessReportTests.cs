@@ -52,6 +52,15 @@ public sealed class HeadlessReportTests
         Assert.Equal("verdict: PASS", lines[^1]);
     }
 
+    /// <summary>Each level with its game time, and after the tutorial's end also counted from it; a level reached during the lessons is not.</summary>
+    [Fact]
+    public void Levels_AreListedWithTheirGameTime_AndTheTimeSinceTheTutorial()
+    {
+        var report = Report(2515.35) with { tutorialDoneSeconds = 95, levels = [(2, 60), (3, 815), (4, 4000)] };
+        Assert.Contains("levels: tutorial done at 0:01:35; 2 at 0:01:00, 3 at 0:13:35 (+0:12:00), 4 at 1:06:40 (+1:05:05)", report.Lines());
+        Assert.Contains("levels: no tutorial ended in this run; no level reached", Report(2515.35).Lines());
+    }
+
     [Fact]
     public void DriverAllocation_IsReportedApart_OnlyWhenThereIsADriver()
     {

@@ -39,6 +39,12 @@ public sealed record HeadlessReport
     /// <summary>Bytes the driver of the input (the autoplayer) allocated per tick over the same part, apart from the game's; null without one.</summary>
     public double? driverBytesPerTick { get; init; }
 
+    /// <summary>When the tutorial ended, in game seconds; null when this run did not play it to its end.</summary>
+    public double? tutorialDoneSeconds { get; init; }
+
+    /// <summary>Each shop level reached in this run, with the game time it was reached at.</summary>
+    public IReadOnlyList<(int level, double gameSeconds)> levels { get; init; } = [];
+
     /// <summary>One line per day of the shop's, the day under way last.</summary>
     public IReadOnlyList<string> days { get; init; } = [];
 
@@ -68,6 +74,7 @@ public sealed record HeadlessReport
         {
             lines.Add("money: the shop never opened in this run, nothing to audit");
         }
+        lines.Add(LevelsLine());
         lines.AddRange(days);
         lines.Add(string.Create(c, $"exceptions from components: {exceptions}") + (firstException is null ? "" : " (first: " + firstException + ")"));
         lines.Add(string.Create(c, $"tick time: median {medianTickMs:0.00} ms, worst {worstTickMs:0.00} ms; after start-up: 99th percentile {steadyP99TickMs:0.00} ms, worst {steadyWorstTickMs:0.00} ms"));
@@ -77,6 +84,22 @@ public sealed record HeadlessReport
         if (driverBytesPerTick is { } driven) lines.Add(string.Create(c, $"allocation of the input's driver: {driven:0.0} bytes per tick, apart from the above"));
         lines.Add(passed ? "verdict: PASS" : "verdict: FAIL (" + Reasons() + ")");
         return lines;
+    }
+
+    /// <summary>"levels: tutorial done at 0:03:10; 2 at 0:15:02 (+0:11:52), 3 at …", each also counted from the tutorial's end.</summary>
+    private string LevelsLine()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var line = new System.Text.StringBuilder("levels: ");
+        line.Append(tutorialDoneSeconds is { } done ? "tutorial done at " + Clock(done) : "no tutorial ended in this run");
+        if (levels.Count == 0) return line.Append("; no level reached").ToString();
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var (level, at) = levels[i];
+            line.Append(i == 0 ? "; " : ", ").Append(level.ToString(c)).Append(" at ").Append(Clock(at));
+            if (tutorialDoneSeconds is { } end && at >= end) line.Append(" (+").Append(Clock(at - end)).Append(')');
+        }
+        return line.ToString();
     }
 
     private string Reasons()

@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Armory.Game.Days;
 using Armory.Game.Economy;
+using Armory.Game.Progress;
+using Armory.Game.Tutorials;
 using Armory.Game.World;
 using Armory.Platform;
 using Armory.Platform.Audio;
@@ -60,6 +62,8 @@ public static class HeadlessRun
             long steadyFrom = (long)(SteadyAfterSeconds / TickSeconds);
             long steadyBytes = 0, steadyTicks = 0, driverBytes = 0;
             long frames = 0;
+            bool sawTutorial = false;
+            double? tutorialDoneAt = null;
             var real = Stopwatch.StartNew();
             while ((settings.frames is not { } limit || frames < limit) && !engine.quitRequested && !settings.stop.IsCancellationRequested)
             {
@@ -81,6 +85,11 @@ public static class HeadlessRun
                 }
                 // Silent, and nothing kept: the backend's list of what played would grow for the whole run.
                 audio.Clear();
+                if (tutorialDoneAt is null)
+                {
+                    if (Tutorial.instance is not null) sawTutorial = true;
+                    else if (sawTutorial) tutorialDoneAt = engine.unscaledTime;
+                }
             }
             real.Stop();
 
@@ -104,6 +113,8 @@ public static class HeadlessRun
                 bytesPerTick = steadyTicks > 0 ? (double)steadyBytes / steadyTicks : null,
                 driverBytesPerTick = beforeTick is not null && steadyTicks > 0 ? (double)driverBytes / steadyTicks : null,
                 steadyTicks = steadyTicks,
+                tutorialDoneSeconds = tutorialDoneAt,
+                levels = ShopLevel.instance?.reached.ToArray() ?? [],
                 days = ShopDay.instance is { } day ? DayLines(day) : [],
             };
             foreach (var line in report.Lines()) engine.log.Write(line);

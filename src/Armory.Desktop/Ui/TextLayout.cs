@@ -1,4 +1,5 @@
 using Armory.Platform.Ui;
+using System.Text;
 using FontStashSharp;
 
 namespace Armory.Desktop.Ui;
@@ -10,6 +11,9 @@ namespace Armory.Desktop.Ui;
 public sealed class TextLayout
 {
     private readonly List<Segment> _word = new();
+
+    /// <summary>The piece of text being measured: a builder kept for it, where a substring would be a new string each time the label is laid out again.</summary>
+    private readonly StringBuilder _measured = new();
     private string? _text;
     private int _fontPixels;
     private bool _bold;
@@ -94,7 +98,7 @@ public sealed class TextLayout
         for (int i = 0; i < _word.Count; i++)
         {
             var seg = _word[i];
-            widths[i] = font.MeasureString(runs[seg.run].text.Substring(seg.start, seg.length)).X;
+            widths[i] = font.MeasureString(_measured.Clear().Append(runs[seg.run].text, seg.start, seg.length)).X;
             wordWidth += widths[i];
         }
         float x = state.width + state.pendingSpaces * state.space;

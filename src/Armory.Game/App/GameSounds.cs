@@ -188,6 +188,16 @@ public static class GameSounds
         .Tone(0.12f, 0.38f, 2350f, 2350f, 0.2f, 0.004f, 0.06f)
         .Build(nameof(Purchase), SoundLevels.Cue);
 
+    /// <summary>A new shop level: a bright rising arpeggio that ends on a held chord, heard across the shop.</summary>
+    public static readonly AudioClip LevelUp = new SoundSynth(1.1f, 46)
+        .Tone(0f, 0.25f, 523f, 523f, 0.7f, 0.004f, 0.12f)
+        .Tone(0.12f, 0.25f, 659f, 659f, 0.7f, 0.004f, 0.12f)
+        .Tone(0.24f, 0.25f, 784f, 784f, 0.7f, 0.004f, 0.12f)
+        .Tone(0.36f, 0.74f, 1047f, 1047f, 0.8f, 0.004f, 0.3f)
+        .Tone(0.36f, 0.74f, 1319f, 1319f, 0.5f, 0.004f, 0.3f)
+        .Tone(0.36f, 0.74f, 2093f, 2093f, 0.2f, 0.004f, 0.2f)
+        .Build(nameof(LevelUp), SoundLevels.Signal);
+
     /// <summary>The change handed over: the drawer pushed shut with a muffled knock.</summary>
     public static readonly AudioClip ChangeGiven = new SoundSynth(0.3f, 40)
         .Noise(0f, 0.16f, 0.7f, 0.03f, 0.04f, 300f, 1800f, 800f)

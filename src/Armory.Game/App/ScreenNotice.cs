@@ -6,8 +6,9 @@ using Armory.Platform.Ui;
 namespace Armory.Game.App;
 
 /// <summary>
-/// A message panel at the top of the screen for things the player must know that are not part of play
-/// (a save that could not be read or written). It stays a few seconds, then fades; a new message replaces it.
+/// A message panel at the top of the screen for things the player must know beyond the moment's play (a save
+/// that could not be read or written, a new shop level and what it opened). It stays a few seconds, then fades; a
+/// new message replaces it.
 /// </summary>
 public sealed class ScreenNotice : Component
 {

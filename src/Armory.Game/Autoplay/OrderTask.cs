@@ -73,7 +73,8 @@ public sealed class OrderTask : AutoTask
             foreach (var slot in slots)
             {
                 string name = "BtnAdd_Item_" + slot.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                if (slot.type != ItemType.Furniture && auto.sight.Button(name) is { } b && b.CanUse() && auto.sight.Reachable(b)) return name;
+                if (slot.type != ItemType.Furniture && slot.lockScreen is not { activeSelf: true }
+                    && auto.sight.Button(name) is { } b && b.CanUse() && auto.sight.Reachable(b)) return name;
             }
         }
         return null;

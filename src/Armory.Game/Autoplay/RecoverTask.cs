@@ -4,7 +4,9 @@ namespace Armory.Game.Autoplay;
 
 /// <summary>
 /// Back to the walking view after a job went wrong: the pause menu resumed, an open price panel confirmed (it has no
-/// other way out), the till, terminal or range left by their leave buttons, and the flight home waited for.
+/// other way out), the till, terminal or range left by their leave buttons, and the flight home waited for. A box
+/// still in the hands (a restock that went wrong) is put down where the player stands: the till and the terminal
+/// open only to free hands, so a job after this one would otherwise wait for a button that never shows.
 /// </summary>
 public sealed class RecoverTask : AutoTask
 {
@@ -17,6 +19,9 @@ public sealed class RecoverTask : AutoTask
 
     public override float timeoutSeconds => 20f;
 
+    /// <summary>Tries at putting a held box down (something may stand in front of the player) before going on without.</summary>
+    public const int PutDownAttempts = 3;
+
     public override IEnumerable<object?> Run(Autoplayer auto)
     {
         while (!AutoSight.walking)
@@ -28,6 +33,11 @@ public sealed class RecoverTask : AutoTask
                 : AutoSight.rangeOpen ? RangeTask.LeaveOrChoose(auto)
                 : null;
             if (way is not null) auto.Press(way);
+            foreach (var frame in Pause(auto, AttemptSeconds)) yield return frame;
+        }
+        for (int attempt = 0; attempt < PutDownAttempts && ShopState.heldBox is not null; attempt++)
+        {
+            auto.Press("BtnPutDown");
             foreach (var frame in Pause(auto, AttemptSeconds)) yield return frame;
         }
     }

@@ -23,6 +23,7 @@ public sealed class ShopState
 
     private readonly Engine _engine;
     private readonly List<Box> _boxes = new();
+    private readonly LockedLines _locks = new();
 
     public ShopState(Engine engine) => _engine = engine;
 
@@ -134,6 +135,7 @@ public sealed class ShopState
             // A stocked shelf only takes more of its own kind.
             if (shelf.itemID != -1 && shelf.itemCount > 0 && item.itemID != shelf.itemID) continue;
             if ((item.type & shelf._ItemType) == 0 || (item.size & shelf._ItemSize) == 0) continue;
+            if (_locks.Locked(item.itemID)) continue;
             double unit = (double)item.priceBuy * BoxModelsCapacity(item);
             if (unit <= money) _fits.Add(item);
         }

@@ -48,6 +48,10 @@ public sealed class ItemsInfo : Component
         public float priceMarket;
         public ItemSize size;
         public ItemType type;
+
+        /// <summary>The shop level at which the terminal sells this kind.</summary>
+        public int levelNeed;
+
         public Sprite? itemIcon;
         public Template itemTemplate = null!;
     }
@@ -65,7 +69,14 @@ public sealed class ItemsInfo : Component
     public sealed class Furnitures
     {
         public int furnitureID;
+
+        /// <summary>The kind's name, as the shop calls it.</summary>
+        public string furnitureName = "";
+
         public float priceBuy;
+
+        /// <summary>The shop level at which the terminal sells this kind.</summary>
+        public int levelNeed;
         public Template furnitureTemplate = null!;
     }
 }

@@ -1,6 +1,7 @@
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
+using Armory.Game.Progress;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
@@ -30,8 +31,30 @@ public sealed class StoreSlot : Component
 
     public int amount = 1;
 
+    /// <summary>The shop level the line opens at; below it the line shows <see cref="lockScreen"/> and cannot go in the cart.</summary>
+    public int levelNeed;
+
+    public GameObject? lockScreen;
+    public Label? needLevelText;
+
+    private Action<int>? _onLevel;
+
+    /// <summary>The shop has not reached <see cref="levelNeed"/> yet.</summary>
+    public bool isLocked => ShopLevel.instance is { } shop && !shop.IsUnlocked(levelNeed);
+
+    protected override void OnDestroy()
+    {
+        if (_onLevel is not null && ShopLevel.instance is { } shop) shop.LevelChanged -= _onLevel;
+    }
+
     protected override void Start()
     {
+        if (ShopLevel.instance is { } shop)
+        {
+            _onLevel = _ => RefreshLock();
+            shop.LevelChanged += _onLevel;
+        }
+        RefreshLock();
         float basePrice;
         if (type == ItemType.Furniture)
         {
@@ -66,6 +89,14 @@ public sealed class StoreSlot : Component
     {
         UIController.instance?._InteractController._StoreController.AddToCart(this);
         ResetState();
+    }
+
+    /// <summary>Shows or hides the lock with the level it waits for.</summary>
+    public void RefreshLock()
+    {
+        bool locked = isLocked;
+        if (needLevelText is not null) needLevelText.text = LevelCurve.NeedLevelText(levelNeed);
+        if (lockScreen is not null && lockScreen.activeSelf != locked) lockScreen.SetActive(locked);
     }
 
     private void Refresh()

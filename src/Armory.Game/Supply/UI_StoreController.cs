@@ -159,6 +159,11 @@ public sealed class UI_StoreController : Component
 
     public void AddToCart(StoreSlot sSlot)
     {
+        if (sSlot.isLocked)
+        {
+            Warnings.instance?.SpawnWarning(LockedLine(sSlot), WarningKind.Red);
+            return;
+        }
         var line = cartSlotTemplate.Instantiate(cartSlotsConteiner).GetComponent<CartSlot>()!;
         line.SetState(sSlot.id, sSlot.type, sSlot.price, sSlot.amount, sSlot.nameText.text);
         _cartSlots.Add(line);
@@ -166,6 +171,10 @@ public sealed class UI_StoreController : Component
         CalculateCountInCart();
         if (Tutorial.instance is { _stage: Tutorial.FinalStage, buyItemState: 0 } tutorial) tutorial.buyItemState = 1;
     }
+
+    /// <summary>What a press on a locked line says: "Sniper rifle unlocks at level 7".</summary>
+    public static string LockedLine(StoreSlot sSlot) =>
+        sSlot.nameText.text + " unlocks at level " + sSlot.levelNeed.ToString(System.Globalization.CultureInfo.CurrentCulture);
 
     public void RemoveCart(CartSlot slot)
     {

@@ -4,6 +4,7 @@ using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
+using Armory.Game.Progress;
 using Armory.Game.Supply;
 using Armory.Game.World.Catalog;
 using Armory.Game.World.Hud;
@@ -78,10 +79,11 @@ public static class StoreGameScene
         var post = layout.registerCameraPose.position;
         staff.tillPost = new System.Numerics.Vector3(post.X, 0f, post.Z);
         staff.tillAside = staff.tillPost + StaffAside;
+        var level = controllers.AddComponent(new ShopLevel { _JsonSaveLoad = save, _ItemsInfo = catalog, _MoneyTextConverter = money });
         yield return 0.7f;
 
         layout.terminal.gameObject.AddComponent<StoreTable>().cameraPos = layout.terminalCameraPose;
-        var hud = GameHud.Build(money, catalog);
+        var hud = GameHud.Build(money, catalog, level);
         DayHud.Build(day, money.moneyVisible!, hud.root.gameObject.GetComponent<PanelGroup>()!);
         Audio.SoundRig.Build();
         yield return 0.85f;

@@ -2,10 +2,12 @@ using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.Checkout;
 using Armory.Game.Interaction;
+using Armory.Game.Progress;
 using Armory.Game.ShootingRange;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Checkout;
 using Armory.Game.Tests.Journeys;
+using Armory.Game.Tests.Support;
 using Armory.Game.World.Shop;
 using Armory.Platform.Audio;
 using Armory.Platform.Input;
@@ -62,7 +64,9 @@ public sealed class CueTests
     [Fact]
     public void AnOrderAtTheTerminal_TicksForEachPress_AndChimesWhenPaid()
     {
-        using var play = new PlayerDriver();
+        using var folder = new TempFolder();
+        ShopAtLevel.Write(folder.path, LevelCurve.MaxLevel);
+        using var play = new PlayerDriver(dataDir: folder.path);
         var pose = play.host.Get<StoreTable>().cameraPos;
         var screen = pose.position + pose.forward * 0.7f;
         var flat = Vector3.Normalize(new Vector3(pose.forward.X, 0f, pose.forward.Z));

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Armory.Game.Furnishings;
 using Armory.Game.Interaction;
+using Armory.Game.Progress;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
+using Armory.Game.Tests.Support;
 using Armory.Platform.Navigation;
 
 namespace Armory.Game.Tests.Journeys;
@@ -16,7 +18,9 @@ public sealed class SupplyJourneyTests
     [Fact]
     public void BoughtAtTheTerminal_ABoxAndACounterArrive_AndTheKnivesGoOntoTheNewCounter()
     {
-        using var play = new PlayerDriver();
+        using var folder = new TempFolder();
+        ShopAtLevel.Write(folder.path, LevelCurve.MaxLevel);
+        using var play = new PlayerDriver(dataDir: folder.path);
         var host = play.host;
         double before = MoneyOf();
 

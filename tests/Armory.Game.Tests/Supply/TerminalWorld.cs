@@ -3,6 +3,7 @@ using System.Numerics;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
+using Armory.Game.Progress;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Support;
 using Armory.Game.Tutorials;
@@ -23,11 +24,16 @@ public sealed class TerminalWorld : IDisposable
     private readonly CultureInfo _culture;
 
     /// <param name="dataDir">A data folder to share with a later run (a restart); a new one when null.</param>
-    public TerminalWorld(string? dataDir = null, FakeClock? clock = null, int? tutorialStage = null)
+    /// <param name="shopLevel">
+    /// The level a new shop starts at; by default the last, so the rules are tried on any line. The tutorial
+    /// always starts from the starting shop.
+    /// </param>
+    public TerminalWorld(string? dataDir = null, FakeClock? clock = null, int? tutorialStage = null, int? shopLevel = null)
     {
         _culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        host = new GameHost(dataDir, clock: clock, tutorial: tutorialStage is not null);
+        int level = shopLevel ?? LevelCurve.MaxLevel;
+        host = new GameHost(dataDir, clock: clock, tutorial: tutorialStage is not null, beforeStart: e => ShopAtLevel.Write(e.dataFolder.path, level));
         host.RunUntil(() => File.Exists(SavePath) && Player.instance is not null, what: "the shop is restored");
         var cover = host.Find("Cover").GetComponent<PanelGroup>()!;
         host.RunUntil(() => !cover.blocksRaycasts, what: "the opening cover lets the pointers through");

@@ -4,6 +4,7 @@ using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
 using Armory.Game.Interaction;
+using Armory.Game.Progress;
 using Armory.Game.Supply;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
@@ -22,7 +23,7 @@ public static class GameHud
     public static readonly Rgba BadgeClosed = Rgba.Hex("#B23A2E").WithAlpha(0.92f);
 
     /// <summary>Builds the HUD and returns its root and the layer for the tutorial's hints (above the panels, beneath the notices and the pause menu).</summary>
-    public static (Transform root, Transform tutorialLayer) Build(MoneyTextConverter money, ItemsInfo catalog)
+    public static (Transform root, Transform tutorialLayer) Build(MoneyTextConverter money, ItemsInfo catalog, ShopLevel level)
     {
         var canvas = UiKit.ScreenCanvas("HUD", sortingOrder: 0);
         var root = canvas.transform;
@@ -43,6 +44,7 @@ public static class GameHud
         money.moneyText = moneyLabel;
         BuildOpenClosedBadge(moneyPanel.transform);
         BuildDeliveryStatus(moneyPanel.transform);
+        LevelHud.Build(moneyPanel.transform, level);
 
         var interact = InteractionHud.Build(root);
         StoreHud.Build(interact._StoreController, money, catalog);

@@ -28,8 +28,8 @@ public static class InteractionHud
     public static readonly Vector2 TitleSize = new(380f, 76f);
     public static readonly Vector2 InfoCardSize = new(560f, 200f);
 
-    /// <summary>Below the money panel at the top right.</summary>
-    public static readonly Vector2 InfoCardOffset = new(-30f, 134f);
+    /// <summary>Below the money panel and the day's clock and the level under it, at the top right.</summary>
+    public static readonly Vector2 InfoCardOffset = new(-30f, 250f);
 
     private static float Column(int i) => -MarginRight - i * (InteractionWidgets.ButtonSize.X + Gap);
 

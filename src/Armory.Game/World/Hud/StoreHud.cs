@@ -52,9 +52,6 @@ public static class StoreHud
     public const int MoneyWaitMinutes = 30;
     public const int GiftWaitMinutes = 60;
 
-    /// <summary>Furniture kinds by id, as the shop calls them.</summary>
-    private static readonly string[] FurnitureNames = ["Glass counter", "Gun rack", "Shelf unit", "Display table"];
-
     /// <summary>The furniture pictures are taken from the front and a little to the side, slightly from above.</summary>
     private static readonly Vector3 FurnitureIconAngles = new(12f, 155f, 0f);
 
@@ -168,7 +165,7 @@ public static class StoreHud
                 foreach (var kind in catalog._Furnitures)
                 {
                     var icon = Sprite.Model("FurnitureIcon_" + kind.furnitureID, FurnitureModels.All[kind.furnitureID].template, FurnitureIconAngles);
-                    ProductLine(list, kind.furnitureID, type, FurnitureNames[kind.furnitureID], icon, countInBox: 1, "One piece");
+                    ProductLine(list, kind.furnitureID, type, kind.furnitureName, icon, countInBox: 1, "One piece", kind.levelNeed);
                 }
             }
             else
@@ -178,7 +175,7 @@ public static class StoreHud
                     if (item.type != type) continue;
                     // A unit is one full box, so it is priced for what that box holds: pricing more would charge for items never delivered.
                     int inBox = BoxPacking.CapacityOf(DeliveryController.BoxKind(item.size));
-                    ProductLine(list, item.itemID, type, item.itemName, item.itemIcon, inBox, $"Box of {inBox}");
+                    ProductLine(list, item.itemID, type, item.itemName, item.itemIcon, inBox, $"Box of {inBox}", item.levelNeed);
                 }
             }
             store._categoryesStorePanels.Add(view.gameObject);
@@ -196,7 +193,7 @@ public static class StoreHud
         return view;
     }
 
-    private static void ProductLine(Transform list, int id, ItemType type, string name, Sprite? icon, int countInBox, string unitCaption)
+    private static void ProductLine(Transform list, int id, ItemType type, string name, Sprite? icon, int countInBox, string unitCaption, int levelNeed)
     {
         string key = (type == ItemType.Furniture ? "Furniture_" : "Item_") + id;
         var line = UiKit.Panel(list, "StoreSlot_" + key, LineBack, HudStyle.Rounded);
@@ -206,6 +203,7 @@ public static class StoreHud
         slot.id = id;
         slot.type = type;
         slot.countInBox = countInBox;
+        slot.levelNeed = levelNeed;
         var t = line.transform;
 
         float inset = (LineHeight - IconSide) / 2f;
@@ -251,6 +249,28 @@ public static class StoreHud
         slot.priceText.Stretch(unitWidth, LineHeight / 2f + 8f, 0f, 0f);
         slot.priceText.wrap = false;
         slot.priceText.shrinkToFit = true;
+        LockScreen(t, slot, key);
+    }
+
+    public static readonly Rgba LockShade = new(0.03f, 0.03f, 0.04f, 0.72f);
+    public static readonly Vector2 LockTagSize = new(520f, 84f);
+
+    /// <summary>
+    /// Over the whole line, last so it lies on top: a shade and the level the line waits for. It takes no pointer,
+    /// so a press on the line's add button still arrives and says why it is refused.
+    /// </summary>
+    private static void LockScreen(Transform line, StoreSlot slot, string key)
+    {
+        var shade = UiKit.Panel(line, "LockScreen_" + key, LockShade, HudStyle.Rounded).Filling();
+        shade.raycastTarget = false;
+        var tag = UiKit.Panel(shade.transform, "LockTag", HudStyle.PanelDark, HudStyle.Rounded)
+            .At(new Vector2(0.5f, 0.5f), LockTagSize);
+        tag.raycastTarget = false;
+        slot.needLevelText = UiKit.Text(tag.transform, "NeedLevelText", "", NameSize, HudStyle.Accent, bold: true).Filling(8f);
+        slot.needLevelText.wrap = false;
+        slot.needLevelText.shrinkToFit = true;
+        slot.lockScreen = shade.gameObject;
+        shade.gameObject.SetActive(false);
     }
 
     private static void BuildCart(Transform w, UI_StoreController store)
