@@ -3,6 +3,7 @@ using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.Days;
 using Armory.Game.Economy;
+using Armory.Game.Progress;
 using Armory.Platform;
 using Armory.Platform.Scenes;
 using Armory.Platform.Storage;
@@ -18,6 +19,9 @@ namespace Armory.Game.Staff;
 public sealed class ShopStaff : Component
 {
     public const double CashierWage = 150;
+
+    /// <summary>The shop level a cashier can be hired from.</summary>
+    public const int CashierLevel = 2;
     public const string BackupSuffix = ".bak";
     public const string Hire = "Hire";
     public const string Dismiss = "Dismiss";
@@ -28,6 +32,8 @@ public sealed class ShopStaff : Component
     public static ShopStaff? instance => _instance;
 
     public bool cashierHired { get; private set; }
+
+    public bool cashierUnlocked => ShopLevel.instance is not { } shop || shop.IsUnlocked(CashierLevel);
 
     public StaffCard? card;
     public Cashier cashier = null!;
@@ -44,6 +50,7 @@ public sealed class ShopStaff : Component
     private BackgroundFileWriter? _writer;
     private string _path = "";
     private ShopDay? _day;
+    private ShopLevel? _level;
     private int _servedBefore;
 
     public string filePath => _path;
@@ -55,6 +62,8 @@ public sealed class ShopStaff : Component
         OpenFile();
         _day = ShopDay.instance;
         if (_day is not null) _day.closing += PayWages;
+        _level = ShopLevel.instance;
+        if (_level is not null) _level.LevelChanged += OnLevelChanged;
         Arrive();
         Show();
     }
@@ -62,6 +71,7 @@ public sealed class ShopStaff : Component
     protected override void OnDestroy()
     {
         if (_day is not null) _day.closing -= PayWages;
+        if (_level is not null) _level.LevelChanged -= OnLevelChanged;
         _writer?.Dispose();
         ReportWrites();
         SingleInstance.Release(ref _instance, this);
@@ -72,6 +82,11 @@ public sealed class ShopStaff : Component
     /// <summary>The Staff tab's button: hires the cashier, or dismisses the one working.</summary>
     public void ToggleCashier()
     {
+        if (!cashierHired && !cashierUnlocked)
+        {
+            Warnings.instance?.SpawnWarning(LevelCurve.NeedLevelText(CashierLevel), WarningKind.Red);
+            return;
+        }
         cashierHired = !cashierHired;
         engine.log.Write(cashierHired ? "Staff: a cashier was hired" : "Staff: the cashier was dismissed");
         WriteFile();
@@ -115,7 +130,9 @@ public sealed class ShopStaff : Component
     /// <summary>"150.00 $ a day", as the tab shows it before hiring.</summary>
     public static string WageText(double wage) => MoneyTextConverter.MoneyLabel(wage) + " a day";
 
-    private void Show() => card?.Show(cashierHired);
+    private void OnLevelChanged(int level) => Show();
+
+    private void Show() => card?.Show(cashierHired, cashierUnlocked);
 
     private void OpenFile()
     {

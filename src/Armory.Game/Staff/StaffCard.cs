@@ -1,3 +1,4 @@
+using Armory.Game.Progress;
 using Armory.Platform.Scenes;
 using Armory.Platform.Ui;
 
@@ -16,12 +17,13 @@ public sealed class StaffCard : Component
         if (ShopStaff.instance is not { } staff) return;
         staff.card = this;
         if (button is not null) button.onClick += staff.ToggleCashier;
-        Show(staff.cashierHired);
+        Show(staff.cashierHired, staff.cashierUnlocked);
     }
 
-    public void Show(bool hired)
+    public void Show(bool hired, bool unlocked)
     {
         if (buttonText is not null) buttonText.text = hired ? ShopStaff.Dismiss : ShopStaff.Hire;
-        if (stateText is not null) stateText.text = hired ? "Working" : "Not hired";
+        if (stateText is not null)
+            stateText.text = hired ? "Working" : unlocked ? "Not hired" : LevelCurve.NeedLevelText(ShopStaff.CashierLevel);
     }
 }

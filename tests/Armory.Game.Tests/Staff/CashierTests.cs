@@ -14,6 +14,7 @@ public sealed class CashierTests
     private static Cashier HireCashier(CheckoutCounterWorld world)
     {
         var host = world.host;
+        HiringTests.ReachStaffLevel();
         host.Get<UI_StoreController>().ActiveStore(true);
         host.RunFor(2f);
         host.Click("BtnTabStaff");

@@ -1,5 +1,6 @@
 using Armory.Game.Days;
 using Armory.Game.Economy;
+using Armory.Game.Progress;
 using Armory.Game.Staff;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Support;
@@ -10,8 +11,16 @@ namespace Armory.Game.Tests.Staff;
 /// <summary>Hiring at the terminal's Staff tab by its buttons: the wage paid at the day's end, the staff file through restarts and damage.</summary>
 public sealed class HiringTests
 {
+    /// <summary>The shop reaches the level staff can be hired at, as sales would take it there.</summary>
+    internal static void ReachStaffLevel()
+    {
+        var level = ShopLevel.instance!;
+        while (!level.IsUnlocked(ShopStaff.CashierLevel)) level.AddExperience(LevelCurve.ExperienceToNext(level.level), "test");
+    }
+
     private static void OpenStaffTab(GameHost host)
     {
+        ReachStaffLevel();
         host.Get<UI_StoreController>().ActiveStore(true);
         host.RunFor(2f);
         host.Click("BtnTabStaff");
@@ -87,6 +96,28 @@ public sealed class HiringTests
         Assert.False(ShopStaff.instance!.cashierHired);
         Assert.Equal(0, ShopDay.instance.history[^1].wagesCents);
         Assert.Equal(0, money.AuditDriftCents());
+    }
+
+    [Fact]
+    public void BelowTheStaffLevel_HireIsRefused_AndTheCardSaysWhereItUnlocks()
+    {
+        using var culture = new CultureScope("en-US");
+        using var host = new GameHost();
+        host.RunFor(0.5f);
+        Assert.False(ShopLevel.instance!.IsUnlocked(ShopStaff.CashierLevel));
+        host.Get<UI_StoreController>().ActiveStore(true);
+        host.RunFor(2f);
+        host.Click("BtnTabStaff");
+        host.Step();
+        var card = ShopStaff.instance!.card!;
+        Assert.Equal("Unlocks at level 2", card.stateText!.text);
+        host.Click("BtnHireCashier");
+        Assert.False(ShopStaff.instance.cashierHired);
+        Assert.Null(ShopStaff.instance.cashierBody);
+        ReachStaffLevel();
+        Assert.Equal("Not hired", card.stateText.text);
+        host.Click("BtnHireCashier");
+        Assert.True(ShopStaff.instance.cashierHired);
     }
 
     [Theory]
