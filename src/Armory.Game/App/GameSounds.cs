@@ -205,6 +205,15 @@ public static class GameSounds
         .Noise(0.15f, 0.05f, 0.5f, 0.0005f, 0.01f, 200f, 2500f)
         .Build(nameof(ChangeGiven), SoundLevels.Cue);
 
+    /// <summary>A goal reached: a bright rising run of three notes ending on a held chord, a reward heard over the shop.</summary>
+    public static readonly AudioClip GoalReached = new SoundSynth(1.1f, 46)
+        .Tone(0f, 0.25f, 784f, 784f, 0.7f, 0.004f, 0.1f)
+        .Tone(0.12f, 0.25f, 988f, 988f, 0.7f, 0.004f, 0.1f)
+        .Tone(0.24f, 0.86f, 1175f, 1175f, 0.8f, 0.004f, 0.3f)
+        .Tone(0.24f, 0.86f, 1568f, 1568f, 0.5f, 0.004f, 0.25f)
+        .Tone(0.24f, 0.86f, 2349f, 2349f, 0.2f, 0.004f, 0.15f)
+        .Build(nameof(GoalReached), SoundLevels.Signal);
+
     /// <summary>
     /// A customer at the till with goods to pay for: the counter's service bell, struck once; a little under the
     /// other signals, as it rings again while the customer waits.

@@ -105,8 +105,9 @@ public sealed partial class CashRegister
         // Handing back more than the change is accepted; the surplus is the shop's loss, booked beside the sale,
         // and the player is told, since a slip of a coin is easy to miss.
         double over = Cents.Round((double)giveMoney - Change());
-        if (!IsEquil(giveMoney, Change(), CentEpsilon)) Warnings.instance?.SpawnWarning(Money(over) + TooMuch, WarningKind.Yellow);
-        Book(cash: true, overpaidChange: over);
+        bool exact = IsEquil(giveMoney, Change(), CentEpsilon);
+        if (!exact) Warnings.instance?.SpawnWarning(Money(over) + TooMuch, WarningKind.Yellow);
+        Book(cash: true, overpaidChange: over, exactChange: exact);
         SFX.instance?.PlaySFX(GameSounds.ChangeGiven);
         ComplecePayment();
         Panel?.ActiveCashPayment(false);
@@ -138,7 +139,7 @@ public sealed partial class CashRegister
         // Credited before the payment completes, because completing it saves: a crash right after must not lose
         // the sale. The total is what the screen showed and what the typed amount matched to the cent.
         MoneyTextConverter.instance?.PlusMoney(totalCost);
-        Book(cash: false, overpaidChange: 0d);
+        Book(cash: false, overpaidChange: 0d, exactChange: false);
         SFX.instance?.PlaySFX(GameSounds.CardBeep);
         ComplecePayment();
         Panel?.ActiveCardPayment(false);
@@ -148,9 +149,9 @@ public sealed partial class CashRegister
     /// The sale at its total and the customer as served, in the book beside the balance; the balance itself moved by
     /// the cash taken and each coin handed back, or by the card amount, so the book checks those steps.
     /// </summary>
-    private void Book(bool cash, double overpaidChange)
+    private void Book(bool cash, double overpaidChange, bool exactChange)
     {
-        MoneyTextConverter.instance?.ledger.Sale(totalCost, overpaidChange);
+        MoneyTextConverter.instance?.ledger.Sale(totalCost, overpaidChange, exactChange);
         ShopDay.instance?.Paid(cash, currentCharacter is { } customer ? engine.time - customer.queuedAt : 0d);
         currentCharacter?.Served();
     }

@@ -145,6 +145,7 @@ public sealed partial class AI_Character
         _Animation?.PlayAnimation("angry");
         Warnings.instance?.SpawnWarning(itemName + AngryState.Complaint, WarningKind.Red);
         angryState?.SetActive(itemName);
+        MoneyTextConverter.instance?.ledger.CustomerAngry();
         yield return Wait.Seconds(AngrySeconds);
         isCompleteBuy = true;
         SetDestantion(endRoute, false);

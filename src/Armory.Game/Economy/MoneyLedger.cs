@@ -31,8 +31,17 @@ public sealed class MoneyLedger
     public int customersServed { get; private set; }
     public int customersLost { get; private set; }
 
+    /// <summary>Customers who left over a price; they count among the lost too, when they leave the street.</summary>
+    public int customersAngered { get; private set; }
+
     /// <summary>Raised with every amount booked, in whole cents, for whoever keeps figures of their own (the day's).</summary>
     public event Action<LedgerEntry, long>? booked;
+
+    /// <summary>Raised with each sale booked: its total, and whether cash change was handed back to the cent (the goals').</summary>
+    public event Action<double, bool>? SaleBooked;
+
+    /// <summary>Raised when a customer turns away angry at a price.</summary>
+    public event Action? CustomerAngered;
 
     /// <summary>What the balance should be: start + sales − purchases + rewards + refunds − overpaid change − wages.</summary>
     public long expectedCents => startCents + salesCents - purchasesCents + rewardsCents + refundsCents - overpaidChangeCents - wagesCents;
@@ -42,16 +51,20 @@ public sealed class MoneyLedger
     {
         startCents = Cents.Whole(balance);
         salesCents = purchasesCents = rewardsCents = refundsCents = overpaidChangeCents = wagesCents = 0;
-        saleCount = purchaseCount = rewardCount = refundCount = wageCount = customersServed = customersLost = 0;
+        saleCount = purchaseCount = rewardCount = refundCount = wageCount = customersServed = customersLost = customersAngered = 0;
     }
 
-    /// <summary>A completed payment at <paramref name="total"/>; <paramref name="overpaidChange"/> is change given beyond what was due.</summary>
-    public void Sale(double total, double overpaidChange = 0d)
+    /// <summary>
+    /// A completed payment at <paramref name="total"/>; <paramref name="overpaidChange"/> is change given beyond what
+    /// was due, <paramref name="exactChange"/> tells a cash payment whose change was handed back to the cent.
+    /// </summary>
+    public void Sale(double total, double overpaidChange = 0d, bool exactChange = false)
     {
         long cents = Cents.Whole(total);
         salesCents += cents;
         saleCount++;
         booked?.Invoke(LedgerEntry.Sale, cents);
+        SaleBooked?.Invoke(total, exactChange);
         if (overpaidChange <= 0d) return;
         long over = Cents.Whole(overpaidChange);
         overpaidChangeCents += over;
@@ -93,6 +106,12 @@ public sealed class MoneyLedger
     public void CustomerServed() => customersServed++;
 
     public void CustomerLost() => customersLost++;
+
+    public void CustomerAngry()
+    {
+        customersAngered++;
+        CustomerAngered?.Invoke();
+    }
 
     /// <summary>The balance minus what the book says it should be; 0 when the money adds up.</summary>
     public long DriftCents(double balance) => Cents.Whole(balance) - expectedCents;

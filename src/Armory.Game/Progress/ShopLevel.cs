@@ -49,6 +49,15 @@ public sealed class ShopLevel : Component
 
     public bool IsUnlocked(int levelNeed) => levelNeed <= level;
 
+    /// <summary>Whether any kind of <paramref name="category"/> is open at the shop's level (what the goals count as a category to stock).</summary>
+    public bool IsCategoryOpen(ItemType category)
+    {
+        if (_ItemsInfo is not { } catalog) return true;
+        foreach (var item in catalog._Items)
+            if (item.type == category && IsUnlocked(item.levelNeed)) return true;
+        return false;
+    }
+
     protected override void Awake()
     {
         _instance = this;

@@ -10,8 +10,8 @@ namespace Armory.Game.Supply;
 
 /// <summary>
 /// The purchasing terminal: the use button at the terminal desk, the flight to its screen, and the full-screen
-/// panel with the shop (product lines by category, the cart, buying) and the bank of timed rewards. A purchase
-/// debits the cart total and orders every unit as its own delivery.
+/// panel with the shop (product lines by category, the cart, buying), the bank of timed rewards and the goals. A
+/// purchase debits the cart total and orders every unit as its own delivery.
 /// </summary>
 public sealed class UI_StoreController : Component
 {
@@ -23,6 +23,7 @@ public sealed class UI_StoreController : Component
 
     public const int ShopPanel = 0;
     public const int BankPanel = 1;
+    public const int GoalsPanel = 3;
 
     /// <summary>A bought unit arrives this long after the purchase.</summary>
     public const float DeliverySeconds = 5f;
@@ -136,7 +137,7 @@ public sealed class UI_StoreController : Component
         }
         else
         {
-            // The cart belongs to the shop tab: left open, it would lie over the other tabs.
+            // The cart belongs to the shop: on any other panel it would lie over that panel's contents.
             if (id == BankPanel)
                 foreach (var slot in _TimerSlots) slot.Init();
             foreach (var obj in _HidedStoreObjects) obj.SetActive(false);

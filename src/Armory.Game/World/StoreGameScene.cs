@@ -80,6 +80,9 @@ public static class StoreGameScene
         staff.tillPost = new System.Numerics.Vector3(post.X, 0f, post.Z);
         staff.tillAside = staff.tillPost + StaffAside;
         var level = controllers.AddComponent(new ShopLevel { _JsonSaveLoad = save, _ItemsInfo = catalog, _MoneyTextConverter = money });
+        var goals = controllers.AddComponent<Progress.Goals>();
+        goals.GoalReached += goal => level.AddExperience(goal.experience, "goal " + goal.id);
+        goals.isCategoryOpen = level.IsCategoryOpen;
         yield return 0.7f;
 
         layout.terminal.gameObject.AddComponent<StoreTable>().cameraPos = layout.terminalCameraPose;

@@ -49,6 +49,7 @@ public static class GameHud
         var interact = InteractionHud.Build(root);
         StoreHud.Build(interact._StoreController, money, catalog);
 
+        GoalsHud.BuildCard(root);
         var warnings = UiKit.Group(root, "Warnings").Filling();
         warnings.gameObject.AddComponent<Warnings>().itemWarning = WarningTemplate.Template;
         var tutorialLayer = UiKit.Group(root, "TutorialLayer").Filling();

@@ -12,11 +12,12 @@ using Armory.Platform.Ui;
 namespace Armory.Game.World.Hud;
 
 /// <summary>
-/// The terminal's screen, over the whole view: the Shop and Bank tabs, the balance, the cart button with its badge
-/// and Close (Escape) along the top; in the shop the category tabs down the left and the product lines of the chosen
-/// category beside them, scrolled with the wheel; the cart slides over the right side with its lines, total, Clear
-/// and Buy; the bank shows the two timed rewards. Lines are laid out for the 1920×1080 canvas and keep their
-/// height when the window is smaller, so the lists scroll rather than squeeze.
+/// The terminal's screen, over the whole view: the Shop, Bank and Goals tabs, the balance, the cart button with its
+/// badge and Close (Escape) along the top; in the shop the category tabs down the left and the product lines of the
+/// chosen category beside them, scrolled with the wheel; the cart slides over the right side with its lines, total,
+/// Clear and Buy; the bank shows the two timed rewards, the goals tab the next goals with their progress. Lines are
+/// laid out for the 1920×1080 canvas and keep their height when the window is smaller, so the lists scroll rather
+/// than squeeze.
 /// </summary>
 public static class StoreHud
 {
@@ -35,9 +36,10 @@ public static class StoreHud
     public const float NameSize = 34f;
     public const float LineTextSize = 30f;
 
-    public static readonly Vector2 MainTabSize = new(220f, TabHeight);
+    /// <summary>Four main tabs, the balance, the cart and Close share the top row, so the tabs are kept narrow.</summary>
+    public static readonly Vector2 MainTabSize = new(170f, TabHeight);
     public static readonly Vector2 CloseSize = new(320f, TabHeight);
-    public static readonly Vector2 CartButtonSize = new(420f, TabHeight);
+    public static readonly Vector2 CartButtonSize = new(360f, TabHeight);
     public static readonly Vector2 AddSize = new(250f, 90f);
     public static readonly Vector2 BankCardSize = new(600f, 560f);
 
@@ -83,11 +85,14 @@ public static class StoreHud
         bank.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         var statistics = UiKit.Group(w, "StatisticsPanel");
         statistics.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
+        var goals = UiKit.Group(w, "GoalsPanel");
+        goals.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         var staff = UiKit.Group(w, "StaffPanel");
         staff.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         store._mainPanels.Add(shop.gameObject);
         store._mainPanels.Add(bank.gameObject);
         store._mainPanels.Add(statistics.gameObject);
+        store._mainPanels.Add(goals.gameObject);
         store._mainPanels.Add(staff.gameObject);
         StatisticsHud.Build(statistics.transform);
         StaffHud.Build(staff.transform);
@@ -95,27 +100,34 @@ public static class StoreHud
         BuildHeader(w, store, money);
         BuildShop(shop.transform, store, catalog);
         BuildBank(bank.transform, store, catalog);
+        GoalsHud.BuildTab(goals.transform);
         BuildCart(w, store);
         bank.gameObject.SetActive(false);
         statistics.gameObject.SetActive(false);
+        goals.gameObject.SetActive(false);
         staff.gameObject.SetActive(false);
         store.CalculateCountInCart();
     }
 
     private static void BuildHeader(Transform w, UI_StoreController store, MoneyTextConverter money)
     {
-        string[] tabs = ["Shop", "Bank", "Statistics", "Staff"];
+        string[] tabs = ["Shop", "Bank", "Statistics", "Goals", "Staff"];
         for (int i = 0; i < tabs.Length; i++)
         {
             int panel = i;
             var tab = Tab(w, "BtnTab" + tabs[i], tabs[i], MainTabSize, new Vector2(i * (MainTabSize.X + Gap), (HeaderHeight - TabHeight) / 2f));
             tab.button.onClick += () => store.SetMainPanel(panel);
             store._rightPanelButtons.Add(tab.color);
+            // Goals count from the tutorial's end, so their tab waits for it as the category tabs do.
+            if (panel == UI_StoreController.GoalsPanel) store._HidedTutorialObjects.Add(tab.button.gameObject);
         }
 
+        // The balance takes what the tabs leave before the cart button, smaller when it must.
         float moneyLeft = tabs.Length * (MainTabSize.X + Gap) + 24f;
+        float buttonsRight = CloseSize.X + CartButtonSize.X + 2f * Gap;
         var moneyLabel = UiKit.Text(w, "MoneyTextStore", "", 40f, HudStyle.Money, TextAnchor.MiddleLeft, bold: true)
-            .At(Vector2.Zero, new Vector2(360f, HeaderHeight), new Vector2(moneyLeft, 0f));
+            .At(Vector2.Zero, new Vector2(-(moneyLeft + buttonsRight), HeaderHeight), new Vector2(moneyLeft, 0f));
+        moneyLabel.anchorMax = new Vector2(1f, 0f);
         moneyLabel.wrap = false;
         moneyLabel.shrinkToFit = true;
         money.moneyTextStore = moneyLabel;
@@ -389,7 +401,8 @@ public static class StoreHud
 
     private static (Button button, ButtonColor color) Tab(Transform parent, string name, string caption, Vector2 size, Vector2 offset)
     {
-        var button = TextButton(parent, name, caption, TabOff, HudStyle.Text, size, new InteractionSpot(Vector2.Zero, offset), out _);
+        var button = TextButton(parent, name, caption, TabOff, HudStyle.Text, size, new InteractionSpot(Vector2.Zero, offset), out var label);
+        label.shrinkToFit = true;
         var color = button.gameObject.AddComponent<ButtonColor>();
         color._btnImage = button.gameObject.GetComponent<Image>()!;
         color.ActiveBtnColor = TabOn;
