@@ -125,6 +125,8 @@ public sealed class ServeTask : AutoTask
         }
         if (cash)
         {
+            // A payment taken over from the cashier may have some change handed back already: the GIVE line says how much.
+            if (ShopState.TryReadMoney(register.giveCashText.text, out decimal given)) amount = Math.Max(0m, amount - given);
             ChangeKeys(auto, amount);
             foreach (var key in _changeKeys)
                 while (!auto.input.Tap(key.shortcut)) yield return null;

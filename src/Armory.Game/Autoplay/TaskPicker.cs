@@ -59,7 +59,8 @@ public sealed class TaskPicker
         var player = Player.instance!.transform.position;
 
         if (ShopState.heldBox is { } held && !Resting(RestockTask.Name)) return new RestockTask(_shop, held);
-        if (ShopState.CustomersAtTill() && !Resting(ServeTask.Name)) return new ServeTask();
+        // A cashier at the till serves; the player leaves it the queue and keeps the shop.
+        if (ShopState.CustomersAtTill() && !Resting(ServeTask.Name) && Staff.ShopStaff.instance?.cashier is not { atTill: true }) return new ServeTask();
         if (!Resting(RestockTask.Name) && (_shop.BoxToShelve(player) ?? _shop.EmptyBox()) is { } box) return new RestockTask(_shop, box);
         if (!Resting(PriceTask.Name) && ShopState.ShelfToPrice() is { } shelf) return new PriceTask(shelf);
         if (OpenCloseStore.instance is { isOpened: false } && ShopState.AnyStocked() && !Resting(OpenShopTask.Name)) return new OpenShopTask();

@@ -83,6 +83,9 @@ public sealed partial class CashRegister
     public static string Refusal(double missing) =>
         PriceIncorrect + ": " + (missing > 0d ? Money(missing) + Missing : Money(-missing) + TooMuch);
 
+    /// <summary>The change still to hand back in the open cash payment, as the screen's CHANGE and GIVE lines tell it.</summary>
+    public float changeLeft => Cents.RoundPrice((double)Change() - giveMoney);
+
     /// <summary>What is due back in the open cash payment, to the cent.</summary>
     private float Change() => Cents.RoundPrice((double)recivedMoney - totalCost);
 

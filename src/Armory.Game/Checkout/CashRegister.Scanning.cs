@@ -115,7 +115,8 @@ public sealed partial class CashRegister
         else if (payHit.gameObject.CompareTag(Tags.Card)) TakePayment(cash: false);
     }
 
-    private void TakePayment(bool cash)
+    /// <summary>Takes what the customer holds out and opens the payment: a tap on it, the use key, or the cashier's hand.</summary>
+    public void TakePayment(bool cash)
     {
         isPayMent = true;
         StartPayment(cash);

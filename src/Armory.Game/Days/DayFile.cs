@@ -75,6 +75,7 @@ public static class DayFile
         json.WriteNumber("rewards", day.rewardsCents);
         json.WriteNumber("refunds", day.refundsCents);
         json.WriteNumber("overpaid", day.overpaidCents);
+        json.WriteNumber("wages", day.wagesCents);
         json.WriteNumber("itemsSold", day.itemsSold);
         json.WriteNumber("waitTotal", Math.Round(day.waitTotalSeconds, 3));
         json.WriteNumber("waitCount", day.waitCount);
@@ -127,6 +128,8 @@ public static class DayFile
             waitCount = e.GetProperty("waitCount").GetInt32(),
             waitLongestSeconds = e.GetProperty("waitLongest").GetDouble(),
         };
+        // Days written before the shop had staff paid no wages.
+        if (e.TryGetProperty("wages", out var wages)) day.wagesCents = wages.GetInt64();
         if (day.day < 1) throw new FormatException("a day numbered below 1");
         Fill(e.GetProperty("lost"), day.lost);
         Fill(e.GetProperty("visitsPerHour"), day.visitsPerHour);

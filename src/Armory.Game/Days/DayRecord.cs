@@ -36,6 +36,9 @@ public sealed class DayRecord
     /// <summary>Change handed back beyond what was due.</summary>
     public long overpaidCents;
 
+    /// <summary>Paid to the staff at the day's end.</summary>
+    public long wagesCents;
+
     public int itemsSold;
     public double waitTotalSeconds;
     public int waitCount;
@@ -61,8 +64,8 @@ public sealed class DayRecord
     /// <summary>Gross profit as a share of revenue, in percent; 0 on a day without sales.</summary>
     public double marginPercent => revenueCents == 0 ? 0d : 100d * grossProfitCents / revenueCents;
 
-    /// <summary>What the day did to the balance: revenue − spending + rewards + refunds − overpaid change.</summary>
-    public long balanceChangeCents => revenueCents - spendingCents + rewardsCents + refundsCents - overpaidCents;
+    /// <summary>What the day did to the balance: revenue − spending + rewards + refunds − overpaid change − wages.</summary>
+    public long balanceChangeCents => revenueCents - spendingCents + rewardsCents + refundsCents - overpaidCents - wagesCents;
 
     public double averageWaitSeconds => waitCount == 0 ? 0d : waitTotalSeconds / waitCount;
 

@@ -35,6 +35,7 @@ public static class DayText
         s.Append(c, $"Cost of goods: {Money(d.costCents)}\n");
         s.Append(c, $"Gross profit: {Money(d.grossProfitCents)} ({d.marginPercent.ToString("0.#", c)} %)\n");
         s.Append(c, $"Spent at the terminal: {Money(d.spendingCents)}\n");
+        if (d.wagesCents > 0) s.Append(c, $"Wages: {Money(d.wagesCents)}\n");
         s.Append(c, $"Rewards: {Money(d.rewardsCents)}   Refunds: {Money(d.refundsCents)}");
         if (d.overpaidCents > 0) s.Append(c, $"   Change overpaid: {Money(d.overpaidCents)}");
         s.Append('\n');
@@ -88,7 +89,7 @@ public static class DayText
         var i = CultureInfo.InvariantCulture;
         return string.Create(i,
             $"visits {d.visits}, served {d.served} (cash {d.servedCash}, card {d.servedCard}), lost {d.lostTotal} (price {d.lost[(int)LostReason.PriceTooHigh]}, goods {d.lost[(int)LostReason.PieceUnavailable]}, queue {d.lost[(int)LostReason.QueueFull]}, closed {d.lost[(int)LostReason.ShopClosed]}, no way {d.lost[(int)LostReason.NoWay]}), ") +
-            string.Create(i, $"items {d.itemsSold}, revenue {MoneyLedger.F(d.revenueCents)}, cost {MoneyLedger.F(d.costCents)}, profit {MoneyLedger.F(d.grossProfitCents)} ({d.marginPercent:0.0} %), spending {MoneyLedger.F(d.spendingCents)}, rewards {MoneyLedger.F(d.rewardsCents)}, refunds {MoneyLedger.F(d.refundsCents)}, overpaid {MoneyLedger.F(d.overpaidCents)}, ") +
+            string.Create(i, $"items {d.itemsSold}, revenue {MoneyLedger.F(d.revenueCents)}, cost {MoneyLedger.F(d.costCents)}, profit {MoneyLedger.F(d.grossProfitCents)} ({d.marginPercent:0.0} %), spending {MoneyLedger.F(d.spendingCents)}, rewards {MoneyLedger.F(d.rewardsCents)}, refunds {MoneyLedger.F(d.refundsCents)}, overpaid {MoneyLedger.F(d.overpaidCents)}, wages {MoneyLedger.F(d.wagesCents)}, ") +
             string.Create(i, $"balance {MoneyLedger.F(d.openingCents)} -> {MoneyLedger.F(d.openingCents + d.balanceChangeCents)}, wait {d.averageWaitSeconds:0.0}/{d.waitLongestSeconds:0.0} s, busiest {(d.busiestHour < 0 ? "-" : HourText(d.busiestHour))}");
     }
 

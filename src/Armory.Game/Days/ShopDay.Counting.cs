@@ -84,6 +84,9 @@ public sealed partial class ShopDay
             case LedgerEntry.OverpaidChange:
                 today.overpaidCents += cents;
                 break;
+            case LedgerEntry.Wages:
+                today.wagesCents += cents;
+                break;
         }
     }
 }

@@ -94,9 +94,13 @@ public sealed partial class ShopDay : Component
     /// <summary>The hour of the day, 0 at 08:00.</summary>
     public int hour => minute / 60;
 
+    /// <summary>Raised as the day closes, before its figures are final: what is paid for the day (the wages) lands in it.</summary>
+    public event Action? closing;
+
     /// <summary>The day ends: it goes into the history and the file, the next one opens at 08:00, and the report shows the one that ended.</summary>
     public void EndDay()
     {
+        closing?.Invoke();
         var ended = today;
         history.Add(ended);
         today = new DayRecord { day = ended.day + 1, openingCents = SettledCents() };

@@ -8,4 +8,5 @@ public enum LedgerEntry
     Reward,
     Refund,
     OverpaidChange,
+    Wages,
 }

@@ -24,6 +24,10 @@ public sealed class MoneyLedger
     /// <summary>Change handed back beyond what was due: accepted at the till, and lost to the shop.</summary>
     public long overpaidChangeCents { get; private set; }
 
+    /// <summary>Paid to the staff at the end of each day.</summary>
+    public long wagesCents { get; private set; }
+    public int wageCount { get; private set; }
+
     public int customersServed { get; private set; }
     public int customersLost { get; private set; }
 
@@ -39,15 +43,15 @@ public sealed class MoneyLedger
     /// <summary>Raised when a customer turns away angry at a price.</summary>
     public event Action? CustomerAngered;
 
-    /// <summary>What the balance should be: start + sales − purchases + rewards + refunds − overpaid change.</summary>
-    public long expectedCents => startCents + salesCents - purchasesCents + rewardsCents + refundsCents - overpaidChangeCents;
+    /// <summary>What the balance should be: start + sales − purchases + rewards + refunds − overpaid change − wages.</summary>
+    public long expectedCents => startCents + salesCents - purchasesCents + rewardsCents + refundsCents - overpaidChangeCents - wagesCents;
 
     /// <summary>Opens the book afresh at <paramref name="balance"/> (the balance a save was loaded with).</summary>
     public void Open(double balance)
     {
         startCents = Cents.Whole(balance);
-        salesCents = purchasesCents = rewardsCents = refundsCents = overpaidChangeCents = 0;
-        saleCount = purchaseCount = rewardCount = refundCount = customersServed = customersLost = customersAngered = 0;
+        salesCents = purchasesCents = rewardsCents = refundsCents = overpaidChangeCents = wagesCents = 0;
+        saleCount = purchaseCount = rewardCount = refundCount = wageCount = customersServed = customersLost = customersAngered = 0;
     }
 
     /// <summary>
@@ -91,6 +95,14 @@ public sealed class MoneyLedger
         booked?.Invoke(LedgerEntry.Refund, cents);
     }
 
+    public void Wages(double amount)
+    {
+        long cents = Cents.Whole(amount);
+        wagesCents += cents;
+        wageCount++;
+        booked?.Invoke(LedgerEntry.Wages, cents);
+    }
+
     public void CustomerServed() => customersServed++;
 
     public void CustomerLost() => customersLost++;
@@ -104,9 +116,9 @@ public sealed class MoneyLedger
     /// <summary>The balance minus what the book says it should be; 0 when the money adds up.</summary>
     public long DriftCents(double balance) => Cents.Whole(balance) - expectedCents;
 
-    /// <summary>One line: start + sales − purchases + rewards + refunds − overpaid change = expected, the balance and the drift.</summary>
+    /// <summary>One line: start + sales − purchases + rewards + refunds − overpaid change − wages = expected, the balance and the drift.</summary>
     public string AuditLine(double balance) => string.Create(CultureInfo.InvariantCulture,
-        $"start {F(startCents)} + sales {F(salesCents)} - purchases {F(purchasesCents)} + rewards {F(rewardsCents)} + refunds {F(refundsCents)} - overpaid change {F(overpaidChangeCents)} = {F(expectedCents)}, balance {F(Cents.Whole(balance))}, drift {F(DriftCents(balance))}");
+        $"start {F(startCents)} + sales {F(salesCents)} - purchases {F(purchasesCents)} + rewards {F(rewardsCents)} + refunds {F(refundsCents)} - overpaid change {F(overpaidChangeCents)} - wages {F(wagesCents)} = {F(expectedCents)}, balance {F(Cents.Whole(balance))}, drift {F(DriftCents(balance))}");
 
     /// <summary>Whole cents as an amount with two decimals, in the invariant culture (for logs and reports).</summary>
     public static string F(long cents)

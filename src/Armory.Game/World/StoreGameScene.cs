@@ -24,6 +24,9 @@ namespace Armory.Game.World;
 /// </summary>
 public static class StoreGameScene
 {
+    /// <summary>Where the cashier waits while the player serves: a step along the counter from the till.</summary>
+    public static readonly System.Numerics.Vector3 StaffAside = new(0f, 0f, 1.2f);
+
     /// <summary>0 ghost can be placed, 1 cannot, 2 shelf exchanges with the box, 3 it does not.</summary>
     public static readonly Rgba[] SelectionColours =
     [
@@ -69,6 +72,13 @@ public static class StoreGameScene
         save._DeliveryController = deliveries;
         save._MoneyTextConverter = money;
         var day = controllers.AddComponent<Days.ShopDay>();
+        var staff = controllers.AddComponent<Staff.ShopStaff>();
+        staff.cashier = controllers.AddComponent<Staff.Cashier>();
+        staff.uniform = People.CustomerTemplates.Uniformed();
+        staff.door = ShopDimensions.TutorialCustomerSpawn;
+        var post = layout.registerCameraPose.position;
+        staff.tillPost = new System.Numerics.Vector3(post.X, 0f, post.Z);
+        staff.tillAside = staff.tillPost + StaffAside;
         var level = controllers.AddComponent(new ShopLevel { _JsonSaveLoad = save, _ItemsInfo = catalog, _MoneyTextConverter = money });
         var goals = controllers.AddComponent<Progress.Goals>();
         goals.GoalReached += goal => level.AddExperience(goal.experience, "goal " + goal.id);

@@ -28,7 +28,7 @@ public sealed class MoneyLedgerTests
         Assert.Equal(0, book.DriftCents(2067.9));
         Assert.Equal(-1, book.DriftCents(2067.89));
         Assert.Equal(
-            "start 100.10 + sales 15.35 - purchases 60.00 + rewards 2000.00 + refunds 12.50 - overpaid change 0.05 = 2067.90, balance 2067.89, drift -0.01",
+            "start 100.10 + sales 15.35 - purchases 60.00 + rewards 2000.00 + refunds 12.50 - overpaid change 0.05 - wages 0.00 = 2067.90, balance 2067.89, drift -0.01",
             book.AuditLine(2067.89));
 
         book.Open(5);

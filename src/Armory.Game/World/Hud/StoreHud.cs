@@ -37,7 +37,7 @@ public static class StoreHud
     public const float LineTextSize = 30f;
 
     /// <summary>Four main tabs, the balance, the cart and Close share the top row, so the tabs are kept narrow.</summary>
-    public static readonly Vector2 MainTabSize = new(190f, TabHeight);
+    public static readonly Vector2 MainTabSize = new(170f, TabHeight);
     public static readonly Vector2 CloseSize = new(320f, TabHeight);
     public static readonly Vector2 CartButtonSize = new(360f, TabHeight);
     public static readonly Vector2 AddSize = new(250f, 90f);
@@ -87,11 +87,15 @@ public static class StoreHud
         statistics.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         var goals = UiKit.Group(w, "GoalsPanel");
         goals.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
+        var staff = UiKit.Group(w, "StaffPanel");
+        staff.Stretch(0f, HeaderHeight + Gap, 0f, 0f);
         store._mainPanels.Add(shop.gameObject);
         store._mainPanels.Add(bank.gameObject);
         store._mainPanels.Add(statistics.gameObject);
         store._mainPanels.Add(goals.gameObject);
+        store._mainPanels.Add(staff.gameObject);
         StatisticsHud.Build(statistics.transform);
+        StaffHud.Build(staff.transform);
 
         BuildHeader(w, store, money);
         BuildShop(shop.transform, store, catalog);
@@ -101,12 +105,13 @@ public static class StoreHud
         bank.gameObject.SetActive(false);
         statistics.gameObject.SetActive(false);
         goals.gameObject.SetActive(false);
+        staff.gameObject.SetActive(false);
         store.CalculateCountInCart();
     }
 
     private static void BuildHeader(Transform w, UI_StoreController store, MoneyTextConverter money)
     {
-        string[] tabs = ["Shop", "Bank", "Statistics", "Goals"];
+        string[] tabs = ["Shop", "Bank", "Statistics", "Goals", "Staff"];
         for (int i = 0; i < tabs.Length; i++)
         {
             int panel = i;
@@ -410,7 +415,7 @@ public static class StoreHud
             new InteractionSpot(new Vector2(1f, 0.5f), offset), out _);
 
     /// <summary>A rounded button with a one-line caption; picture and button share the rectangle of <paramref name="spot"/>.</summary>
-    private static Button TextButton(Transform parent, string name, string caption, Rgba back, Rgba text, Vector2 size, InteractionSpot spot, out Label label)
+    public static Button TextButton(Transform parent, string name, string caption, Rgba back, Rgba text, Vector2 size, InteractionSpot spot, out Label label)
     {
         var image = UiKit.Panel(parent, name, back, HudStyle.Rounded);
         var button = image.gameObject.AddComponent<Button>();

@@ -54,6 +54,24 @@ public static class CustomerTemplates
             new Rgba(0.20f, 0.36f, 0.30f), new Rgba(0.10f, 0.10f, 0.11f), new Rgba(0.36f, 0.26f, 0.18f)),
     ];
 
+    /// <summary>The shop's uniform: a dark red shirt with a cap to match, black trousers and shoes.</summary>
+    public static readonly PersonLook Staff =
+        new("Staff", 1.77f, 1.0f, MediumSkin, new Rgba(0.12f, 0.08f, 0.06f), HairStyle.Short,
+            new Rgba(0.55f, 0.10f, 0.12f), new Rgba(0.09f, 0.09f, 0.10f), new Rgba(0.06f, 0.06f, 0.06f))
+        { cap = new Rgba(0.55f, 0.10f, 0.12f) };
+
+    /// <summary>A person in the shop's uniform, with the customers' clips and no behaviour.</summary>
+    public static Template Uniformed()
+    {
+        var clips = new CustomerClips(PersonModel.HipHeight(Staff));
+        return new Template("Staff", parent =>
+        {
+            var rig = Build(parent, Staff, clips);
+            rig.gameObject.name = "Staff";
+            return rig.gameObject;
+        });
+    }
+
     /// <summary>One template per look, with the reactions wired and no behaviour.</summary>
     public static IReadOnlyList<Template> All { get; } = Create(null);
 

@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Numerics;
+using Armory.Game.App;
+using Armory.Game.Days;
+using Armory.Game.Economy;
+using Armory.Game.Progress;
+using Armory.Platform;
+using Armory.Platform.Scenes;
+using Armory.Platform.Storage;
+
+namespace Armory.Game.Staff;
+
+/// <summary>
+/// Who works in the shop beside the player: hired and dismissed at the terminal's Staff tab, paid at the end of
+/// each shop day through the book, so the wage shows in the day's figures. Who is hired lives in a file of its own
+/// beside the save, written through a background writer; one that cannot be read is kept aside and the shop goes on
+/// without staff.
+/// </summary>
+public sealed class ShopStaff : Component
+{
+    public const double CashierWage = 150;
+
+    /// <summary>The shop level a cashier can be hired from.</summary>
+    public const int CashierLevel = 2;
+    public const string BackupSuffix = ".bak";
+    public const string Hire = "Hire";
+    public const string Dismiss = "Dismiss";
+    public const string UnpaidWarning = "NO MONEY FOR THE WAGE: THE CASHIER WENT HOME";
+
+    [ThreadStatic] private static ShopStaff? _instance;
+
+    public static ShopStaff? instance => _instance;
+
+    public bool cashierHired { get; private set; }
+
+    public bool cashierUnlocked => ShopLevel.instance is not { } shop || shop.IsUnlocked(CashierLevel);
+
+    public StaffCard? card;
+    public Cashier cashier = null!;
+
+    /// <summary>The uniformed person a hired worker is made from, and where it comes in, works and waits.</summary>
+    public Template? uniform;
+    public Vector3 door;
+    public Vector3 tillPost;
+    public Vector3 tillAside;
+
+    /// <summary>The cashier's body while it is in the shop (also while walking home).</summary>
+    public StaffWorker? cashierBody { get; private set; }
+
+    private BackgroundFileWriter? _writer;
+    private string _path = "";
+    private ShopDay? _day;
+    private ShopLevel? _level;
+    private int _servedBefore;
+
+    public string filePath => _path;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void Start()
+    {
+        OpenFile();
+        _day = ShopDay.instance;
+        if (_day is not null) _day.closing += PayWages;
+        _level = ShopLevel.instance;
+        if (_level is not null) _level.LevelChanged += OnLevelChanged;
+        Arrive();
+        Show();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_day is not null) _day.closing -= PayWages;
+        if (_level is not null) _level.LevelChanged -= OnLevelChanged;
+        _writer?.Dispose();
+        ReportWrites();
+        SingleInstance.Release(ref _instance, this);
+    }
+
+    protected override void Update() => ReportWrites();
+
+    /// <summary>The Staff tab's button: hires the cashier, or dismisses the one working.</summary>
+    public void ToggleCashier()
+    {
+        if (!cashierHired && !cashierUnlocked)
+        {
+            Warnings.instance?.SpawnWarning(LevelCurve.NeedLevelText(CashierLevel), WarningKind.Red);
+            return;
+        }
+        cashierHired = !cashierHired;
+        engine.log.Write(cashierHired ? "Staff: a cashier was hired" : "Staff: the cashier was dismissed");
+        WriteFile();
+        Arrive();
+        Show();
+    }
+
+    /// <summary>A hired cashier comes in through the door; a dismissed one goes home.</summary>
+    private void Arrive()
+    {
+        if (cashierBody is { alive: false }) cashierBody = null;
+        if (!cashierHired)
+        {
+            cashierBody?.GoHome();
+            cashierBody = null;
+            return;
+        }
+        if (cashierBody is not null || uniform is null) return;
+        cashierBody = StaffWorker.Hire(uniform, cashier, door, tillPost, tillAside);
+    }
+
+    /// <summary>The day closes: each worker is paid the day's wage; one the balance cannot pay goes home.</summary>
+    public void PayWages()
+    {
+        if (!cashierHired) return;
+        var wallet = MoneyTextConverter.instance;
+        if (wallet is null) return;
+        if (!wallet.isCanGiveMoney(CashierWage))
+        {
+            Warnings.instance?.SpawnWarning(UnpaidWarning, WarningKind.Red);
+            ToggleCashier();
+            return;
+        }
+        wallet.MinusMoney(CashierWage);
+        wallet.ledger.Wages(CashierWage);
+        int served = cashier.served - _servedBefore;
+        _servedBefore = cashier.served;
+        engine.log.Write(string.Create(CultureInfo.InvariantCulture, $"Staff: paid the cashier {MoneyLedger.F(Cents.Whole(CashierWage))} for a day of {served} customers served"));
+    }
+
+    /// <summary>"150.00 $ a day", as the tab shows it before hiring.</summary>
+    public static string WageText(double wage) => MoneyTextConverter.MoneyLabel(wage) + " a day";
+
+    private void OnLevelChanged(int level) => Show();
+
+    private void Show() => card?.Show(cashierHired, cashierUnlocked);
+
+    private void OpenFile()
+    {
+        _path = engine.dataFolder.Combine(StaffFile.FileName);
+        var backup = _path + BackupSuffix;
+        foreach (var leftover in AtomicFile.RemoveLeftovers(_path, backup)) engine.log.Write("Staff: removed " + leftover + ", left by an interrupted write");
+        _writer = new BackgroundFileWriter(_path, backup);
+        if (!File.Exists(_path)) return;
+        string text;
+        try
+        {
+            text = File.ReadAllText(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Damaged(e.Message);
+            return;
+        }
+        if (!StaffFile.TryRead(text, out var cashier, out var why))
+        {
+            Damaged(why);
+            return;
+        }
+        cashierHired = cashier;
+    }
+
+    private void Damaged(string why)
+    {
+        var aside = SaveAside.Move(_path, engine.clock.Now);
+        engine.log.Write("Staff: could not read " + _path + " (" + why + "); " + (aside is null ? "it could not be moved aside" : "kept as " + aside));
+        ScreenNotice.Show("The shop's staff could not be read, so nobody is hired." +
+            (aside is null ? "" : " The unreadable file was kept as " + Path.GetFileName(aside) + "."));
+        if (aside is null) _writer = null;
+    }
+
+    private void WriteFile()
+    {
+        if (_writer is null) return;
+        var text = StaffFile.Write(cashierHired);
+        _writer.Post(() => text);
+    }
+
+    /// <summary>Returns once what was handed to the writer is on disk.</summary>
+    public void Flush()
+    {
+        _writer?.Flush();
+        ReportWrites();
+    }
+
+    private void ReportWrites()
+    {
+        if (_writer is null) return;
+        while (_writer.TryTakeOutcome(out var outcome))
+            if (outcome.error is { } error) engine.log.Write("Staff: could not write " + _path + ": " + error.Message);
+    }
+}

@@ -1,0 +1,144 @@
+using Armory.Game.Days;
+using Armory.Game.Economy;
+using Armory.Game.Progress;
+using Armory.Game.Staff;
+using Armory.Game.Supply;
+using Armory.Game.Tests.Support;
+using Armory.Platform.Ui;
+
+namespace Armory.Game.Tests.Staff;
+
+/// <summary>Hiring at the terminal's Staff tab by its buttons: the wage paid at the day's end, the staff file through restarts and damage.</summary>
+public sealed class HiringTests
+{
+    /// <summary>The shop reaches the level staff can be hired at, as sales would take it there.</summary>
+    internal static void ReachStaffLevel()
+    {
+        var level = ShopLevel.instance!;
+        while (!level.IsUnlocked(ShopStaff.CashierLevel)) level.AddExperience(LevelCurve.ExperienceToNext(level.level), "test");
+    }
+
+    private static void OpenStaffTab(GameHost host)
+    {
+        ReachStaffLevel();
+        host.Get<UI_StoreController>().ActiveStore(true);
+        host.RunFor(2f);
+        host.Click("BtnTabStaff");
+        host.Step();
+    }
+
+    [Fact]
+    public void HiredCashier_IsPaidAtTheDaysEnd_InTheDaysFigures_AndStaysHiredThroughARestart()
+    {
+        using var culture = new CultureScope("en-US");
+        using var folder = new TempFolder();
+        using (var host = new GameHost(folder.path))
+        {
+            host.RunFor(0.5f);
+            var money = MoneyTextConverter.instance!;
+            money.Reward(1000);
+            OpenStaffTab(host);
+            Assert.Equal("Wage: 150.00 $ a day", host.Find("Wage").GetComponent<Label>()!.text);
+            var staff = ShopStaff.instance!;
+            Assert.Equal(ShopStaff.Hire, staff.card!.buttonText!.text);
+            host.Click("BtnHireCashier");
+            Assert.True(staff.cashierHired);
+            Assert.Equal(ShopStaff.Dismiss, staff.card.buttonText.text);
+
+            double before = money.SettledMoney();
+            var day = ShopDay.instance!;
+            day.EndDay();
+            var ended = day.history[^1];
+            Assert.Equal(15_000, ended.wagesCents);
+            Assert.Equal(before - 150, money.SettledMoney(), 2);
+            Assert.Equal(0, money.AuditDriftCents());
+            Assert.Equal(ended.openingCents + ended.balanceChangeCents, Cents.Whole(money.SettledMoney()));
+            Assert.Contains("Wages: 150.00 $", DayText.Figures(ended), StringComparison.Ordinal);
+            var row = DayCsv.Write([ended], DayText.ItemName).Split('\n')[1].Split(',');
+            Assert.Equal("150.00", row[^3]);
+            host.Click(DayReport.ContinueName);
+            staff.Flush();
+        }
+        using (var host = new GameHost(folder.path))
+        {
+            host.RunFor(0.5f);
+            var staff = ShopStaff.instance!;
+            Assert.True(staff.cashierHired, "the hire came back from the staff file");
+            Assert.Equal(15_000, ShopDay.instance!.history[^1].wagesCents);
+            OpenStaffTab(host);
+            host.Click("BtnHireCashier");
+            Assert.False(staff.cashierHired);
+            double before = MoneyTextConverter.instance!.SettledMoney();
+            ShopDay.instance.EndDay();
+            Assert.Equal(0, ShopDay.instance.history[^1].wagesCents);
+            Assert.Equal(before, MoneyTextConverter.instance.SettledMoney(), 2);
+            staff.Flush();
+        }
+        using (var host = new GameHost(folder.path))
+        {
+            host.RunFor(0.5f);
+            Assert.False(ShopStaff.instance!.cashierHired, "the dismissal came back too");
+        }
+    }
+
+    [Fact]
+    public void CashierTheBalanceCannotPay_GoesHome_AndNothingIsBooked()
+    {
+        using var host = new GameHost();
+        host.RunFor(0.5f);
+        var money = MoneyTextConverter.instance!;
+        double spend = money.money - 100;
+        money.MinusMoney(spend);
+        money.ledger.Purchase(spend);
+        OpenStaffTab(host);
+        host.Click("BtnHireCashier");
+        ShopDay.instance!.EndDay();
+        Assert.False(ShopStaff.instance!.cashierHired);
+        Assert.Equal(0, ShopDay.instance.history[^1].wagesCents);
+        Assert.Equal(0, money.AuditDriftCents());
+    }
+
+    [Fact]
+    public void BelowTheStaffLevel_HireIsRefused_AndTheCardSaysWhereItUnlocks()
+    {
+        using var culture = new CultureScope("en-US");
+        using var host = new GameHost();
+        host.RunFor(0.5f);
+        Assert.False(ShopLevel.instance!.IsUnlocked(ShopStaff.CashierLevel));
+        host.Get<UI_StoreController>().ActiveStore(true);
+        host.RunFor(2f);
+        host.Click("BtnTabStaff");
+        host.Step();
+        var card = ShopStaff.instance!.card!;
+        Assert.Equal("Unlocks at level 2", card.stateText!.text);
+        host.Click("BtnHireCashier");
+        Assert.False(ShopStaff.instance.cashierHired);
+        Assert.Null(ShopStaff.instance.cashierBody);
+        ReachStaffLevel();
+        Assert.Equal("Not hired", card.stateText.text);
+        host.Click("BtnHireCashier");
+        Assert.True(ShopStaff.instance.cashierHired);
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"cashier\":")]
+    [InlineData("[]")]
+    [InlineData("{\"version\":7,\"cashier\":true}")]
+    [InlineData("{\"version\":1,\"cashier\":\"yes\"}")]
+    public void DamagedStaffFile_IsKeptAside_AndNobodyIsHired(string damaged)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.path, StaffFile.FileName), damaged);
+        using var host = new GameHost(folder.path);
+        host.RunFor(1f);
+        Assert.False(ShopStaff.instance!.cashierHired);
+        var aside = Directory.GetFiles(folder.path, "Staff.unreadable-*.json");
+        Assert.Single(aside);
+        Assert.Equal(damaged, File.ReadAllText(aside[0]));
+        Assert.Contains(host.logLines, l => l.Contains("The shop's staff could not be read", StringComparison.Ordinal));
+        OpenStaffTab(host);
+        host.Click("BtnHireCashier");
+        ShopStaff.instance.Flush();
+        Assert.True(StaffFile.TryRead(File.ReadAllText(host.DataFile(StaffFile.FileName)), out var cashier, out _) && cashier);
+    }
+}
