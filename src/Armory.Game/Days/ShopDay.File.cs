@@ -1,5 +1,4 @@
 using Armory.Game.App;
-using Armory.Platform.Storage;
 
 namespace Armory.Game.Days;
 
@@ -10,33 +9,17 @@ namespace Armory.Game.Days;
 /// </summary>
 public sealed partial class ShopDay
 {
-    public const string BackupSuffix = ".bak";
+    private OwnFile? _file;
 
-    private BackgroundFileWriter? _writer;
-    private string _path = "";
-
-    public string filePath => _path;
+    public string filePath => _file?.path ?? "";
 
     private void OpenFile()
     {
-        _path = engine.dataFolder.Combine(DayFile.FileName);
-        var backup = _path + BackupSuffix;
-        foreach (var leftover in AtomicFile.RemoveLeftovers(_path, backup)) engine.log.Write("Days: removed " + leftover + ", left by an interrupted write");
-        _writer = new BackgroundFileWriter(_path, backup);
-        if (!File.Exists(_path)) return;
-        string text;
-        try
-        {
-            text = File.ReadAllText(_path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Damaged(e.Message);
-            return;
-        }
+        _file = new OwnFile(engine, DayFile.FileName, "Days");
+        if (_file.ReadText(DamagedNotice) is not { } text) return;
         if (!DayFile.TryRead(text, out var day, out var at, out var days, out var why))
         {
-            Damaged(why);
+            _file.SetAside(why, DamagedNotice);
             return;
         }
         today = day;
@@ -44,42 +27,19 @@ public sealed partial class ShopDay
         history.AddRange(days);
     }
 
-    private void Damaged(string why)
-    {
-        var aside = SaveAside.Move(_path, engine.clock.Now);
-        engine.log.Write("Days: could not read " + _path + " (" + why + "); " + (aside is null ? "it could not be moved aside" : "kept as " + aside));
-        ScreenNotice.Show("The shop's days could not be read, so they start again at day 1." +
-            (aside is null ? "" : " The unreadable file was kept as " + Path.GetFileName(aside) + "."));
-        // A file that cannot be moved aside is not written over either.
-        if (aside is null) _writer = null;
-    }
+    private const string DamagedNotice = "The shop's days could not be read, so they start again at day 1.";
 
     /// <summary>Hands the days as they stand to the writer.</summary>
-    public void WriteFile()
-    {
-        if (_writer is null) return;
-        var text = DayFile.Write(today, seconds, history);
-        _writer.Post(() => text);
-    }
+    public void WriteFile() => _file?.Post(DayFile.Write(today, seconds, history));
 
     /// <summary>Writes the days and returns once they are on disk: for quitting.</summary>
     public void WriteNow()
     {
         WriteFile();
-        _writer?.Flush();
-        ReportWrites();
+        _file?.Flush();
     }
 
-    private void ReportWrites()
-    {
-        if (_writer is null) return;
-        while (_writer.TryTakeOutcome(out var outcome))
-            if (outcome.error is { } error) engine.log.Write("Days: could not write " + _path + ": " + error.Message);
-    }
+    private void ReportWrites() => _file?.ReportWrites();
 
-    private void CloseFile()
-    {
-        _writer?.Dispose();
-        ReportWrites();
-    }
+    private void CloseFile() => _file?.Dispose();
 }

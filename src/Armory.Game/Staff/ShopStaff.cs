@@ -6,7 +6,6 @@ using Armory.Game.Economy;
 using Armory.Game.Progress;
 using Armory.Platform;
 using Armory.Platform.Scenes;
-using Armory.Platform.Storage;
 
 namespace Armory.Game.Staff;
 
@@ -22,7 +21,6 @@ public sealed class ShopStaff : Component
 
     /// <summary>The shop level a cashier can be hired from.</summary>
     public const int CashierLevel = 2;
-    public const string BackupSuffix = ".bak";
     public const string Hire = "Hire";
     public const string Dismiss = "Dismiss";
     public const string UnpaidWarning = "NO MONEY FOR THE WAGE: THE CASHIER WENT HOME";
@@ -47,13 +45,12 @@ public sealed class ShopStaff : Component
     /// <summary>The cashier's body while it is in the shop (also while walking home).</summary>
     public StaffWorker? cashierBody { get; private set; }
 
-    private BackgroundFileWriter? _writer;
-    private string _path = "";
+    private OwnFile? _file;
     private ShopDay? _day;
     private ShopLevel? _level;
     private int _servedBefore;
 
-    public string filePath => _path;
+    public string filePath => _file?.path ?? "";
 
     protected override void Awake() => _instance = this;
 
@@ -72,12 +69,11 @@ public sealed class ShopStaff : Component
     {
         if (_day is not null) _day.closing -= PayWages;
         if (_level is not null) _level.LevelChanged -= OnLevelChanged;
-        _writer?.Dispose();
-        ReportWrites();
+        _file?.Dispose();
         SingleInstance.Release(ref _instance, this);
     }
 
-    protected override void Update() => ReportWrites();
+    protected override void Update() => _file?.ReportWrites();
 
     /// <summary>The Staff tab's button: hires the cashier, or dismisses the one working.</summary>
     public void ToggleCashier()
@@ -136,56 +132,20 @@ public sealed class ShopStaff : Component
 
     private void OpenFile()
     {
-        _path = engine.dataFolder.Combine(StaffFile.FileName);
-        var backup = _path + BackupSuffix;
-        foreach (var leftover in AtomicFile.RemoveLeftovers(_path, backup)) engine.log.Write("Staff: removed " + leftover + ", left by an interrupted write");
-        _writer = new BackgroundFileWriter(_path, backup);
-        if (!File.Exists(_path)) return;
-        string text;
-        try
-        {
-            text = File.ReadAllText(_path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Damaged(e.Message);
-            return;
-        }
+        _file = new OwnFile(engine, StaffFile.FileName, "Staff");
+        if (_file.ReadText(DamagedNotice) is not { } text) return;
         if (!StaffFile.TryRead(text, out var cashier, out var why))
         {
-            Damaged(why);
+            _file.SetAside(why, DamagedNotice);
             return;
         }
         cashierHired = cashier;
     }
 
-    private void Damaged(string why)
-    {
-        var aside = SaveAside.Move(_path, engine.clock.Now);
-        engine.log.Write("Staff: could not read " + _path + " (" + why + "); " + (aside is null ? "it could not be moved aside" : "kept as " + aside));
-        ScreenNotice.Show("The shop's staff could not be read, so nobody is hired." +
-            (aside is null ? "" : " The unreadable file was kept as " + Path.GetFileName(aside) + "."));
-        if (aside is null) _writer = null;
-    }
+    private const string DamagedNotice = "The shop's staff could not be read, so nobody is hired.";
 
-    private void WriteFile()
-    {
-        if (_writer is null) return;
-        var text = StaffFile.Write(cashierHired);
-        _writer.Post(() => text);
-    }
+    private void WriteFile() => _file?.Post(StaffFile.Write(cashierHired));
 
     /// <summary>Returns once what was handed to the writer is on disk.</summary>
-    public void Flush()
-    {
-        _writer?.Flush();
-        ReportWrites();
-    }
-
-    private void ReportWrites()
-    {
-        if (_writer is null) return;
-        while (_writer.TryTakeOutcome(out var outcome))
-            if (outcome.error is { } error) engine.log.Write("Staff: could not write " + _path + ": " + error.Message);
-    }
+    public void Flush() => _file?.Flush();
 }
