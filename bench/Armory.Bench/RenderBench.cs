@@ -2,7 +2,10 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Armory.Desktop;
 using Armory.Desktop.Rendering;
+using Armory.Game.Autoplay;
 using Armory.Game.Tutorials;
+using Armory.Game.World.Hud;
+using Armory.Platform;
 using Armory.Platform.Storage;
 
 namespace Armory.Bench;
@@ -16,7 +19,7 @@ namespace Armory.Bench;
 /// </summary>
 internal static class RenderBench
 {
-    public const string Usage = "render [FRAMES] [WxH]|render-beside GAME_DLL OTHER_GAME_DLL [FRAMES] [RUNS] [WxH,...]|render-window FOLDER CUSTOMERS FRAMES capped|uncapped|served [WxH] [SCREENSHOT]|render-shop PIECES ITEMS FOLDER|empty-window FRAMES [WxH]";
+    public const string Usage = "render [FRAMES] [WxH]|render-beside GAME_DLL OTHER_GAME_DLL [FRAMES] [RUNS] [WxH,...]|render-window FOLDER CUSTOMERS FRAMES capped|uncapped|served|autoplay [WxH] [SCREENSHOT]|render-alloc [FRAMES] [WxH,...]|render-shop PIECES ITEMS FOLDER|empty-window FRAMES [WxH]";
 
     private const string ResultLine = "render result:";
 
@@ -36,6 +39,10 @@ internal static class RenderBench
     private static readonly Regex FpsPattern = new(@"([0-9.]+) fps", RegexOptions.CultureInvariant);
     private static readonly Regex CpuPattern = new(@"CPU ([0-9.]+) ms a frame", RegexOptions.CultureInvariant);
     private static readonly Regex BytesPattern = new(@"allocated ([0-9.]+) B a frame", RegexOptions.CultureInvariant);
+    private static readonly Regex LeastBytesPattern = new(@"least ([0-9]+) B", RegexOptions.CultureInvariant);
+    private static readonly Regex MedianBytesPattern = new(@"median ([0-9]+) B", RegexOptions.CultureInvariant);
+    private static readonly Regex MostBytesPattern = new(@"at most ([0-9]+) B", RegexOptions.CultureInvariant);
+    private static readonly Regex AllocatingPattern = new(@"in ([0-9]+) frames", RegexOptions.CultureInvariant);
     private static readonly Regex TrianglesPattern = new(@"([0-9]+) triangles", RegexOptions.CultureInvariant);
     private static readonly Regex SizePattern = new(@"^([0-9]+)x([0-9]+)$", RegexOptions.CultureInvariant);
 
@@ -82,6 +89,36 @@ internal static class RenderBench
         }
         return 0;
     });
+
+    /// <summary>
+    /// What the real window allocates from frame to frame over the steady half of a run, on the 40-piece shop: kept
+    /// by the autoplayer, and with the crowd served at a till. Each frame counts everything the game's thread does
+    /// (the event pump, the tick, the drawing), as the frame meter reads it.
+    /// </summary>
+    public static int RunAllocation(int frames, IReadOnlyList<(int width, int height)> sizes) => InScratchFolder("render-alloc", root =>
+    {
+        const int Pieces = 40;
+        var save = ShopYard.Save(Pieces, Pieces * ItemsPerPiece, out int placed);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{Pieces} pieces, {placed} items on display; {frames} frames a run, measured over the second half; {Environment.ProcessorCount} cores, load average {LoadAverage()}"));
+        Console.WriteLine("bytes the game's thread allocated a frame: least, median, mean, most; frames that allocated");
+        foreach (var size in sizes)
+            foreach (var (load, customers, name) in (ReadOnlySpan<(string, int, string)>)[("autoplay", 0, "the autoplayer keeping the shop"), ("served", Customers, $"{Customers} customers served at a till")])
+            {
+                var folder = Path.Combine(root, $"{SizeText(size)}-{load}");
+                WriteShop(folder, save);
+                var line = Child(["render-window", folder, customers.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture), load, SizeText(size)]);
+                double mean = Figure(line, BytesPattern);
+                Print($"{SizeText(size)}, {name}", double.IsNaN(mean) ? line : string.Create(CultureInfo.InvariantCulture,
+                    $"{Figure(line, LeastBytesPattern)} / {Figure(line, MedianBytesPattern)} / {mean:0} / {Figure(line, MostBytesPattern)} B; {Figure(line, AllocatingPattern)} of {frames - frames / 2 - 1} frames{Tail(line)}"));
+            }
+        return 0;
+    });
+
+    /// <summary>What follows the figures on a child's line (customers served, a lost focus, an exit code).</summary>
+    private static string Tail(string line) => line.IndexOf(" frames; least", StringComparison.Ordinal) is var at and >= 0 && line.IndexOf(')', at) is var close and >= 0
+        ? line[(close + 1)..]
+        : "";
 
     private static string LoadArgument(Load load) => load switch { Load.Uncapped => "uncapped", Load.Capped => "capped", _ => "served" };
 
@@ -189,9 +226,14 @@ internal static class RenderBench
         // As the game's own start does: the raster threads are chosen before the window exists.
         RasterThreads.ApplyBeforeWindow(options, dataFolder!);
         var crowd = customers > 0 ? new Crowd(customers, served: load == "served") : null;
-        using var game = new ArmoryGame(options, dataFolder!, crowd is null ? null : _ => _ => crowd.BeforeTick());
+        Func<Engine, Action<float>>? driver = load == "autoplay" ? engine => new Autoplayer(engine, AutoplayBadge.Ensure).BeforeTick
+            : crowd is null ? null : _ => _ => crowd.BeforeTick();
+        using var game = new ArmoryGame(options, dataFolder!, driver);
         game.Run();
-        return Report(game.frameSummary, game.failed, load == "served" ? $", {crowd?.served ?? 0} customers served" : "");
+        var tail = load == "served" ? $", {crowd?.served ?? 0} customers served" : "";
+        // A paused game measures its menu, not the shop: say so beside the figures.
+        if (game.focusLosses > 0) tail += $", the window lost focus {game.focusLosses} times (paused: give Xvfb the window's size)";
+        return Report(game.frameSummary, game.failed, tail);
     }
 
     public static int RunEmpty(int frames, (int width, int height) size)
@@ -213,7 +255,7 @@ internal static class RenderBench
     {
         if (summary is not { } s) return 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{ResultLine} median {s.medianMs:F2} ms, 99th {s.p99Ms:F2} ms, {s.framesPerSecond:F0} fps, {s.drawCalls} draw calls, {s.triangles} triangles, CPU {s.cpuMsPerFrame:F2} ms a frame, allocated {s.meanBytes:F0} B a frame (at most {s.mostBytes} B, in {s.framesAllocating} frames){tail}"));
+            $"{ResultLine} median {s.medianMs:F2} ms, 99th {s.p99Ms:F2} ms, {s.framesPerSecond:F0} fps, {s.drawCalls} draw calls, {s.triangles} triangles, CPU {s.cpuMsPerFrame:F2} ms a frame, allocated {s.meanBytes:F0} B a frame (at most {s.mostBytes} B, in {s.framesAllocating} frames; least {s.leastBytes} B, median {s.medianBytes} B){tail}"));
         return failed ? 1 : 0;
     }
 

@@ -87,6 +87,12 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     /// <summary>Something went wrong that should make the process exit with an error (a crash, a screenshot not written).</summary>
     public bool failed { get; private set; }
 
+    /// <summary>
+    /// How often the window lost focus: each time the game paused behind its menu and saved. Under Xvfb without a
+    /// window manager the focus follows the pointer, so a window smaller than the screen can lose it mid-run.
+    /// </summary>
+    public int focusLosses { get; private set; }
+
     /// <summary>The measured frames of a run with <see cref="CommandLineOptions.frames"/>, once it has drawn enough of them.</summary>
     public FrameSummary? frameSummary => _frameRate.Summary();
 
@@ -277,6 +283,7 @@ public sealed class ArmoryGame : Microsoft.Xna.Framework.Game
     {
         base.OnDeactivated(sender, args);
         if (_engine is null || _shutDown) return;
+        focusLosses++;
         _engine.input.ReleaseAll();
         _input.Forget();
         if (_paused) return;

@@ -16,6 +16,12 @@ public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
     private readonly Log _log;
     private readonly Dictionary<AudioClip, SoundEffect> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Playing> _playing = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Instances let go of, by clip, for the next source that plays it: the footsteps' pool of sources takes a
+    /// different step's clip at every stride, and a new instance each time would be garbage at every step.
+    /// </summary>
+    private readonly Dictionary<AudioClip, Stack<SoundEffectInstance>> _spare = new(ReferenceEqualityComparer.Instance);
     private int _failures;
 
     private OpenAlAudioBackend(Log log) => _log = log;
@@ -52,7 +58,7 @@ public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
             var instance = playing.instance;
             if (instance is null)
             {
-                instance = Sound(clip).CreateInstance();
+                instance = _spare.TryGetValue(clip, out var spare) && spare.TryPop(out var kept) ? kept : Sound(clip).CreateInstance();
                 _playing[source] = new Playing(clip, instance);
             }
             instance.Stop();
@@ -111,6 +117,9 @@ public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
     {
         foreach (var playing in _playing.Values) playing.instance?.Dispose();
         _playing.Clear();
+        foreach (var spare in _spare.Values)
+            while (spare.TryPop(out var instance)) instance.Dispose();
+        _spare.Clear();
         foreach (var sound in _sounds.Values) sound.Dispose();
         _sounds.Clear();
     }
@@ -135,8 +144,10 @@ public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
     private void Release(AudioSource source, Playing playing)
     {
         _playing.Remove(source);
-        playing.instance?.Stop();
-        playing.instance?.Dispose();
+        if (playing.instance is not { } instance) return;
+        instance.Stop();
+        if (!_spare.TryGetValue(playing.clip, out var spare)) _spare.Add(playing.clip, spare = new Stack<SoundEffectInstance>());
+        spare.Push(instance);
     }
 
     private void Fail(string what, Exception e)

@@ -46,15 +46,15 @@ public sealed class FrameRateMeter
         if (_stamps.Count - first < 2) return null;
         var cpu = Environment.CpuUsage.TotalTime;
         var times = new double[_stamps.Count - 1 - first];
-        long allocatedAll = 0, most = 0;
+        var bytes = new long[times.Length];
+        long allocatedAll = 0;
         int allocating = 0;
         for (int i = 0; i < times.Length; i++)
         {
             times[i] = Stopwatch.GetElapsedTime(_stamps[first + i], _stamps[first + i + 1]).TotalMilliseconds;
-            long bytes = _allocated[first + i + 1] - _allocated[first + i];
-            allocatedAll += bytes;
-            most = Math.Max(most, bytes);
-            if (bytes > 0) allocating++;
+            bytes[i] = _allocated[first + i + 1] - _allocated[first + i];
+            allocatedAll += bytes[i];
+            if (bytes[i] > 0) allocating++;
         }
         // The CPU time is only known from the half on when the run had the length it was made for.
         double cpuMs = first == _expected / 2 && _stamps.Count == _expected ? (cpu - _cpuAtHalf).TotalMilliseconds / times.Length : double.NaN;
@@ -64,14 +64,15 @@ public sealed class FrameRateMeter
         Array.Sort(times);
         Array.Sort(calls);
         Array.Sort(triangles);
+        Array.Sort(bytes);
         return new FrameSummary(times.Length, times.Length / seconds, times[times.Length / 2], Percentile(times, 0.99), times[^1], calls[calls.Length / 2],
-            triangles[triangles.Length / 2], cpuMs, (double)allocatedAll / times.Length, most, allocating);
+            triangles[triangles.Length / 2], cpuMs, (double)allocatedAll / times.Length, bytes[0], bytes[bytes.Length / 2], bytes[^1], allocating);
     }
 
     public string Report() =>
         Summary() is { } s
             ? string.Create(CultureInfo.InvariantCulture,
-                $"Drew {_stamps.Count} frames; the last {s.frames} at {s.framesPerSecond:F1} fps ({1000 / s.framesPerSecond:F1} ms a frame, median {s.medianMs:F2} ms, 99th {s.p99Ms:F2} ms, slowest {s.slowestMs:F1} ms; {s.drawCalls} draw calls, {s.triangles} triangles; CPU {s.cpuMsPerFrame:F2} ms a frame; allocated {s.meanBytes:F0} B a frame, at most {s.mostBytes} B, in {s.framesAllocating} frames)")
+                $"Drew {_stamps.Count} frames; the last {s.frames} at {s.framesPerSecond:F1} fps ({1000 / s.framesPerSecond:F1} ms a frame, median {s.medianMs:F2} ms, 99th {s.p99Ms:F2} ms, slowest {s.slowestMs:F1} ms; {s.drawCalls} draw calls, {s.triangles} triangles; CPU {s.cpuMsPerFrame:F2} ms a frame; allocated {s.meanBytes:F0} B a frame, at most {s.mostBytes} B, in {s.framesAllocating} frames; least {s.leastBytes} B, median {s.medianBytes} B)")
             : $"Drew {_stamps.Count} frames";
 
     private static double Percentile(double[] sorted, double fraction) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(fraction * sorted.Length) - 1)];

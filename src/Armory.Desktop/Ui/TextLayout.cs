@@ -34,6 +34,9 @@ public sealed class TextLayout
         ReferenceEquals(text, _text) && fontPixels == _fontPixels && bold == _bold && wrap == _wrap &&
         (!wrap || MathF.Abs(maxWidth - _maxWidth) < 0.5f);
 
+    /// <summary>Lets go of the text laid out, so that the layout matches nothing until it is built again (for another label).</summary>
+    public void Forget() => _text = null;
+
     /// <summary>Lays out <paramref name="runs"/>, breaking lines at spaces (when wrapping) to fit <paramref name="maxWidth"/> font pixels.</summary>
     public void Build(string text, IReadOnlyList<TextRun> runs, SpriteFontBase font, int fontPixels, bool bold, bool wrap, float maxWidth)
     {

@@ -42,6 +42,12 @@ public sealed class UiRenderer : IDisposable
     private readonly Fonts _fonts;
     private readonly ModelSnapshots _snapshots;
     private readonly Dictionary<Label, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Layouts of labels out of sight for a while, kept for the next label seen: a price tag that comes back into
+    /// view (or a panel opened again) takes one whose lists have already grown, instead of a new one.
+    /// </summary>
+    private readonly Stack<TextLayout> _spareLayouts = new();
     private readonly List<CanvasView> _views = new();
     private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Rectangle? _scissor;
@@ -450,7 +456,7 @@ public sealed class UiRenderer : IDisposable
 
         if (!_layouts.TryGetValue(label, out var layout))
         {
-            layout = new TextLayout();
+            if (!_spareLayouts.TryPop(out layout)) layout = new TextLayout();
             _layouts.Add(label, layout);
         }
         float maxWidth = rect.width / k;
@@ -486,7 +492,12 @@ public sealed class UiRenderer : IDisposable
     private void ForgetUnusedLayouts()
     {
         foreach (var (label, layout) in _layouts)
-            if (_frame - layout.lastUsedFrame > LayoutKeepFrames) _layouts.Remove(label);
+        {
+            if (_frame - layout.lastUsedFrame <= LayoutKeepFrames) continue;
+            _layouts.Remove(label);
+            layout.Forget();
+            _spareLayouts.Push(layout);
+        }
     }
 
     /// <summary>Ends the batch, the sprites held back for it drawn first.</summary>

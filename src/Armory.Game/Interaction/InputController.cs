@@ -80,8 +80,10 @@ public sealed class InputController : Component
 
     private static bool AnyFingerBegan(InputState input)
     {
-        foreach (var pointer in input.pointers)
-            if (pointer.began && pointer.id != InputState.MousePointerId) return true;
+        // By index: a foreach over the read-only list would box its enumerator every frame a pointer is down.
+        var pointers = input.pointers;
+        for (int i = 0; i < pointers.Count; i++)
+            if (pointers[i] is { began: true } pointer && pointer.id != InputState.MousePointerId) return true;
         return false;
     }
 }
