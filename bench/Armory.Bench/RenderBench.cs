@@ -232,7 +232,7 @@ internal static class RenderBench
         game.Run();
         var tail = load == "served" ? $", {crowd?.served ?? 0} customers served" : "";
         // A paused game measures its menu, not the shop: say so beside the figures.
-        if (game.focusLosses > 0) tail += $", the window lost focus {game.focusLosses} times (paused: give Xvfb the window's size)";
+        if (game.focusLosses > 0) tail += $", the window lost focus {(game.focusLosses == 1 ? "once" : $"{game.focusLosses} times")} (paused: give Xvfb the window's size, one window a display)";
         return Report(game.frameSummary, game.failed, tail);
     }
 

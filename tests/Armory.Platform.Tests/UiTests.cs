@@ -191,6 +191,31 @@ public sealed class UiTests
         Assert.Equal(colours.Select(c => c == "" ? (Rgba?)null : Rgba.Hex(c)), runs.Select(r => r.color));
     }
 
+    /// <summary>
+    /// A label repeating another's line (the payment panel repeating the till's) as that line changes, marked up in
+    /// colour or plain: it shows the same text and runs, and taking them allocates nothing. A later change of the
+    /// source leaves the copy as it was until it is copied again.
+    /// </summary>
+    [Theory]
+    [InlineData("GIVE: <color=#FF0000>12.50 $</color>", "GIVE: <color=#00F0FF>0.00 $</color>")]
+    [InlineData("TOTAL: 31.00 $", "TOTAL: 45.75 $")]
+    public void ShowTextOf_RepeatsAnotherLabelsLine_WithoutAllocating(string first, string second)
+    {
+        var source = new Label();
+        var copy = new Label();
+        var lines = new[] { first, second };
+        int next = 0;
+        copy.ShowTextOf(source);
+
+        AllocationWindow.AssertNone(() => copy.ShowTextOf(source), setUp: () => source.text = lines[next++ % 2]);
+
+        Assert.Equal(source.text, copy.text);
+        Assert.Equal(source.runs.Select(r => (r.text, r.color)), copy.runs.Select(r => (r.text, r.color)));
+        var shown = copy.runs.Select(r => r.text).ToArray();
+        source.text = source.text == first ? second : first;
+        Assert.Equal(shown, copy.runs.Select(r => r.text));
+    }
+
     [Fact]
     public void Joystick_AxesFollowTheKnobWithinItsRadius()
     {

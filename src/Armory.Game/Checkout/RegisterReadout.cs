@@ -23,12 +23,12 @@ public sealed class RegisterReadout : Component
         if (CashRegister.instance is not { } register) return;
         if (card)
         {
-            total.text = register.totalCardText.text;
+            total.ShowTextOf(register.totalCardText);
             return;
         }
-        total.text = register.totalCashText.text;
-        if (received is not null) received.text = register.receividCashText.text;
-        if (change is not null) change.text = register.changeCashText.text;
-        if (give is not null) give.text = register.giveCashText.text;
+        total.ShowTextOf(register.totalCashText);
+        received?.ShowTextOf(register.receividCashText);
+        change?.ShowTextOf(register.changeCashText);
+        give?.ShowTextOf(register.giveCashText);
     }
 }

@@ -44,6 +44,23 @@ public sealed class Label : UiElement
         }
     }
 
+    /// <summary>
+    /// Shows the text <paramref name="other"/> shows. Marked-up runs are shared rather than parsed again (they are
+    /// never changed once parsed), so a label that repeats another's line as it changes (the payment panel repeating
+    /// the till's) costs nothing when it does.
+    /// </summary>
+    public void ShowTextOf(Label other)
+    {
+        if (other._text == _text) return;
+        if (ReferenceEquals(other._runs, other._plain))
+        {
+            text = other._text;
+            return;
+        }
+        _text = other._text;
+        _runs = other._runs;
+    }
+
     /// <summary>The text's coloured runs, as they stand now: read them afresh after the text changes.</summary>
     public IReadOnlyList<TextRun> runs => _runs;
 }
