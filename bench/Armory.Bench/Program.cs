@@ -37,7 +37,7 @@ switch (which)
             args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 3,
             args.Length > 5 ? args[5].Split(',').Select(s => RenderBench.ParseSize(s) ?? throw new ArgumentException($"not a size: {s}")).ToArray() : [Size(args, args.Length)]);
     case "render-alloc" when args.Length <= 3:
-        return RenderBench.RunAllocation(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3600,
+        return RenderBench.RunAllocation(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7200,
             args.Length > 2 ? args[2].Split(',').Select(s => RenderBench.ParseSize(s) ?? throw new ArgumentException($"not a size: {s}")).ToArray() : [(1280, 720), (1920, 1080)]);
     case "render-window" when args.Length is >= 5 and <= 7:
         return RenderBench.RunWindow(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture), args[4],
