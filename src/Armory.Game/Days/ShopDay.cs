@@ -97,6 +97,12 @@ public sealed partial class ShopDay : Component
     /// <summary>Raised as the day closes, before its figures are final: what is paid for the day (the wages) lands in it.</summary>
     public event Action? closing;
 
+    /// <summary>
+    /// The day's tally of the worker in <paramref name="role"/>: each worker counts what it does into it as it does
+    /// it, and its wage lands in it as the day closes, so the report and the file tell what each one did.
+    /// </summary>
+    public StaffTally Tally(string role) => today.Staff(role);
+
     /// <summary>The day ends: it goes into the history and the file, the next one opens at 08:00, and the report shows the one that ended.</summary>
     public void EndDay()
     {

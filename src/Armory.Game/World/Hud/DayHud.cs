@@ -24,6 +24,9 @@ public static class DayHud
     public const float TitleHeight = 80f;
     public const float ChartTop = 560f;
     public const float ChartHeight = 170f;
+
+    /// <summary>Beside the chart, above Continue: a title and a line for each of up to three workers.</summary>
+    public const float StaffHeight = 190f;
     public const float BarWidth = 34f;
     public const float BarStep = 54f;
     public static readonly Vector2 ContinueSize = new(360f, 90f);
@@ -71,6 +74,8 @@ public static class DayHud
             .At(topLeft, new Vector2(half, 200f), new Vector2(2f * Padding + half, 110f));
         report.losses = UiKit.Text(t, "DayLosses", "", HudStyle.SmallSize, HudStyle.Warning, TextAnchor.UpperLeft)
             .At(topLeft, new Vector2(half, 230f), new Vector2(2f * Padding + half, 320f));
+        report.staff = UiKit.Text(t, "DayStaff", "", HudStyle.SmallSize, HudStyle.Text, TextAnchor.UpperLeft)
+            .At(topLeft, new Vector2(half, StaffHeight), new Vector2(2f * Padding + half, ChartTop));
 
         UiKit.Text(t, "ChartTitle", "Sales per hour", HudStyle.SmallSize, HudStyle.TextDim, TextAnchor.MiddleLeft)
             .At(topLeft, new Vector2(inner, 40f), new Vector2(Padding, ChartTop - 10f));
