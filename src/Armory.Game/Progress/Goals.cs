@@ -110,7 +110,7 @@ public sealed partial class Goals : Component
         _ledger = MoneyTextConverter.instance?.ledger;
         if (_ledger is not null)
         {
-            _ledger.SaleBooked += OnSale;
+            _ledger.booked += OnBooked;
             _ledger.CustomerAngered += OnAngry;
         }
         PickNext();
@@ -121,7 +121,7 @@ public sealed partial class Goals : Component
         if (JsonSaveLoad.instance is { } save) save.Loaded -= OnShopLoaded;
         if (_ledger is not null)
         {
-            _ledger.SaleBooked -= OnSale;
+            _ledger.booked -= OnBooked;
             _ledger.CustomerAngered -= OnAngry;
         }
         if (_endOfFrame is not null) engine.RemoveEndOfFrameListener(_endOfFrame);
@@ -209,13 +209,14 @@ public sealed partial class Goals : Component
 
     private void OnShopLoaded() => _shopLoaded = true;
 
-    private void OnSale(double total, bool exactChange)
+    /// <summary>A sale the book booked is a customer served; the book's other entries count for no goal.</summary>
+    private void OnBooked(LedgerEntry entry, long cents)
     {
-        if (!counting) return;
+        if (entry != LedgerEntry.Sale || !counting) return;
         progress.customersServed++;
         progress.servedInARow++;
-        if (exactChange) progress.exactChange++;
-        progress.AddSale(Cents.Whole(total));
+        if (_ledger!.lastSaleExactChange) progress.exactChange++;
+        progress.AddSale(cents);
         Counted();
     }
 
