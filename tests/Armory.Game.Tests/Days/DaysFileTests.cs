@@ -27,7 +27,7 @@ public sealed class DaysFileTests
             Assert.Single(day.history);
             Assert.Equal(7, day.history[0].visits);
             Assert.Equal(2, day.today.day);
-            Assert.Equal("Day 2 ·", day.dayText!.text);
+            Assert.StartsWith("Day 2 · 08:0", day.clockText!.text, StringComparison.Ordinal);
             host.engine.ApplicationQuit();
         }
         using (var host = new GameHost(folder.path))

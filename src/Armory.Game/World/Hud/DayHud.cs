@@ -18,6 +18,7 @@ public static class DayHud
     public static readonly Vector2 ClockSize = new(340f, 48f);
     public const float ClockGap = 10f;
     public const float ClockFontSize = 28f;
+    public const float ClockInset = 20f;
 
     public static readonly Vector2 ReportSize = new(1500f, 900f);
     public const float Padding = 40f;
@@ -44,12 +45,11 @@ public static class DayHud
             .At(new Vector2(1f, 1f), ClockSize, new Vector2(0f, ClockGap));
         back.pivot = new Vector2(1f, 0f);
         back.raycastTarget = false;
-        day.dayText = UiKit.Text(back.transform, "DayText", "", ClockFontSize, HudStyle.TextDim, TextAnchor.MiddleLeft, bold: true);
-        day.dayText.Stretch(20f, 0f, 120f, 0f);
-        day.dayText.wrap = false;
-        day.timeText = UiKit.Text(back.transform, "ClockText", "", ClockFontSize, HudStyle.Text, TextAnchor.MiddleRight, bold: true);
-        day.timeText.Stretch(200f, 0f, 24f, 0f);
-        day.timeText.wrap = false;
+        // One line, so the day and the time read together at any window size and day number.
+        day.clockText = UiKit.Text(back.transform, "ClockText", "", ClockFontSize, HudStyle.Text, TextAnchor.MiddleCenter, bold: true);
+        day.clockText.Stretch(ClockInset, 0f, ClockInset, 0f);
+        day.clockText.wrap = false;
+        day.clockText.shrinkToFit = true;
     }
 
     private static DayReport BuildReport(PanelGroup hud)
