@@ -31,6 +31,21 @@ public sealed class ModelFormTests
         Assert.Equal(12, form.full[0].indices.Length / 3);
     }
 
+    /// <summary>
+    /// A small box in a round bar: buried deep inside; kept between the bar's sixteen sides and its eight, since a
+    /// chunk draws a bar seen from afar with eight.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f, 0)]
+    [InlineData(0.475f, 12)]
+    public void Build_BuriesInARoundPartOnlyWhatItsCoarseMeshHolds(float radius, int kept)
+    {
+        float angle = MathF.PI / 8f;
+        var bar = new ModelPart(Meshes.Cylinder, Matrix4x4.Identity, Grey, false);
+        var box = new ModelPart(Meshes.Cube, Matrix4x4.CreateScale(0.01f) * Matrix4x4.CreateTranslation(radius * MathF.Cos(angle), 0f, -radius * MathF.Sin(angle)), Grey, false);
+        Assert.Equal(kept, Build(bar, box).full[1].indices.Length / 3);
+    }
+
     /// <summary>A rod whose end sits inside a box loses its end cap, in its full and its coarse mesh alike.</summary>
     [Fact]
     public void Build_DropsTheBuriedEndOfARoundPart_InBothItsMeshes()

@@ -1,6 +1,7 @@
 using Armory.Platform.Rendering;
 using NumMatrix = System.Numerics.Matrix4x4;
 using NumVector3 = System.Numerics.Vector3;
+using NumVector4 = System.Numerics.Vector4;
 
 namespace Armory.Desktop.Rendering;
 
@@ -9,21 +10,21 @@ public readonly record struct ModelPart(Mesh mesh, NumMatrix toModel, Rgba color
 
 /// <summary>
 /// A model's parts as a kind, merged: each part's meshes, full and coarse, without the faces buried inside the
-/// model's boxes, where the frame meets the slide or a grip runs into the frame. No eye ever sees those faces, yet
+/// model's other solid parts, where the frame meets the slide, a grip runs into the frame or a barrel into a receiver. No eye ever sees those faces, yet
 /// a software rasteriser sets up every triangle it is handed before the depth test turns it away; a weapon's parts
 /// bury about a tenth of the faces they turn to the eye. The form holds only while every part stands as in its kind,
 /// so a model is cached whole or not at all (see <see cref="RestingBatch"/>).
 /// </summary>
 public sealed class ModelForm
 {
-    /// <summary>A corner within this of a box, in the box's own metres, counts as inside it, so that faces lying on its surface count.</summary>
+    /// <summary>A corner within this of a solid's face, in metres, counts as on it, so that faces lying on its surface count.</summary>
     private const float OnSurface = 1e-5f;
 
     /// <summary>
-    /// How much larger than a part a box must be to bury its faces. The view leaves a part out while it is smaller than
-    /// <see cref="ChunkView.LeftOutPixels"/> k = p/4 pixels (p to the metre one metre away) seen from its own middle.
-    /// A part of size s drawn lies at most s·k away; a box of size S burying one of its faces has its middle within
-    /// 0.87·(s + S) of the part's, so lies at most s·k + 0.87·(s + S) away, which is within its own S·k when
+    /// How much larger than a part a solid must be to bury its faces. The view draws a part of size s only while its
+    /// middle lies within s·k of the eye, k being a view's pixels to the metre one metre away over
+    /// <see cref="ChunkView.LeftOutPixels"/>. A solid of size S burying one of its faces has its middle within
+    /// 0.87·(s + S) of the part's, so within s·k + 0.87·(s + S) of the eye, which is inside its own S·k when
     /// S/s ≥ (k + 0.87)/(k − 0.87): 1.02 on a 720-pixel view, 1.05 on one of 200 pixels.
     /// </summary>
     private const float BuryingSize = 1.05f;
@@ -80,33 +81,53 @@ public sealed class ModelForm
     /// </summary>
     public static ModelForm Build(IReadOnlyList<ModelPart> parts, Func<Mesh, WeldedMesh> welded, Func<Mesh, WeldedMesh?> coarse)
     {
-        var boxes = new List<(int part, float size, NumMatrix inverse)>();
+        var solids = new List<Solid>();
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            if (ReferenceEquals(part.mesh, Meshes.Cube) && part.color.a >= RestingBatch.OpaqueAlpha && NumMatrix.Invert(part.toModel, out var inverse))
-                boxes.Add((i, RestingBatch.DrawnSize(part.mesh, part.toModel), inverse));
+            if (!Convex(part.mesh) || part.color.a < RestingBatch.OpaqueAlpha) continue;
+            // A chunk draws a round part full or coarse: what buries must lie inside both.
+            var planes = Planes(welded(part.mesh), part.toModel);
+            if (coarse(part.mesh) is { } rough) planes = [.. planes, .. Planes(rough, part.toModel)];
+            solids.Add(new Solid(i, RestingBatch.DrawnSize(part.mesh, part.toModel), planes));
         }
         var full = new WeldedMesh[parts.Count];
-        var rough = new WeldedMesh?[parts.Count];
+        var coarseForms = new WeldedMesh?[parts.Count];
         for (int i = 0; i < parts.Count; i++)
         {
             float size = RestingBatch.DrawnSize(parts[i].mesh, parts[i].toModel);
-            full[i] = WithoutBuried(welded(parts[i].mesh), parts[i].toModel, i, size, boxes);
-            rough[i] = coarse(parts[i].mesh) is { } c ? WithoutBuried(c, parts[i].toModel, i, size, boxes) : null;
+            full[i] = WithoutBuried(welded(parts[i].mesh), parts[i].toModel, i, size, solids);
+            coarseForms[i] = coarse(parts[i].mesh) is { } c ? WithoutBuried(c, parts[i].toModel, i, size, solids) : null;
         }
-        return new ModelForm(parts.ToArray(), full, rough);
+        return new ModelForm(parts.ToArray(), full, coarseForms);
+    }
+
+    /// <summary>A convex part that may bury others' faces: its size as drawn and the planes of its faces in the model's space.</summary>
+    private sealed record Solid(int part, float size, NumVector4[] planes);
+
+    /// <summary>The primitives that are convex solids (a flat quad is not a solid).</summary>
+    private static bool Convex(Mesh mesh) =>
+        ReferenceEquals(mesh, Meshes.Cube) || ReferenceEquals(mesh, Meshes.Wedge) || MeshCache.CoarseOf(mesh) is not null;
+
+    private static NumVector4[] Planes(WeldedMesh mesh, in NumMatrix toModel)
+    {
+        var planes = new List<NumVector4>();
+        for (int t = 0; t < mesh.indices.Length; t += 3)
+        {
+            var plane = ChunkView.Plane(NumVector3.Transform(mesh.positions[mesh.indices[t]], toModel),
+                NumVector3.Transform(mesh.positions[mesh.indices[t + 1]], toModel), NumVector3.Transform(mesh.positions[mesh.indices[t + 2]], toModel), out _);
+            if (plane != NumVector4.Zero && !planes.Contains(plane)) planes.Add(plane);
+        }
+        return planes.ToArray();
     }
 
     /// <summary>
     /// The mesh of part <paramref name="self"/> without its triangles buried in one of the other parts'
-    /// <paramref name="boxes"/>: those whose corners all lie in the box, unless the triangle lies on the box's
-    /// surface facing out as that face does, where it shows. Only a box larger than the part by
-    /// <see cref="BuryingSize"/> buries it, so that the view leaves the box out by its size only once it leaves the
-    /// part out too (see <see cref="BuryingSize"/>): the buried faces are never seen missing. The mesh itself when
-    /// none is buried.
+    /// <paramref name="solids"/> (see <see cref="Buried"/>). Only a solid larger than the part by
+    /// <see cref="BuryingSize"/> buries it, so that the view leaves the solid out by its size only once it leaves
+    /// the part out too: the buried faces are never seen missing. The mesh itself when none is buried.
     /// </summary>
-    private static WeldedMesh WithoutBuried(WeldedMesh mesh, in NumMatrix toModel, int self, float size, List<(int part, float size, NumMatrix inverse)> boxes)
+    private static WeldedMesh WithoutBuried(WeldedMesh mesh, in NumMatrix toModel, int self, float size, List<Solid> solids)
     {
         var keep = new List<int>(mesh.indices.Length);
         for (int t = 0; t < mesh.indices.Length; t += 3)
@@ -115,8 +136,8 @@ public sealed class ModelForm
             var b = NumVector3.Transform(mesh.positions[mesh.indices[t + 1]], toModel);
             var c = NumVector3.Transform(mesh.positions[mesh.indices[t + 2]], toModel);
             bool buried = false;
-            foreach (var box in boxes)
-                if (box.part != self && box.size >= BuryingSize * size && Buried(a, b, c, box.inverse)) { buried = true; break; }
+            foreach (var solid in solids)
+                if (solid.part != self && solid.size >= BuryingSize * size && Buried(a, b, c, solid.planes)) { buried = true; break; }
             if (!buried) keep.AddRange([mesh.indices[t], mesh.indices[t + 1], mesh.indices[t + 2]]);
         }
         if (keep.Count == mesh.indices.Length) return mesh;
@@ -125,29 +146,21 @@ public sealed class ModelForm
         return new WeldedMesh(new Mesh("Unburied", positions, normals, Enumerable.Range(0, keep.Count).ToArray()));
     }
 
-    /// <summary>Whether the triangle a, b, c lies within the unit cube that <paramref name="inverse"/> maps its box onto, and not on its surface facing out.</summary>
-    public static bool Buried(NumVector3 a, NumVector3 b, NumVector3 c, in NumMatrix inverse)
+    /// <summary>
+    /// Whether the triangle a, b, c lies within the convex solid bounded by <paramref name="planes"/> (each facing
+    /// out), and not on one of its faces facing out as that face does, where it shows.
+    /// </summary>
+    public static bool Buried(NumVector3 a, NumVector3 b, NumVector3 c, ReadOnlySpan<NumVector4> planes)
     {
-        var la = NumVector3.Transform(a, inverse);
-        var lb = NumVector3.Transform(b, inverse);
-        var lc = NumVector3.Transform(c, inverse);
-        // The box's own units are its edges: the tolerance in metres becomes a fraction of each.
-        var perMetre = new NumVector3(new NumVector3(inverse.M11, inverse.M21, inverse.M31).Length(),
-            new NumVector3(inverse.M12, inverse.M22, inverse.M32).Length(), new NumVector3(inverse.M13, inverse.M23, inverse.M33).Length());
-        var outer = new NumVector3(0.5f) + OnSurface * perMetre;
-        if (!Within(la, outer) || !Within(lb, outer) || !Within(lc, outer)) return false;
-        var normal = NumVector3.Cross(lb - la, lc - la);
-        var inner = new NumVector3(0.5f) - OnSurface * perMetre;
-        for (int axis = 0; axis < 3; axis++)
-            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                if (OnFace(la, axis, side, inner) && OnFace(lb, axis, side, inner) && OnFace(lc, axis, side, inner) && Axis(normal, axis) * side > 0f)
-                    return false;
+        var normal = NumVector3.Cross(b - a, c - a);
+        foreach (var plane in planes)
+        {
+            float ha = Height(plane, a), hb = Height(plane, b), hc = Height(plane, c);
+            if (ha > OnSurface || hb > OnSurface || hc > OnSurface) return false;
+            if (ha > -OnSurface && hb > -OnSurface && hc > -OnSurface && NumVector3.Dot(normal, new NumVector3(plane.X, plane.Y, plane.Z)) > 0f) return false;
+        }
         return true;
 
-        static bool Within(NumVector3 p, NumVector3 outer) => MathF.Abs(p.X) <= outer.X && MathF.Abs(p.Y) <= outer.Y && MathF.Abs(p.Z) <= outer.Z;
-
-        static bool OnFace(NumVector3 p, int axis, float side, NumVector3 inner) => Axis(p, axis) * side >= Axis(inner, axis);
-
-        static float Axis(NumVector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+        static float Height(NumVector4 plane, NumVector3 p) => NumVector4.Dot(plane, new NumVector4(p, 1f));
     }
 }
