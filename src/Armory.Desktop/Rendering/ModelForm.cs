@@ -10,10 +10,11 @@ public readonly record struct ModelPart(Mesh mesh, NumMatrix toModel, Rgba color
 
 /// <summary>
 /// A model's parts as a kind, merged: each part's meshes, full and coarse, without the faces buried inside the
-/// model's other solid parts, where the frame meets the slide, a grip runs into the frame or a barrel into a receiver. No eye ever sees those faces, yet
-/// a software rasteriser sets up every triangle it is handed before the depth test turns it away; a weapon's parts
-/// bury about a tenth of the faces they turn to the eye. The form holds only while every part stands as in its kind,
-/// so a model is cached whole or not at all (see <see cref="RestingBatch"/>).
+/// model's other solid parts, where the frame meets the slide, a grip runs into the frame or a barrel into a
+/// receiver. No eye ever sees those faces, yet a software rasteriser sets up every triangle it is handed before the
+/// depth test turns it away: of the triangles a shop's items turn to the eye, about one in twelve is buried. The
+/// form holds only while every part stands as in its kind, so a model is cached whole or not at all (see
+/// <see cref="RestingBatch"/>).
 /// </summary>
 public sealed class ModelForm
 {

@@ -19,7 +19,8 @@ namespace Armory.Desktop.Rendering;
 /// per frame: no matrices, no vertices. The parts are followed in the registry's order and found again only when the set of
 /// renderers changes. Of a chunk's triangles only those <see cref="ChunkView"/> picks for the eye are drawn, picked
 /// again as the eye moves. Apart from the level, whose wide surfaces show the key light's highlight, the light is
-/// worked into the colours once rather than in the shader every frame.
+/// worked into the colours once rather than in the shader every frame. The parts of a rigid model (an item) are
+/// cached together, without the faces they bury in one another (see <see cref="ModelForm"/>).
 /// </remarks>
 public sealed partial class RestingBatch : IDisposable
 {
