@@ -19,6 +19,9 @@ public sealed class ShopStaff : Component
 {
     public const double CashierWage = 150;
 
+    /// <summary>How the day's report names the cashier.</summary>
+    public const string CashierRole = "Cashier";
+
     /// <summary>The shop level a cashier can be hired from.</summary>
     public const int CashierLevel = 2;
     public const string Hire = "Hire";
@@ -48,7 +51,6 @@ public sealed class ShopStaff : Component
     private OwnFile? _file;
     private ShopDay? _day;
     private ShopLevel? _level;
-    private int _servedBefore;
 
     public string filePath => _file?.path ?? "";
 
@@ -118,8 +120,13 @@ public sealed class ShopStaff : Component
         }
         wallet.MinusMoney(CashierWage);
         wallet.ledger.Wages(CashierWage);
-        int served = cashier.served - _servedBefore;
-        _servedBefore = cashier.served;
+        int served = 0;
+        if (_day is not null)
+        {
+            var tally = _day.Tally(CashierRole);
+            tally.wageCents += Cents.Whole(CashierWage);
+            served = tally.customersServed;
+        }
         engine.log.Write(string.Create(CultureInfo.InvariantCulture, $"Staff: paid the cashier {MoneyLedger.F(Cents.Whole(CashierWage))} for a day of {served} customers served"));
     }
 
