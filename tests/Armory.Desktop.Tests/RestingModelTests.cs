@@ -114,6 +114,38 @@ public sealed class RestingModelTests
         });
     }
 
+    /// <summary>
+    /// Items switched off and on again, as pooled customers leave and come back: once the renderer has seen one such
+    /// round, the next ones allocate nothing, and what comes back draws as it did, cached again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GoneAndBack_DrawsAsBefore_AndAllocatesNothing(bool models)
+    {
+        DeviceScene.Run(make =>
+        {
+            using var scene = make();
+            var items = LayOut(models);
+            var before = scene.Frames(Settle);
+            long triangles = scene.triangles;
+            void Round()
+            {
+                foreach (var item in items) item.SetActive(false);
+                scene.Frames(2);
+                foreach (var item in items) item.SetActive(true);
+                scene.Frames(Settle);
+            }
+            Round();
+            scene.CountAllocations();
+            Round();
+            Round();
+            Assert.Equal(0, scene.allocated);
+            AssertSame(before, scene.Frames(1));
+            Assert.Equal(triangles, scene.triangles);
+        });
+    }
+
     private const int Changed = 3;
 
     /// <summary>Every weapon kind lying on the floor in rows, from a step in front of the eye to across a shop.</summary>

@@ -21,20 +21,37 @@ public sealed partial class RestingBatch
     /// <summary>The parts under one <see cref="RigidModel"/>, followed together.</summary>
     internal sealed class Model
     {
-        public Model(Transform root, string kind)
-        {
-            this.root = root;
-            this.kind = kind;
-        }
+        public Model(Transform root, string kind) => Reuse(root, kind);
 
-        public readonly Transform root;
-        public readonly string kind;
+        public Transform root { get; private set; }
+        public string kind { get; private set; }
         public readonly List<Part> parts = new();
 
         /// <summary>Cached whole, in its kind's form; false while its parts are loose or cached one by one.</summary>
         public bool cached;
         public bool settling;
+
+        /// <summary>Stands for another model: one whose parts have all left the registry, let go of by <see cref="Release"/>.</summary>
+        [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(root), nameof(kind))]
+        public Model Reuse(Transform root, string kind)
+        {
+            this.root = root;
+            this.kind = kind;
+            cached = false;
+            settling = false;
+            return this;
+        }
+
+        /// <summary>Lets go of a model none of whose parts is followed any more, so that a spare one keeps nothing gone alive.</summary>
+        public void Release()
+        {
+            root = null!;
+            kind = null!;
+        }
     }
+
+    /// <summary>Models all of whose parts left the registry, for the next ones that come (see <see cref="_spare"/>).</summary>
+    private readonly Stack<Model> _spareModels = new();
 
     /// <summary>The model a new part belongs to, if any: the nearest object above it marked as one.</summary>
     private Model? ModelOf(MeshRenderer renderer)
@@ -44,7 +61,7 @@ public sealed partial class RestingBatch
             if (t.gameObject.GetComponent<RigidModel>() is not { } marker) continue;
             if (!_models.TryGetValue(t, out var model))
             {
-                model = new Model(t, marker.kind);
+                model = _spareModels.TryPop(out var spare) ? spare.Reuse(t, marker.kind) : new Model(t, marker.kind);
                 _models.Add(t, model);
             }
             return model;
@@ -58,7 +75,10 @@ public sealed partial class RestingBatch
         if (part.model is not { } model) return;
         model.parts.Remove(part);
         part.model = null;
-        if (model.parts.Count == 0) _models.Remove(model.root);
+        if (model.parts.Count != 0) return;
+        _models.Remove(model.root);
+        model.Release();
+        _spareModels.Push(model);
     }
 
     /// <summary>Takes a model cached whole out of its chunks, every part back among the loose ones (into <paramref name="loose"/> if given) as if changed.</summary>

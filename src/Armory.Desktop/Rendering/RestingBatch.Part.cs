@@ -38,7 +38,7 @@ public sealed partial class RestingBatch
             Record();
         }
 
-        public MeshRenderer renderer { get; }
+        public MeshRenderer renderer { get; private set; }
         public Mesh mesh { get; private set; }
         public NumMatrix matrix { get; private set; }
         public Rgba color { get; private set; }
@@ -82,6 +82,28 @@ public sealed partial class RestingBatch
         internal bool takenNow;
         private int _version;
         private bool _static;
+
+        /// <summary>Lets go of a renderer that left the registry (the part is out of its chunk and its model), so that a spare part keeps nothing gone alive.</summary>
+        internal void Release()
+        {
+            renderer = null!;
+            mesh = null!;
+            full = null;
+            coarse = null;
+        }
+
+        /// <summary>Follows another renderer as if new: a part let go of by <see cref="Release"/>.</summary>
+        internal Part Reuse(MeshRenderer r)
+        {
+            renderer = r;
+            stillFrames = 0;
+            viewIndex = -1;
+            cachedVertices = 0;
+            cachedIndices = 0;
+            takenNow = false;
+            Record();
+            return this;
+        }
 
         /// <summary>Whether the part moved or changed since it was last seen; if so, it is seen as it is now.</summary>
         internal bool Changed()

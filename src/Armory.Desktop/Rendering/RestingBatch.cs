@@ -46,6 +46,12 @@ public sealed partial class RestingBatch : IDisposable
     /// <summary>The parts followed before the registry last changed, kept for the next change to tell which went.</summary>
     private List<Part> _previous = new();
     private readonly Dictionary<MeshRenderer, Part> _byRenderer = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Parts whose renderers left the registry, for the next renderers that come: a pooled customer who comes back,
+    /// or the boxes of a new delivery, are followed without new parts. Never more than were gone at once.
+    /// </summary>
+    private readonly Stack<Part> _spare = new();
     private readonly Dictionary<(long cell, bool lit), List<Chunk>> _cells = new();
     private readonly List<Chunk> _chunks = new();
     private readonly List<Part> _moving = new();
@@ -171,7 +177,7 @@ public sealed partial class RestingBatch : IDisposable
             if (!Handles(r)) continue;
             if (!_byRenderer.TryGetValue(r, out var part))
             {
-                part = new Part(r);
+                part = _spare.TryPop(out var spare) ? spare.Reuse(r) : new Part(r);
                 _byRenderer.Add(r, part);
                 if (ModelOf(r) is { } model)
                 {
@@ -190,6 +196,8 @@ public sealed partial class RestingBatch : IDisposable
             Take(part);
             Forget(part);
             _byRenderer.Remove(part.renderer);
+            part.Release();
+            _spare.Push(part);
         }
         _previous.Clear();
         _loose.Clear();
