@@ -23,6 +23,12 @@ public sealed partial class CashRegister
     public const float ScanRayLength = 3f;
     public const float PaymentRayLength = 5f;
 
+    /// <summary>Goods scanned and put away, by the template they were made from (see <see cref="CounterGood"/>).</summary>
+    private readonly Dictionary<Template, Stack<Item>> _putAway = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The template each good made for the counter came from.</summary>
+    private readonly Dictionary<Item, Template> _templates = new(ReferenceEqualityComparer.Instance);
+
     private IEnumerator<Wait?> SpawnItems()
     {
         isRayItemsActive = false;
@@ -51,14 +57,33 @@ public sealed partial class CashRegister
         // With every slot of its size taken the good stays out of the customer's total; a slot layout holds
         // as many as one customer can take of a size, so this only happens if the scene is authored short.
         if (slot is null) return;
-        var obj = entry.itemTemplate.Instantiate(itemSpawnPos);
-        obj.transform.localPosition = System.Numerics.Vector3.Zero;
-        var item = obj.GetComponent<Item>()!;
+        var item = CounterGood(entry.itemTemplate);
         item.price = Cents.RoundPrice(price);
-        CounterTapTarget.Add(obj, tapLayer);
         item.MoveToPos(slot, true);
         _Items.Add(item);
         OutlineAllItems();
+    }
+
+    /// <summary>
+    /// A good of <paramref name="template"/> at the spawn point, with its tap target: one put away after an earlier
+    /// sale if there is one (a good made for the counter costs about 11 KB, and every sale lays some out), else a new one.
+    /// </summary>
+    private Item CounterGood(Template template)
+    {
+        if (_putAway.TryGetValue(template, out var spare) && spare.TryPop(out var item))
+        {
+            item.transform.SetParent(itemSpawnPos, worldPositionStays: false);
+            item.transform.localPosition = System.Numerics.Vector3.Zero;
+            item.transform.localRotation = System.Numerics.Quaternion.Identity;
+            item.gameObject.SetActive(true);
+            return item;
+        }
+        var obj = template.Instantiate(itemSpawnPos);
+        obj.transform.localPosition = System.Numerics.Vector3.Zero;
+        CounterTapTarget.Add(obj, tapLayer);
+        var made = obj.GetComponent<Item>()!;
+        _templates.Add(made, template);
+        return made;
     }
 
     public ShelvPositions GetPositionsItemType(ItemSize size)
@@ -146,14 +171,20 @@ public sealed partial class CashRegister
         totalText.text = "TOTAL: " + Money(totalCost);
         _Items.Remove(_item);
         SFX.instance?.PlaySFX(GameSounds.ScanBeep);
-        StartSequence(DestroyItem(_item.gameObject));
+        StartSequence(PutAway(_item));
         CheckCheckoutState();
     }
 
-    private static IEnumerator<Wait?> DestroyItem(GameObject itemGO)
+    /// <summary>Takes a scanned good off the counter once it has flown into the bag, kept switched off for the next sale of its kind.</summary>
+    private IEnumerator<Wait?> PutAway(Item item)
     {
         yield return Wait.Seconds(ItemDestroySeconds);
-        GameObject.Destroy(itemGO);
+        if (!item.alive) yield break;
+        engine.tweens.KillAll(item.gameObject);
+        item.gameObject.SetActive(false);
+        var template = _templates[item];
+        if (!_putAway.TryGetValue(template, out var spare)) _putAway.Add(template, spare = new Stack<Item>());
+        spare.Push(item);
     }
 
     public void CheckCheckoutState()

@@ -33,20 +33,48 @@ public sealed class VisualMoney : Component
     /// <summary>The denominations the change buttons hand out, banknotes then coins.</summary>
     public static readonly float[] Denominations = [1f, 5f, 10f, 50f, 100f, 0.01f, 0.05f, 0.1f, 0.25f, 0.5f];
 
-    private Template? TemplateFor(float moneyT)
+    /// <summary>Pieces taken off the pile once a payment completed, by denomination, switched off for the next change counted out.</summary>
+    private readonly Stack<GameObject>[] _putAway = EmptyStacks();
+
+    /// <summary>The denomination of each piece of <see cref="spawnedMoney"/>, in the same order.</summary>
+    private readonly List<int> _spawnedDenominations = new();
+
+    private static Stack<GameObject>[] EmptyStacks()
     {
-        Template[] all = [d1, d5, d10, d50, d100, c1, c5, c10, c25, c50];
-        for (int i = 0; i < Denominations.Length; i++)
-            if (moneyT == Denominations[i]) return all[i];
-        return null;
+        var stacks = new Stack<GameObject>[Denominations.Length];
+        for (int i = 0; i < stacks.Length; i++) stacks[i] = new Stack<GameObject>();
+        return stacks;
     }
+
+    private Template TemplateFor(int denomination) => denomination switch
+    {
+        0 => d1,
+        1 => d5,
+        2 => d10,
+        3 => d50,
+        4 => d100,
+        5 => c1,
+        6 => c5,
+        7 => c10,
+        8 => c25,
+        _ => c50,
+    };
 
     public void SpawnMoney(float moneyT)
     {
-        if (TemplateFor(moneyT) is not { } template) return;
+        int denomination = Array.IndexOf(Denominations, moneyT);
+        if (denomination < 0) return;
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, engine.random.Range(0f, 360f) * MathF.PI / 180f);
-        var copy = template.Instantiate(transform, spawnPoint.position, yaw);
+        GameObject copy;
+        if (_putAway[denomination].TryPop(out var spare))
+        {
+            copy = spare;
+            copy.transform.SetPositionAndRotation(spawnPoint.position, yaw);
+            copy.SetActive(true);
+        }
+        else copy = TemplateFor(denomination).Instantiate(transform, spawnPoint.position, yaw);
         spawnedMoney.Add(copy);
+        _spawnedDenominations.Add(denomination);
         MoveToPoint(copy);
         SFX.instance?.PlaySFX(GameSounds.Coins);
     }
@@ -69,12 +97,21 @@ public sealed class VisualMoney : Component
             GameObject.Destroy(piece, RemoveSeconds);
         }
         spawnedMoney.Clear();
+        _spawnedDenominations.Clear();
     }
 
+    /// <summary>Clears the pile of a completed payment at once; its pieces are kept for the next, since every cash sale counts some out.</summary>
     public void ResetMoveComplete()
     {
         currentOffset = 0f;
-        foreach (var piece in spawnedMoney) GameObject.Destroy(piece);
+        for (int i = 0; i < spawnedMoney.Count; i++)
+        {
+            var piece = spawnedMoney[i];
+            engine.tweens.KillAll(piece);
+            piece.SetActive(false);
+            _putAway[_spawnedDenominations[i]].Push(piece);
+        }
         spawnedMoney.Clear();
+        _spawnedDenominations.Clear();
     }
 }

@@ -67,7 +67,7 @@ public sealed class CheckoutPaymentTests
         Assert.Equal(35.35f, world.register.totalCost, 3);
         Assert.True(world.customer.cash!.activeSelf ^ world.customer.card!.activeSelf);
         world.host.RunFor(0.7f);
-        Assert.False(first.alive);
+        Assert.False(first.gameObject.activeInHierarchy, "a scanned good leaves the counter");
     }
 
     [Fact]

@@ -136,4 +136,43 @@ public sealed class CashierTests
         Assert.Equal(Goods.Length, world.register._Items.Count);
         Assert.Equal(1, cashier.served);
     }
+
+    /// <summary>
+    /// Sale after sale, the till lays out the goods and counts out the change with the objects of earlier sales,
+    /// switched off between them: a good made for the counter costs about 11 KB and a note or coin about 2 KB, and a
+    /// busy till makes several a minute. The money stays exact to the cent.
+    /// </summary>
+    [Fact]
+    public void RepeatSales_LayOutTheGoodsAndTheChangeOfEarlierSales()
+    {
+        using var world = new CheckoutCounterWorld(Goods);
+        var host = world.host;
+        var cashier = HireCashier(world);
+        var pile = world.register._VisualMoney;
+        double before = world.money.SettledMoney();
+        var goods = new List<HashSet<Armory.Game.Stock.Item>>();
+        var pieces = new HashSet<Armory.Platform.Scenes.GameObject>();
+        int counted = 0;
+        for (int sale = 0; sale < 3; sale++)
+        {
+            if (sale > 0) world.Requeue();
+            world.Arrive();
+            host.RunUntil(() => world.register._Items.Count == Goods.Length, 10f, "the goods are laid out");
+            goods.Add(world.register._Items.ToHashSet());
+            ScannedThenHoldsOut(world, cash: true);
+            host.RunUntil(() => world.register.isPayMent && world.register.changeLeft <= 0f, 30f, "the change is counted out");
+            pieces.UnionWith(pile.spawnedMoney);
+            counted += pile.spawnedMoney.Count;
+            host.RunUntil(() => cashier.served == sale + 1, 30f, "the cashier completes the payment");
+            host.RunFor(1f);
+        }
+
+        Assert.Equal(goods[0], goods[1]);
+        Assert.Equal(goods[0], goods[2]);
+        Assert.All(goods[0], item => Assert.False(item.gameObject.activeInHierarchy, "put away after its sale"));
+        Assert.All(pieces, piece => Assert.True(piece.alive && !piece.activeSelf, "kept, switched off"));
+        Assert.True(pieces.Count < counted, $"{pieces.Count} pieces made for the {counted} counted out");
+        Assert.Equal(Cents.Whole(before) + 3 * 3535, Cents.Whole(world.money.SettledMoney()));
+        Assert.Equal(0, world.money.AuditDriftCents());
+    }
 }
