@@ -152,9 +152,24 @@ public sealed partial class AI_Character
         state = CustomerState.ToEndRoute;
     }
 
+    /// <summary>Made once per person: a customer walks to a shelf at every visit, and a fresh delegate each time would be garbage.</summary>
+    private readonly Func<bool> _walkingToStand;
+
+    /// <summary>The shelf <see cref="TakeItem"/> takes from, as <see cref="_shelfBusy"/> reads it.</summary>
+    private Shelv? _takingFrom;
+
+    private readonly Func<bool> _shelfBusy;
+
+    public AI_Character()
+    {
+        _walkingToStand = () => state == CustomerState.ToStandPoint;
+        _shelfBusy = () => _takingFrom is { isBusy: true } shelf && OnSale(shelf.myFurniture);
+    }
+
     private IEnumerator<Wait?> TakeItem()
     {
         var shelf = shelv;
+        _takingFrom = shelf;
         if (!QueueHasRoom() || shelf is null || shelf.itemID == -1)
         {
             Lose(QueueHasRoom() ? LostReason.PieceUnavailable : LostReason.QueueFull);
@@ -162,11 +177,11 @@ public sealed partial class AI_Character
         }
         state = CustomerState.ToStandPoint;
         SetDestantion(StandPoint(shelf), true);
-        yield return Wait.While(() => state == CustomerState.ToStandPoint);
+        yield return Wait.While(_walkingToStand);
         // Sent away on the way (the piece carried off, no way to the shelf): walking out is all that is left.
         if (state != CustomerState.AtShelfOrQueue) yield break;
 
-        if (shelf.isBusy) yield return Wait.While(() => shelf.isBusy && OnSale(shelf.myFurniture));
+        if (shelf.isBusy) yield return Wait.While(_shelfBusy);
 
         if (!QueueHasRoom())
         {
