@@ -19,7 +19,7 @@ public static class Tweens
     /// <summary>Moves to <paramref name="to"/> in world space along an arc <paramref name="height"/> above the straight line.</summary>
     public static Tween Jump(Transform t, Vector3 to, float height, float duration) => new JumpTween(t, to, height, duration, local: false);
     public static Tween LocalJump(Transform t, Vector3 to, float height, float duration) => new JumpTween(t, to, height, duration, local: true);
-    public static Tween Fade(PanelGroup group, float to, float duration) => new FloatTween(group.gameObject, () => group.alpha, v => group.alpha = v, to, duration);
+    public static Tween Fade(PanelGroup group, float to, float duration) => new FadeTween(group, to, duration);
     public static Tween Float(GameObject owner, Func<float> from, Action<float> set, float to, float duration) => new FloatTween(owner, from, set, to, duration);
 
     private sealed class PositionTween(Transform t, Vector3 to, float duration, bool local) : Tween(t.gameObject, duration)
@@ -69,6 +69,14 @@ public static class Tweens
             p.Y += height * 4f * u * (1f - u);
             if (local) t.localPosition = p; else t.position = p;
         }
+    }
+
+    /// <summary>A group's alpha, without the two delegates a <see cref="FloatTween"/> would need: every floating message fades.</summary>
+    private sealed class FadeTween(PanelGroup group, float to, float duration) : Tween(group.gameObject, duration)
+    {
+        private float _from;
+        protected override void Begin() => _from = group.alpha;
+        protected override void Apply(float k) => group.alpha = _from + (to - _from) * k;
     }
 
     private sealed class FloatTween(GameObject owner, Func<float> from, Action<float> set, float to, float duration) : Tween(owner, duration)
