@@ -77,6 +77,9 @@ public sealed partial class JsonSaveLoad : Component
 
     private bool _savePending;
 
+    /// <summary>The balance moved this frame (see <see cref="SaveBalance"/>).</summary>
+    private bool _balancePending;
+
     /// <summary>
     /// An unreadable save or backup that could not be moved aside: any write would replace it or push it over the
     /// backup, so this run writes nothing.
@@ -127,7 +130,7 @@ public sealed partial class JsonSaveLoad : Component
     protected override void OnDestroy()
     {
         if (_endOfFrame is not null) engine.RemoveEndOfFrameListener(_endOfFrame);
-        if (_savePending) HandOverSave();
+        if (_savePending || (_balancePending && _loaded && BalanceMoved())) HandOverSave();
         _writer?.Dispose();
         // Before the outcomes, which throw a fault of the game's own.
         SingleInstance.Release(ref _instance, this);
@@ -173,6 +176,14 @@ public sealed partial class JsonSaveLoad : Component
     }
 
     /// <summary>
+    /// The balance moved: saved at the frame's end if the balance the save holds differs from the one last handed
+    /// over. While a cash payment is open the customer's cash is held apart, so taking it and handing back each coin
+    /// of change move the balance and the held cash alike and leave the save as it was; a copy of the whole save for
+    /// each coin would be garbage for nothing.
+    /// </summary>
+    public void SaveBalance() => _balancePending = true;
+
+    /// <summary>
     /// Writes the in-memory save now, with the live balance (reserved part included) and the shop's open state,
     /// and returns once it is on disk. Only for moments after which no frame may come; play asks with <see cref="Save"/>.
     /// </summary>
@@ -214,6 +225,8 @@ public sealed partial class JsonSaveLoad : Component
 
     private void WritePendingSave()
     {
+        if (_balancePending && !_savePending && _loaded) _savePending = BalanceMoved();
+        _balancePending = false;
         if (_savePending)
         {
             try
@@ -229,6 +242,8 @@ public sealed partial class JsonSaveLoad : Component
         }
         ReportWrites();
     }
+
+    private bool BalanceMoved() => (_MoneyTextConverter ?? MoneyTextConverter.instance) is { } money && money.SavedBalance() != _Store.money;
 
     /// <summary>Copies the save as it stands, live balance and open state included, for the writer.</summary>
     private void HandOverSave()

@@ -146,6 +146,6 @@ public sealed class MoneyTextConverter : Component
     private void Changed()
     {
         SetMoneyText();
-        JsonSaveLoad.instance?.Save();
+        JsonSaveLoad.instance?.SaveBalance();
     }
 }

@@ -136,6 +136,46 @@ public sealed class CheckoutPaymentTests
         Assert.True(world.host.Find("PlayerCamera").activeSelf);
     }
 
+    /// <summary>
+    /// Taking the customer's cash and handing back each coin of change move the balance and the held cash alike: the
+    /// save would read the same, so none is written (each would copy the whole save). The completed payment is saved
+    /// at its total, and a balance that does move (a reward) is saved at the frame's end.
+    /// </summary>
+    [Fact]
+    public void Cash_TheChangeHandedBackWritesNoSave_TheCompletedPaymentDoes()
+    {
+        using var world = new CheckoutCounterWorld((0, 12.25f), (7, 3.1f));
+        var saves = JsonSaveLoad.instance!;
+        double before = world.money.SettledMoney();
+        world.EnterRegister();
+        world.Arrive();
+        world.ScanAll();
+        // The queue's goods count in the saved balance: saved as they stand before the payment opens.
+        saves.Save();
+        world.host.Step();
+        saves.Flush();
+        File.Delete(world.driver.SavePath);
+
+        world.PayWith(cash: true);
+        var pieces = Pieces(world.register.recivedMoney - world.register.totalCost);
+        foreach (var piece in pieces) world.host.Click(GiveButton(piece));
+        world.host.Step();
+        saves.Flush();
+        Assert.False(File.Exists(world.driver.SavePath), "no save for the cash taken or the change handed back");
+
+        world.host.Click("BtnCashOk");
+        world.host.Step();
+        saves.Flush();
+        Assert.Equal(Cents.Whole(before) + 1535, Cents.Whole(world.driver.Saved.money));
+        Assert.Equal(0, world.money.AuditDriftCents());
+
+        File.Delete(world.driver.SavePath);
+        world.money.Reward(10d);
+        world.host.Step();
+        saves.Flush();
+        Assert.Equal(Cents.Whole(before) + 2535, Cents.Whole(world.driver.Saved.money));
+    }
+
     [Fact]
     public void Cash_APieceBeyondTheBalance_IsRefused()
     {
