@@ -165,13 +165,7 @@ public sealed class Box : Component
     {
         if (isDelete && itemCount == 0)
         {
-            foreach (var c in offColliders) c.enabled = false;
-            transform.SetParent(Player.instance?.TrashBox, worldPositionStays: true);
-            Tweens.LocalMove(transform, Vector3.Zero, MoveSeconds);
-            Tweens.Scale(transform, new Vector3(TrashScale), TrashScaleSeconds);
-            JsonSaveLoad.instance?.RemoveBox(uID);
-            GameObject.Destroy(gameObject, DestroyDelay);
-            SFX.instance?.PlaySFX(GameSounds.Trash);
+            ThrowIntoTrash(Player.instance?.TrashBox);
             return;
         }
         Drop();
@@ -180,6 +174,18 @@ public sealed class Box : Component
         if (isDelete) Warnings.instance?.SpawnWarning(boxNotEmpty, WarningKind.Yellow);
         if (isDelete) SFX.instance?.PlaySFX(GameSounds.Warning);
         StartSequence(SaveTrow());
+    }
+
+    /// <summary>An empty box into the bin <paramref name="bin"/>: it shrinks into it, leaves the save and is gone.</summary>
+    public void ThrowIntoTrash(Transform? bin)
+    {
+        foreach (var c in offColliders) c.enabled = false;
+        transform.SetParent(bin, worldPositionStays: true);
+        Tweens.LocalMove(transform, Vector3.Zero, MoveSeconds);
+        Tweens.Scale(transform, new Vector3(TrashScale), TrashScaleSeconds);
+        JsonSaveLoad.instance?.RemoveBox(uID);
+        GameObject.Destroy(gameObject, DestroyDelay);
+        SFX.instance?.PlaySFX(GameSounds.Trash);
     }
 
     /// <summary>

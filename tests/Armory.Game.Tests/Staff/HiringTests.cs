@@ -139,6 +139,6 @@ public sealed class HiringTests
         OpenStaffTab(host);
         host.Click("BtnHireCashier");
         ShopStaff.instance.Flush();
-        Assert.True(StaffFile.TryRead(File.ReadAllText(host.DataFile(StaffFile.FileName)), out var cashier, out _) && cashier);
+        Assert.True(StaffFile.TryRead(File.ReadAllText(host.DataFile(StaffFile.FileName)), out var plan, out _) && plan.cashier);
     }
 }
