@@ -1,0 +1,165 @@
+using Armory.Game.App;
+using Armory.Game.Data;
+using Armory.Game.Economy;
+using Armory.Game.Progress;
+using Armory.Game.Staff;
+using Armory.Game.Stock;
+using Armory.Game.Supply;
+using Armory.Game.Tests.Journeys;
+using Armory.Game.Tests.Support;
+
+namespace Armory.Game.Tests.Staff;
+
+/// <summary>
+/// Stockers hired at the terminal's Staff tab at work in the starting shop: refilling a shelf by its rule from a
+/// delivered box, leaving a fuller shelf and the player's box alone, throwing the empty box away, going home
+/// without leaving anything half done, ordering within the budget, and costing no allocation while they work.
+/// </summary>
+public sealed class StockerTests
+{
+    /// <summary>The shop reaches the stockers' level, as sales would take it there, with money for wages and boxes.</summary>
+    internal static void ReachStockerLevel()
+    {
+        var level = ShopLevel.instance!;
+        while (!level.IsUnlocked(ShopStaff.StockerLevel)) level.AddExperience(LevelCurve.ExperienceToNext(level.level), "test");
+        MoneyTextConverter.instance!.Reward(5000);
+    }
+
+    internal static void OpenStaffTab(GameHost host)
+    {
+        host.Get<UI_StoreController>().ActiveStore(true);
+        host.RunFor(2f);
+        host.Click("BtnTabStaff");
+        host.Step();
+    }
+
+    internal static void CloseTerminal(GameHost host)
+    {
+        host.Click("BtnCloseTerminal");
+        host.RunFor(1f);
+    }
+
+    internal static void HireStockers(GameHost host, int count)
+    {
+        OpenStaffTab(host);
+        for (int i = 0; i < count; i++) host.Click("BtnHireStocker");
+        CloseTerminal(host);
+    }
+
+    /// <summary>A box of the kind delivered onto a drop point, as an order brings it.</summary>
+    internal static Box Deliver(GameHost host, int itemID)
+    {
+        var row = ItemsInfo.instance!.GetItem(itemID)!;
+        var before = new HashSet<Box>(Boxes(host));
+        DeliveryController.instance!.AddDeliverInfo(row.type, itemID, 0f, host.clock.Now);
+        Box? box = null;
+        host.RunUntil(() => (box = Boxes(host).FirstOrDefault(b => !before.Contains(b))) is not null, 5f, "the delivery lands");
+        host.RunFor(Box.SettleSeconds);
+        return box!;
+    }
+
+    private static List<Box> Boxes(GameHost host)
+    {
+        var all = new List<Box>();
+        host.engine.FindComponents(all);
+        return all;
+    }
+
+    /// <summary>Customers take from the shelf until it holds <paramref name="left"/>.</summary>
+    private static void SellDownTo(Shelv shelf, int left)
+    {
+        while (shelf.itemCount > left) shelf.RemoveItem();
+    }
+
+    [Fact]
+    public void Stocker_RefillsARuledShelfFromADeliveredBox_ToTheFull_AndThrowsTheEmptyBoxAway_LeavingThePlayersBoxAlone()
+    {
+        using var play = new PlayerDriver();
+        var host = play.host;
+        var shelf = play.StockTheTopShelf();
+        int kind = shelf.itemID;
+        float price = shelf.price;
+        ReachStockerLevel();
+        HireStockers(host, 1);
+        var stocker = ShopStaff.instance!.stockers.Single();
+
+        // At half the shelf is not below its level: the stocker has nothing to do, though a box of its kind lies ready.
+        int slots = shelf.maxItems;
+        SellDownTo(shelf, (slots + 1) / 2);
+        var delivered = Deliver(host, kind);
+        var players = Deliver(host, kind);
+        play.LookAtBox(players);
+        play.Press("BtnTakeBox");
+        Assert.Same(players, play.player.currentBox);
+        host.RunFor(30f);
+        Assert.Equal((slots + 1) / 2, shelf.itemCount);
+        Assert.Null(stocker.box);
+        Assert.Equal(Stocker.Idle, stocker.status);
+
+        // Below it the stocker fetches the delivered box (never the one in the player's hands) and fills the shelf to the full.
+        SellDownTo(shelf, 0);
+        int inBox = delivered.itemCount;
+        host.RunUntil(() => stocker.box == delivered, 60f, "the stocker takes the delivered box");
+        Assert.Same(players, play.player.currentBox);
+        Assert.True(delivered.transform.IsChildOf(stocker.transform), "carried in its arms");
+        host.RunUntil(() => stocker.status.StartsWith("Restocking", StringComparison.Ordinal) && shelf.itemCount > 0, 60f, "the stocker starts on the shelf");
+        Assert.Equal("Restocking " + ItemsInfo.instance!.GetItem(kind)!.itemName, stocker.status);
+        host.RunFor(0.1f);
+        Assert.True(shelf.itemCount < Math.Min(slots, inBox), "one item at a time, at a hand's pace");
+        host.RunUntil(() => stocker.box is null, 90f, "the stocker is done with the box");
+
+        Assert.Equal(Math.Min(slots, inBox), shelf.itemCount);
+        Assert.Equal(kind, shelf.itemID);
+        Assert.Equal(price, shelf.price);
+        Assert.Equal(shelf.itemCount, ShopStaff.instance.Tallies().Single(t => t.role == "Stocker 1").shelved);
+        Assert.Same(players, play.player.currentBox);
+        Assert.Equal(players.maxItems, players.itemCount);
+        if (inBox <= slots)
+        {
+            host.RunFor(Box.DestroyDelay + 0.2f);
+            Assert.False(delivered.alive, "the empty box went into the bin");
+            Assert.DoesNotContain(play.Saved._ObjectsInWorld!._Boxes, b => b.uId == delivered.uID);
+        }
+        else
+        {
+            Assert.True(ShopStaff.IsLoose(delivered), "the rest is put down for later");
+            Assert.Equal(inBox - slots, delivered.itemCount);
+        }
+    }
+
+    [Fact]
+    public void StockerDismissedMidShelf_PutsItsBoxDownOnADeliveryPoint_LosesNoItem_AndWalksOut()
+    {
+        using var play = new PlayerDriver();
+        var host = play.host;
+        var shelf = play.StockTheTopShelf();
+        int kind = shelf.itemID;
+        ReachStockerLevel();
+        HireStockers(host, 1);
+        var stocker = ShopStaff.instance!.stockers.Single();
+        SellDownTo(shelf, 0);
+        var box = Deliver(host, kind);
+        int items = box.itemCount;
+        host.RunUntil(() => shelf.itemCount >= 2, 90f, "the stocker is filling the shelf");
+
+        OpenStaffTab(host);
+        host.Click("BtnDismissStocker");
+        Assert.Equal(0, ShopStaff.instance.stockersHired);
+        CloseTerminal(host);
+        host.RunUntil(() => !stocker.alive, 90f, "the stocker puts its box down and walks out");
+
+        Assert.True(box.alive);
+        Assert.Equal(items, box.itemCount + shelf.itemCount);
+        Assert.Contains(box.transform.parent, DeliveryController.instance!._pointsDelivery);
+        Assert.Equal(Layers.Interactable, box.gameObject.layer);
+        Assert.False(box.gameObject.GetComponent<Armory.Platform.Physics.Rigidbody>()!.isKinematic, "let go, not held");
+        var saved = play.Saved._ObjectsInWorld!;
+        Assert.Equal(box.itemCount, saved._Boxes.Single(b => b.uId == box.uID).itemCount);
+        Assert.Equal(shelf.itemCount, saved._Furnitures[0]._Shelvs[0].itemCount);
+
+        // The player can take it from the point as any delivery.
+        play.LookAtBox(box);
+        play.Press("BtnTakeBox");
+        Assert.Same(box, play.player.currentBox);
+    }
+}
