@@ -151,17 +151,17 @@ public sealed partial class ShopStaff
         foreach (var other in stockers)
             if (other != me && other.orderKind == kind) return false;
         if (ItemLine(kind) is not { isLocked: false } line) return false;
-        long cost = Cents.Whole(line.price);
-        return spentCents + cost <= budgetCents && MoneyTextConverter.instance is { } wallet && wallet.isCanGiveMoney(line.price);
+        long cost = Cents.Whole(line.unitPrice);
+        return cost > 0 && spentCents + cost <= budgetCents && MoneyTextConverter.instance is { } wallet && wallet.isCanGiveMoney(line.unitPrice);
     }
 
     /// <summary>One box of the kind, ordered through the terminal as the player's cart would be, and counted against today's budget.</summary>
     public bool Order(int kind, Stocker me)
     {
         if (!CanOrder(kind, me) || ItemLine(kind) is not { } line || Store is not { } store || !store.OrderLine(line)) return false;
-        spentCents += Cents.Whole(line.price);
+        spentCents += Cents.Whole(line.unitPrice);
         engine.log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"Staff: a stocker ordered a box of {line.nameText.text} for {MoneyLedger.F(Cents.Whole(line.price))} ({MoneyLedger.F(spentCents)} of {MoneyLedger.F(budgetCents)} today)"));
+            $"Staff: a stocker ordered a box of {ItemsInfo.instance?.GetItem(kind)?.itemName} for {MoneyLedger.F(Cents.Whole(line.unitPrice))} ({MoneyLedger.F(spentCents)} of {MoneyLedger.F(budgetCents)} today)"));
         WriteFile();
         Show();
         return true;

@@ -110,7 +110,8 @@ public sealed partial class ShopStaff : Component
     protected override void Update()
     {
         _file?.ReportWrites();
-        if (stockersHired > 0) NoteShelves();
+        // Noted while nobody is hired too: a stocker hired later refills a shelf emptied before it came.
+        NoteShelves();
     }
 
     private bool Unlocked(int need) => ShopLevel.instance is not { } shop || shop.IsUnlocked(need);

@@ -217,7 +217,7 @@ public sealed class UI_StoreController : Component
     /// </summary>
     public bool OrderLine(StoreSlot line)
     {
-        if (line.isLocked || !Charge(Cents.Round(line.price))) return false;
+        if (line.isLocked || !Charge(Cents.Round(line.unitPrice))) return false;
         DeliveryController.instance?.AddDeliverInfo(line.type, line.id, DeliverySeconds, engine.clock.Now);
         App.SFX.instance?.PlaySFX(App.GameSounds.Purchase);
         return true;

@@ -1,4 +1,5 @@
 using Armory.Game.App;
+using Armory.Game.Days;
 using Armory.Game.Data;
 using Armory.Game.Economy;
 using Armory.Game.Progress;
@@ -161,5 +162,62 @@ public sealed class StockerTests
         play.LookAtBox(box);
         play.Press("BtnTakeBox");
         Assert.Same(box, play.player.currentBox);
+    }
+
+    /// <summary>
+    /// With reordering on for the kind and nothing of it left, the stocker orders one box at the terminal, paid and
+    /// booked as the player's cart would be, and shelves it when it comes; once the day's budget cannot pay another
+    /// it orders no more, until the next day.
+    /// </summary>
+    [Fact]
+    public void StockerReorders_OneBoxWithinTheDaysBudget_ShelvesIt_AndOrdersAgainOnlyTheNextDay()
+    {
+        using var play = new PlayerDriver();
+        var host = play.host;
+        host.beforeTick = dt => host.clock.Advance(TimeSpan.FromSeconds(dt));
+        var shelf = play.StockTheTopShelf();
+        int kind = shelf.itemID;
+        ReachStockerLevel();
+        play.LookAtShelf(shelf);
+        play.Press("BtnSetPrice");
+        host.RunFor(0.8f);
+        play.Press("BtnReorder");
+        play.Press("BtnPriceConfirm");
+        host.RunFor(1f);
+
+        var staff = ShopStaff.instance!;
+        var money = MoneyTextConverter.instance!;
+        var lines = new List<StoreSlot>();
+        host.engine.FindComponents(lines, includeInactive: true);
+        long boxCents = Cents.Whole(lines.Single(l => l.type != ItemType.Furniture && l.id == kind).unitPrice);
+        OpenStaffTab(host);
+        while (staff.budgetCents > boxCents) host.Click("BtnBudgetMinus");
+        while (staff.budgetCents < boxCents) host.Click("BtnBudgetPlus");
+        Assert.True(staff.budgetCents < 2 * boxCents, "room for one box a day");
+        host.Click("BtnHireStocker");
+        CloseTerminal(host);
+        var stocker = staff.stockers.Single();
+
+        long before = Cents.Whole(money.SettledMoney());
+        SellDownTo(shelf, 0);
+        host.RunUntil(() => staff.spentCents > 0, 60f, "the stocker orders a box");
+        Assert.Single(DeliveryController.instance!._DeliverInfos);
+        Assert.Equal(before - boxCents, Cents.Whole(money.SettledMoney()));
+        Assert.Equal(boxCents, staff.spentCents);
+        Assert.Equal(0, money.AuditDriftCents());
+        Assert.Equal(1, staff.Tallies().Single(t => t.role == "Stocker 1").ordered);
+        host.RunUntil(() => shelf.itemCount > 0 && stocker.box is null && Boxes(host).All(b => !b.alive || b.itemCount == 0), 120f, "the ordered box is shelved");
+
+        SellDownTo(shelf, 0);
+        host.RunFor(40f);
+        Assert.Empty(DeliveryController.instance!._DeliverInfos);
+        Assert.Equal(0, shelf.itemCount);
+        Assert.Equal(boxCents, staff.spentCents);
+
+        ShopDay.instance!.EndDay();
+        host.Click(DayReport.ContinueName);
+        Assert.Equal(0, staff.spentCents);
+        host.RunUntil(() => shelf.itemCount > 0, 120f, "a new day's budget orders and shelves the next box");
+        Assert.Equal(0, money.AuditDriftCents());
     }
 }
