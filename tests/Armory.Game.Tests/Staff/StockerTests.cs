@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.Days;
 using Armory.Game.Data;
@@ -219,5 +220,32 @@ public sealed class StockerTests
         Assert.Equal(0, staff.spentCents);
         host.RunUntil(() => shelf.itemCount > 0, 120f, "a new day's budget orders and shelves the next box");
         Assert.Equal(0, money.AuditDriftCents());
+    }
+
+    /// <summary>
+    /// Stockers looking round every second (a shelf below its level, reorder on, no box left and no budget) are
+    /// part of every frame beside the cashier at the till: they must make no garbage.
+    /// </summary>
+    [Fact]
+    public void SteadyFrames_WithStockersLookingForWork_AllocateNothing()
+    {
+        using var play = new PlayerDriver();
+        var host = play.host;
+        var shelf = play.StockTheTopShelf();
+        ReachStockerLevel();
+        var staff = ShopStaff.instance!;
+        staff.rules.SetReorder(shelf.itemID, true);
+        OpenStaffTab(host);
+        while (staff.budgetCents > 0) host.Click("BtnBudgetMinus");
+        host.Click("BtnHireCashier");
+        host.Click("BtnHireStocker");
+        host.Click("BtnHireStocker");
+        CloseTerminal(host);
+        SellDownTo(shelf, 0);
+        host.RunUntil(() => staff.stockers.All(s => Vector3.Distance(s.transform.position, s.idleSpot) < 0.5f) && staff.cashier.atTill, 60f, "the staff stand at their places");
+        host.RunFor(2f);
+        AllocationWindow.AssertNone(() => host.RunFor(1.5f));
+        Assert.All(staff.stockers, s => Assert.Equal(Stocker.Idle, s.status));
+        Assert.Equal(0, staff.spentCents);
     }
 }
