@@ -106,6 +106,13 @@ public sealed class StockerTests
         Assert.True(delivered.transform.IsChildOf(stocker.transform), "carried in its arms");
         host.RunUntil(() => stocker.status.StartsWith("Restocking", StringComparison.Ordinal) && shelf.itemCount > 0, 60f, "the stocker starts on the shelf");
         Assert.Equal("Restocking " + ItemsInfo.instance!.GetItem(kind)!.itemName, stocker.status);
+        // What it does shows over its head while the player looks at it, and only then.
+        var label = stocker.gameObject.GetComponent<WorkerLabel>()!;
+        Assert.False(label.shown);
+        var at = stocker.transform.position;
+        play.LookAt(at + new Vector3(0f, WorkerLabel.ChestHeight, 0f), play.body.position - at, 2.5f);
+        Assert.True(label.shown);
+        Assert.Equal(stocker.status, label.text.text);
         host.RunFor(0.1f);
         Assert.True(shelf.itemCount < Math.Min(slots, inBox), "one item at a time, at a hand's pace");
         host.RunUntil(() => stocker.box is null, 90f, "the stocker is done with the box");
