@@ -13,8 +13,7 @@ namespace Armory.Game.Staff;
 public sealed partial class ShopStaff
 {
     public const long DefaultBudgetCents = 30_000;
-    public const long BudgetStepCents = 10_000;
-    public const long MaxBudgetCents = 1_000_000;
+    public const long MaxBudgetCents = 10_000_000;
 
     /// <summary>How often the shelves' kinds and prices are noted for their rules.</summary>
     public const float NoteSeconds = 1f;
@@ -30,10 +29,16 @@ public sealed partial class ShopStaff
     private static List<Furniture> pieces => AllFurniture.instance?._Furnitures ?? NoPieces;
     private static readonly List<Furniture> NoPieces = new();
 
-    /// <summary>The Staff tab's budget steps: a step up or down, never below nothing.</summary>
+    /// <summary>
+    /// The budget's step from <paramref name="cents"/> upwards: 100 $ below 1,000 $, 1,000 $ below 10,000 $, then
+    /// 5,000 $, so a small shop sets it closely and a big one reaches its figure in a few presses.
+    /// </summary>
+    public static long BudgetStep(long cents) => cents < 100_000 ? 10_000 : cents < 1_000_000 ? 100_000 : 500_000;
+
+    /// <summary>The Staff tab's budget steps: a step up or down (the step that leads up to where it stands), never below nothing.</summary>
     public void StepBudget(bool up)
     {
-        long next = Math.Clamp(budgetCents + (up ? BudgetStepCents : -BudgetStepCents), 0, MaxBudgetCents);
+        long next = Math.Clamp(up ? budgetCents + BudgetStep(budgetCents) : budgetCents - BudgetStep(budgetCents - 1), 0, MaxBudgetCents);
         if (next == budgetCents) return;
         budgetCents = next;
         WriteFile();
@@ -182,6 +187,15 @@ public sealed partial class ShopStaff
             if (found is not null) break;
         }
         return found;
+    }
+
+    /// <summary>A box lying on a delivery point that no other stocker is after, leaving out one it could not reach.</summary>
+    public Box? BoxOnPoint(Stocker me, Box? shunned)
+    {
+        if (DeliveryController.instance is not { } deliveries) return null;
+        foreach (var box in LooseBoxes())
+            if (box != shunned && box.transform.parent is { } point && deliveries._pointsDelivery.Contains(point) && !Targeted(me, box)) return box;
+        return null;
     }
 
     /// <summary>A delivery point with nothing on it, or null.</summary>

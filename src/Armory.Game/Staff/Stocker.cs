@@ -48,6 +48,7 @@ public sealed class Stocker : Component
     public const string Trashing = "Throwing out an empty box";
     public const string Storing = "Putting a box away";
     public const string Ordering = "Ordering stock";
+    public const string Clearing = "Clearing a delivery point";
 
     private enum Step { Look, Fetch, Open, ToShelf, Fill, ToTrash, Store, ToTerminal, Order, Gone }
 
@@ -148,13 +149,20 @@ public sealed class Stocker : Component
                 return;
             }
         }
+        // Deliveries wait for a free point: a box lying on one that nothing is fetching is moved to the wall.
+        if (DeliveryController.instance is { isWaitingForPoint: true } && staff.BoxOnPoint(this, _shunned) is { } blocker)
+        {
+            target = blocker;
+            Go(Step.Fetch, Clearing);
+            return;
+        }
         status = Idle;
         body.WalkTo(idleSpot, StaffWorker.ArriveDistance);
     }
 
     private void Fetch(float dt)
     {
-        if (target is not { } wanted || !ShopStaff.IsLoose(wanted) || wanted.itemCount == 0)
+        if (target is not { } wanted || !ShopStaff.IsLoose(wanted) || (shelf is not null && wanted.itemCount == 0))
         {
             target = null;
             shelf = null;
@@ -177,7 +185,9 @@ public sealed class Stocker : Component
         box = wanted;
         target = null;
         _timer = Box.MoveSeconds;
-        Go(Step.Open, Opening);
+        // Taken off a delivery point to make room, it is put away shut.
+        if (shelf is null) Go(Step.Look, Storing);
+        else Go(Step.Open, Opening);
     }
 
     private void Open()
@@ -262,10 +272,14 @@ public sealed class Stocker : Component
         Go(_dismissed ? Step.Gone : Step.Look, _dismissed ? StaffWorker.GoingHome : Idle);
     }
 
-    /// <summary>A box with items no rule wants now goes on a free delivery point, else by the back wall.</summary>
+    /// <summary>
+    /// A box with items no rule wants now goes by the back wall, clear of the delivery points (a box left on one
+    /// holds back the next delivery). A dismissed stocker leaves its box on a free delivery point, where the player
+    /// looks for what arrived, and by the wall when none is free.
+    /// </summary>
     private void StoreBox()
     {
-        _storePoint = ShopStaff.FreeDeliveryPoint();
+        _storePoint = _dismissed ? ShopStaff.FreeDeliveryPoint() : null;
         if (_storePoint is not null) _storeSpot = _storePoint.position;
         else if (StashSpot.Free(ShopStaff.instance!.LooseBoxes()) is { } spot) _storeSpot = spot;
         else _storeSpot = transform.position;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Armory.Game.Checkout;
+using Armory.Game.Customers;
 using Armory.Game.Days;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
@@ -25,8 +26,8 @@ public sealed class StaffLongRunTests
     /// <summary>A day and a bit: the wages paid once, the budget renewed, boxes ordered and shelved.</summary>
     public const double ShortRunSeconds = ShopDay.DaySeconds + 3 * 60;
 
-    /// <summary>What the stockers may spend on boxes a day: a few boxes of the dearer kinds.</summary>
-    public const long BudgetCents = 800_000;
+    /// <summary>What the stockers may spend on boxes a day: more than a busy day sells, so the budget never empties the shelves.</summary>
+    public const long BudgetCents = 6_000_000;
 
     private readonly ITestOutputHelper _output;
 
@@ -68,7 +69,7 @@ public sealed class StaffLongRunTests
         host.Click("BtnHireCashier");
         host.Click("BtnHireStocker");
         host.Click("BtnHireStocker");
-        for (int press = 0; press < BudgetCents / ShopStaff.BudgetStepCents && staff.budgetCents < BudgetCents; press++) host.Click("BtnBudgetPlus");
+        for (int press = 0; press < 100 && staff.budgetCents < BudgetCents; press++) host.Click("BtnBudgetPlus");
         Assert.Equal(BudgetCents, staff.budgetCents);
         host.Click("BtnCloseTerminal");
         host.RunFor(1f);
@@ -104,7 +105,8 @@ public sealed class StaffLongRunTests
             nextLook = now + LongRunLimits.WatchSeconds;
             customers.Look(host.engine);
             staffWatch.Look(staff, now);
-            if (staff.cashier.served != servedBefore || !OpenCloseStore.instance!.isOpened || !AllFurniture.instance!.isHasInteractableFurniture())
+            // The player does nothing: shelves left empty are the staff's to fill, so only a closed shop is no time for sales.
+            if (staff.cashier.served != servedBefore || !OpenCloseStore.instance!.isOpened)
             {
                 servedBefore = staff.cashier.served;
                 lastSaleAt = now;
@@ -138,6 +140,7 @@ public sealed class StaffLongRunTests
         text.Append(CultureInfo.InvariantCulture, $"longest without a sale {longestDry / 60:0.0} min, longest carry {staffWatch.longestCarry:0} s, longest shelf wanting {staffWatch.longestWanting:0} s, save checked {saveChecks} times\n");
         foreach (var d in ended) text.Append("  ").Append(DayText.LogLine(d)).Append('\n');
         text.Append(CultureInfo.InvariantCulture, $"balance {money.SettledMoney():0.00}; {Describe(staff)}\n");
+        foreach (var line in host.logLines.Where(l => l.Contains("gave up", StringComparison.Ordinal)).Take(8)) text.Append("  log: ").Append(line).Append('\n');
         text.Append(findings);
         _output.WriteLine(text.ToString());
 
@@ -153,5 +156,9 @@ public sealed class StaffLongRunTests
 
     private static string Describe(ShopStaff staff) =>
         string.Join(", ", staff.stockers.Select(s => $"{s.status} at {s.transform.position:0.0}")) + $"; cashier at till {staff.cashier.atTill}, "
-        + $"{DeliveryController.instance!._DeliverInfos.Count} deliveries pending, {staff.LooseBoxes().Count} loose boxes, spent {staff.spentCents / 100m:0.00} of {staff.budgetCents / 100m:0.00}";
+        + $"{DeliveryController.instance!._DeliverInfos.Count} deliveries pending (kinds {string.Join(" ", DeliveryController.instance._DeliverInfos.Select(d => d.itemID))}), "
+        + $"loose boxes (kind:count) {string.Join(" ", staff.LooseBoxes().Select(b => b.itemID + ":" + b.itemCount))}, "
+        + $"shelves (kind:count/slots) {string.Join(" ", AllFurniture.instance!._Furnitures.SelectMany(p => p._shelvsT).Select(sh => staff.rules.KindOf(sh) + ":" + sh.itemCount + "/" + sh.maxItems))}, "
+        + $"spent {staff.spentCents / 100m:0.00} of {staff.budgetCents / 100m:0.00}; shop open {OpenCloseStore.instance!.isOpened}, "
+        + $"walkers {AISpawner.instance!.maxAI} of {AISpawner.instance.maxPeopleCount}, queue {CashRegister.instance!.waitCharacter.Count}, serving {CashRegister.instance.currentCharacter?.gameObject.name ?? "nobody"}";
 }

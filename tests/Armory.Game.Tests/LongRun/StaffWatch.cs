@@ -86,6 +86,8 @@ public sealed class StaffWatch
         if (!_wanting.TryGetValue(shelf, out double since)) _wanting[shelf] = since = now;
         longestWanting = Math.Max(longestWanting, now - since);
         if (now - since > MaxWantingSeconds && now - since <= MaxWantingSeconds + LongRunLimits.WatchSeconds)
-            _findings.Add("shelf left wanting", now, $"{shelf.itemCount} of {shelf.maxItems} of kind {kind} with a box of it lying loose since {Findings.Clock(since)}");
+            _findings.Add("shelf left wanting", now, $"{shelf.itemCount} of {shelf.maxItems} of kind {kind} on {shelf.myFurniture.uID} shelf {shelf.id} (takes it: {shelf.isCanPlace(kind)}, busy {shelf.isBusy}) "
+                + $"with a box of it lying loose since {Findings.Clock(since)} at {string.Join(", ", staff.LooseBoxes().Where(b => b.itemID == kind).Select(b => $"{b.transform.position:0.00} on {b.transform.parent?.gameObject.name ?? "the floor"}"))}; "
+                + $"stockers {string.Join(", ", staff.stockers.Select(s => $"{s.status} at {s.transform.position:0.0} after {s.target?.itemID}/{s.shelf?.id}"))}");
     }
 }
