@@ -9,6 +9,7 @@ using Armory.Game.Stock;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Journeys;
 using Armory.Game.Tests.Support;
+using Armory.Game.World.Shop;
 
 namespace Armory.Game.Tests.Staff;
 
@@ -254,5 +255,36 @@ public sealed class StockerTests
         AllocationWindow.AssertNone(() => host.RunFor(1.5f));
         Assert.All(staff.stockers, s => Assert.Equal(Stocker.Idle, s.status));
         Assert.Equal(0, staff.spentCents);
+    }
+
+    /// <summary>
+    /// Every delivery point holds a box no shelf wants and an order waits for a free one: a stocker moves a box off
+    /// a point, by the back wall, and the order lands.
+    /// </summary>
+    [Fact]
+    public void DeliveryWaitingForAPoint_AStockerClearsOne_AndTheOrderLands()
+    {
+        using var play = new PlayerDriver();
+        var host = play.host;
+        host.beforeTick = dt => host.clock.Advance(TimeSpan.FromSeconds(dt));
+        var shelf = play.StockTheTopShelf();
+        ReachStockerLevel();
+        int unwanted = ItemsInfo.instance!._Items.First(r => r.itemID != shelf.itemID).itemID;
+        var points = DeliveryController.instance!._pointsDelivery;
+        var blockers = points.Select(_ => Deliver(host, unwanted)).ToList();
+        Assert.All(points, p => Assert.Equal(1, p.childCount));
+        DeliveryController.instance.AddDeliverInfo(ItemsInfo.instance.GetItem(shelf.itemID)!.type, shelf.itemID, 0f, host.clock.Now);
+        host.RunUntil(() => DeliveryController.instance.isWaitingForPoint, 5f, "the order waits for a point");
+
+        HireStockers(host, 1);
+        host.RunUntil(() => DeliveryController.instance._DeliverInfos.Count == 0, 120f, "a point is cleared and the order lands");
+        var stocker = ShopStaff.instance!.stockers.Single();
+        host.RunUntil(() => stocker.box is null, 60f, "the stocker puts the box down");
+        var moved = blockers.Where(b => !points.Contains(b.transform.parent!)).ToList();
+        Assert.Single(moved);
+        Assert.True(moved[0].transform.position.Z < ShopDimensions.DeliveryPoints.Min(p => p.Z) + 2f, $"by the back wall, at {moved[0].transform.position}");
+        Assert.True(ShopStaff.IsLoose(moved[0]) && moved[0].transform.parent is null, "put down on the floor by the wall");
+        Assert.Equal(moved[0].maxItems, moved[0].itemCount);
+        Assert.Contains(Boxes(host), b => b.itemID == shelf.itemID);
     }
 }
