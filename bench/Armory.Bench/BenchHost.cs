@@ -1,4 +1,5 @@
 using Armory.Game.App;
+using Armory.Game.Staff;
 using Armory.Game.World;
 using Armory.Platform;
 using Armory.Platform.Services;
@@ -11,14 +12,14 @@ internal sealed class BenchHost : IDisposable
 {
 
     /// <param name="save">The text of the save file to start from; the game's starting save when null.</param>
-    public BenchHost(bool fromStartScene = false, string? save = null)
+    /// <param name="cashier">A cashier hired, as the staff file tells it; the shop is then a returning player's, since the tutorial's customer is the player's own to serve.</param>
+    public BenchHost(bool fromStartScene = false, string? save = null, bool cashier = false)
     {
         folder = Path.Combine(Path.GetTempPath(), "armory-bench", Guid.NewGuid().ToString("N"));
-        if (save is not null)
-        {
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(Path.Combine(folder, Armory.Game.Data.JsonSaveLoad.FileName), save);
-        }
+        Directory.CreateDirectory(folder);
+        if (cashier) save = AtCashierLevel(save);
+        if (save is not null) File.WriteAllText(Path.Combine(folder, Armory.Game.Data.JsonSaveLoad.FileName), save);
+        if (cashier) File.WriteAllText(Path.Combine(folder, StaffFile.FileName), StaffFile.Write(new StaffPlan { cashier = true }));
         engine = GameBoot.CreateEngine(new EngineOptions
         {
             dataFolder = new DataFolder(folder),
@@ -28,12 +29,23 @@ internal sealed class BenchHost : IDisposable
             logFileName = null,
         });
         // A shop from a save is one whose keeper finished the tutorial; a fresh folder starts as a new player's.
-        if (save is not null) engine.preferences.SetInt(Armory.Game.Tutorials.Tutorial.StageKey, Armory.Game.Tutorials.Tutorial.CompletedStage);
+        if (save is not null || cashier) engine.preferences.SetInt(Armory.Game.Tutorials.Tutorial.StageKey, Armory.Game.Tutorials.Tutorial.CompletedStage);
         if (fromStartScene) GameBoot.Start(engine);
         else engine.LoadScene(SceneNames.Game);
     }
 
     public Engine engine { get; }
+
+    /// <summary>
+    /// The save (the game's starting one when null) at least at the level a cashier is hired from: a staff file
+    /// hiring one below it hires nobody.
+    /// </summary>
+    public static string AtCashierLevel(string? save)
+    {
+        var store = Armory.Game.Data.SaveJson.Read(save ?? File.ReadAllText(Path.Combine(ContentFolder.BesideProgram().path, Armory.Game.Data.JsonSaveLoad.StartFileName)));
+        store.level = Math.Max(store.level, ShopStaff.CashierLevel);
+        return Armory.Game.Data.SaveJson.Write(store);
+    }
 
     /// <summary>The game's data folder, removed on dispose.</summary>
     public string folder { get; }

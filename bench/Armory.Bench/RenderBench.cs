@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Armory.Desktop;
 using Armory.Desktop.Rendering;
+using Armory.Game.Staff;
 using Armory.Game.Tutorials;
 using Armory.Platform.Storage;
 
@@ -16,7 +17,7 @@ namespace Armory.Bench;
 /// </summary>
 internal static class RenderBench
 {
-    public const string Usage = "render [FRAMES] [WxH]|render-beside GAME_DLL OTHER_GAME_DLL [FRAMES] [RUNS] [WxH,...]|render-window FOLDER CUSTOMERS FRAMES capped|uncapped|served [WxH] [SCREENSHOT]|render-shop PIECES ITEMS FOLDER|empty-window FRAMES [WxH]";
+    public const string Usage = "render [FRAMES] [WxH]|render-beside GAME_DLL OTHER_GAME_DLL [FRAMES] [RUNS] [WxH,...]|render-window FOLDER CUSTOMERS FRAMES capped|uncapped|served|staffed [WxH] [SCREENSHOT]|render-shop PIECES ITEMS FOLDER|empty-window FRAMES [WxH]";
 
     private const string ResultLine = "render result:";
 
@@ -39,14 +40,14 @@ internal static class RenderBench
     private static readonly Regex TrianglesPattern = new(@"([0-9]+) triangles", RegexOptions.CultureInvariant);
     private static readonly Regex SizePattern = new(@"^([0-9]+)x([0-9]+)$", RegexOptions.CultureInvariant);
 
-    private enum Load { Uncapped, Capped, Served }
+    private enum Load { Uncapped, Capped, Served, Staffed }
 
     private static readonly (int pieces, int customers, Load load)[] Cases =
     [
         (1, 0, Load.Uncapped), (1, Customers, Load.Uncapped),
         (20, 0, Load.Uncapped), (20, Customers, Load.Uncapped),
         (40, 0, Load.Uncapped), (40, Customers, Load.Uncapped),
-        (40, Customers, Load.Capped), (40, Customers, Load.Served),
+        (40, Customers, Load.Capped), (40, Customers, Load.Served), (40, Customers, Load.Staffed),
         (80, 0, Load.Uncapped), (80, Customers, Load.Capped),
     ];
 
@@ -73,7 +74,8 @@ internal static class RenderBench
                 Console.WriteLine($"  shop of {pieces} pieces: {placed} items on display");
             }
             var folder = Path.Combine(root, $"{pieces}-{customers}-{load}");
-            WriteShop(folder, save);
+            WriteShop(folder, load == Load.Staffed ? BenchHost.AtCashierLevel(save) : save);
+            if (load == Load.Staffed) File.WriteAllText(Path.Combine(folder, StaffFile.FileName), StaffFile.Write(new StaffPlan { cashier = true }));
             var line = Child(["render-window", folder, customers.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture), LoadArgument(load), SizeText(size)]);
             string name = $"{pieces,2} pieces, {(customers > 0 ? $"{customers} customers" : "no customers"),-12} {LoadName(load)}";
             Print(name, load == Load.Uncapped ? line + string.Create(CultureInfo.InvariantCulture, $", {Figure(line, MedianPattern) / emptyMs:F1} x the empty window's frame") : line);
@@ -83,9 +85,9 @@ internal static class RenderBench
         return 0;
     });
 
-    private static string LoadArgument(Load load) => load switch { Load.Uncapped => "uncapped", Load.Capped => "capped", _ => "served" };
+    private static string LoadArgument(Load load) => load switch { Load.Uncapped => "uncapped", Load.Capped => "capped", Load.Served => "served", _ => "staffed" };
 
-    private static string LoadName(Load load) => load switch { Load.Uncapped => "uncapped", Load.Capped => "capped", _ => "capped, served at the till" };
+    private static string LoadName(Load load) => load switch { Load.Uncapped => "uncapped", Load.Capped => "capped", Load.Served => "capped, served at the till", _ => "capped, a hired cashier at the till" };
 
     /// <summary>
     /// The 40-piece shop drawn in turns by two builds' games (each build's Armory.dll, as it ships: the release
@@ -176,7 +178,8 @@ internal static class RenderBench
 
     /// <summary>
     /// The child's side: one window run of the shop in <paramref name="folder"/>, then its figures on one line.
-    /// <paramref name="load"/> is "uncapped", "capped", or "served" (capped, a till serving the crowd).
+    /// <paramref name="load"/> is "uncapped", "capped", "served" (capped, a till serving the crowd) or "staffed"
+    /// (capped, the game's own hired cashier serving it; the folder's staff file hires it).
     /// </summary>
     public static int RunWindow(string folder, int customers, int frames, string load, (int width, int height) size, string? screenshot)
     {
@@ -191,7 +194,7 @@ internal static class RenderBench
         var crowd = customers > 0 ? new Crowd(customers, served: load == "served") : null;
         using var game = new ArmoryGame(options, dataFolder!, crowd is null ? null : _ => _ => crowd.BeforeTick());
         game.Run();
-        return Report(game.frameSummary, game.failed, load == "served" ? $", {crowd?.served ?? 0} customers served" : "");
+        return Report(game.frameSummary, game.failed, load is "served" or "staffed" ? $", {crowd?.served ?? 0} customers served" : "");
     }
 
     public static int RunEmpty(int frames, (int width, int height) size)

@@ -29,7 +29,7 @@ public sealed partial class Engine
         ui.Process(input);
         Run(_update, ComponentHooks.Update);
         sequences.Step();
-        tweens.Step(dt);
+        tweens.Step(dt, unscaledDeltaTime);
         Run(_late, ComponentHooks.LateUpdate);
         ProcessDestroys();
         RunEndOfFrameListeners();

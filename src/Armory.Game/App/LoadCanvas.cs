@@ -49,7 +49,7 @@ public sealed class LoadCanvas : Component
     {
         loadLevelPanel.blocksRaycasts = false;
         loadLevelPanel.interactable = false;
-        Tweens.Fade(loadLevelPanel, 0f, FadeSeconds);
+        Tweens.Fade(loadLevelPanel, 0f, FadeSeconds).SetUnscaled();
     }
 
     public IEnumerator<Wait?> FadeIn(string sceneName)

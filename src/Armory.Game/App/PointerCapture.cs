@@ -1,3 +1,4 @@
+using Armory.Game.Days;
 using Armory.Game.Interaction;
 using Armory.Game.ShootingRange;
 using Armory.Platform.Scenes;
@@ -6,7 +7,7 @@ namespace Armory.Game.App;
 
 /// <summary>
 /// When the host should capture the mouse: in the walking view with mouse look, and never while a fixed view, the
-/// pause menu or a notice is up, so that the pointer is there to press their buttons. The range is the fixed view
+/// pause menu, the day's report or a notice is up, so that the pointer is there to press their buttons. The range is the fixed view
 /// that turns: while aiming there the mouse is captured too, and its button holds fire. Elsewhere a click of the
 /// captured mouse presses the main button of the context panel in sight.
 /// </summary>
@@ -29,6 +30,7 @@ public sealed class PointerCapture : Component
         InputController.instance is { mouseLook: true }
         && (UIController.instance?.InputGroup is { interactable: true } || UI_TIRController.instance is { isAiming: true })
         && PauseMenu.instance is not { isOpen: true }
+        && DayReport.instance is not { isShown: true }
         && ScreenNotice.instance is not { group.alpha: > 0f };
 
     private void PressPrimary()

@@ -25,7 +25,7 @@ public sealed partial class JsonSaveLoad
         var stageText = stored ? "stage " + stage.ToString(System.Globalization.CultureInfo.InvariantCulture)
             : preferences.HasKey(Tutorial.StageKey) ? "an unreadable stage" : "no stage";
         var path = engine.dataFolder.Combine(FileName);
-        var saved = SavedShop(path, path + BackupSuffix);
+        var saved = SavedShop(instance is { } controller && ReferenceEquals(controller.engine, engine) ? controller : null, path, path + BackupSuffix);
         if (saved is null) return true;
         string why;
         var start = StartingShop(engine.content, out var startError);
@@ -36,12 +36,19 @@ public sealed partial class JsonSaveLoad
         return false;
     }
 
-    /// <summary>The shop the controller would go on from: the save, or its backup when the save cannot be read; null when neither.</summary>
-    private static Store? SavedShop(string path, string backup)
+    /// <summary>
+    /// The shop the controller would go on from: the save, or its backup when the save cannot be read; null when
+    /// neither. Read through <paramref name="controller"/>, when there is one, so that its start reads the same.
+    /// </summary>
+    private static Store? SavedShop(JsonSaveLoad? controller, string path, string backup)
     {
         if (!File.Exists(path)) return null;
-        if (TryReadFile(path, out _, out var store, out _, null)) return store;
-        return File.Exists(backup) && TryReadFile(backup, out _, out store, out _, null) ? store : null;
+        if (Read(path, out var store)) return store;
+        return File.Exists(backup) && Read(backup, out store) ? store : null;
+
+        bool Read(string file, out Store read) => controller is not null
+            ? controller.ReadAtStart(file, out _, out read, out _, null)
+            : TryReadFile(file, out _, out read, out _, null);
     }
 
     private static Store? StartingShop(ContentFolder content, out string error)
@@ -67,12 +74,12 @@ public sealed partial class JsonSaveLoad
     {
         aside = null;
         bool unreadable = false;
-        if (File.Exists(filePath) && !TryReadFile(filePath, out _, out _, out var why, null))
+        if (File.Exists(filePath) && !ReadAtStart(filePath, out _, out _, out var why, null))
         {
             unreadable = true;
             aside = SetAside(filePath, why);
         }
-        if (File.Exists(backupPath) && !TryReadFile(backupPath, out _, out _, out var backupWhy, null)) SetAside(backupPath, backupWhy);
+        if (File.Exists(backupPath) && !ReadAtStart(backupPath, out _, out _, out var backupWhy, null)) SetAside(backupPath, backupWhy);
         return unreadable;
     }
 }

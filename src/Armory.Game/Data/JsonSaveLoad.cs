@@ -121,6 +121,7 @@ public sealed partial class JsonSaveLoad : Component
         }
         else if (File.Exists(filePath)) LoadSaveFile();
         else SeveFirst();
+        StartReadsDone();
         if (_preferencesNotice is not { } notice) return;
         _preferencesNotice = null;
         ScreenNotice.Show(notice);
@@ -266,7 +267,7 @@ public sealed partial class JsonSaveLoad : Component
 
     private void LoadSaveFile()
     {
-        if (TryReadFile(filePath, out var text, out var store, out var why, Repairs(FileName)))
+        if (ReadAtStart(filePath, out var text, out var store, out var why, Repairs(FileName)))
         {
             jsonString = text;
             Apply(store);
@@ -276,7 +277,7 @@ public sealed partial class JsonSaveLoad : Component
         if (File.Exists(backupPath))
         {
             // The backup stays as it is: the next save leaves it alone, since no main file is there to replace.
-            if (TryReadFile(backupPath, out text, out store, out why, Repairs(FileName + BackupSuffix)))
+            if (ReadAtStart(backupPath, out text, out store, out why, Repairs(FileName + BackupSuffix)))
             {
                 jsonString = text;
                 Apply(store);

@@ -98,6 +98,18 @@ public static class DayFile
             json.WriteEndObject();
         }
         json.WriteEndArray();
+        json.WriteStartArray("staff");
+        foreach (var tally in day.staff)
+        {
+            json.WriteStartObject();
+            json.WriteString("role", tally.role);
+            json.WriteNumber("served", tally.customersServed);
+            json.WriteNumber("shelved", tally.itemsShelved);
+            json.WriteNumber("ordered", tally.boxesOrdered);
+            json.WriteNumber("wage", tally.wageCents);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
         json.WriteEndObject();
     }
 
@@ -145,6 +157,16 @@ public static class DayFile
             item.walkedOutMarkupSum = row.GetProperty("walkedOutMarkupSum").GetDouble();
             item.lastWalkedOutMarkup = row.GetProperty("lastWalkedOutMarkup").GetSingle();
         }
+        // Days written before the report told what each worker did have no staff.
+        if (e.TryGetProperty("staff", out var staff))
+            foreach (var row in staff.EnumerateArray())
+            {
+                var tally = day.Staff(row.GetProperty("role").GetString() ?? throw new FormatException("a worker without a role"));
+                tally.customersServed = row.GetProperty("served").GetInt32();
+                tally.itemsShelved = row.GetProperty("shelved").GetInt32();
+                tally.boxesOrdered = row.GetProperty("ordered").GetInt32();
+                tally.wageCents = row.GetProperty("wage").GetInt64();
+            }
         return day;
     }
 

@@ -47,6 +47,9 @@ public sealed class DayRecord
     public readonly long[] salesPerHourCents = new long[Hours];
     public readonly SortedDictionary<int, ItemDay> items = new();
 
+    /// <summary>What each worker did, in the order they first did something that day.</summary>
+    public readonly List<StaffTally> staff = new();
+
     public int served => servedCash + servedCard;
 
     public int lostTotal
@@ -79,6 +82,16 @@ public sealed class DayRecord
                 if (visitsPerHour[h] > 0 && (best < 0 || visitsPerHour[h] > visitsPerHour[best])) best = h;
             return best;
         }
+    }
+
+    /// <summary>The tally of the worker in <paramref name="role"/>, begun at its first count of the day.</summary>
+    public StaffTally Staff(string role)
+    {
+        foreach (var tally in staff)
+            if (tally.role == role) return tally;
+        var added = new StaffTally { role = role };
+        staff.Add(added);
+        return added;
     }
 
     public ItemDay Item(int id)

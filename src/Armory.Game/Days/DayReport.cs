@@ -7,8 +7,8 @@ namespace Armory.Game.Days;
 
 /// <summary>
 /// The end-of-day report: it holds the game as the pause menu does (no time passes, the shop's interface takes no
-/// input) until Continue, and shows the day that ended: its figures, sales per hour, the best sellers and the
-/// biggest reasons sales were lost.
+/// input) until Continue, and shows the day that ended: its figures, sales per hour, the best sellers, the
+/// biggest reasons sales were lost and what each worker did.
 /// </summary>
 public sealed class DayReport : Component
 {
@@ -29,6 +29,9 @@ public sealed class DayReport : Component
     public Label figures = null!;
     public Label bestSellers = null!;
     public Label losses = null!;
+
+    /// <summary>What each worker did that day.</summary>
+    public Label staff = null!;
 
     /// <summary>One bar per hour of the day; its height is the hour's share of the best hour's sales.</summary>
     public readonly List<UiElement> bars = new();
@@ -67,6 +70,7 @@ public sealed class DayReport : Component
         figures.text = DayText.Figures(day) + Versus(day, before);
         bestSellers.text = "Best sellers\n" + DayText.BestSellers(day, BestSellerRows);
         losses.text = "Sales lost\n" + DayText.BiggestLosses(day, LossRows);
+        staff.text = "Staff\n" + DayText.Staff(day);
         long best = 0;
         foreach (long cents in day.salesPerHourCents) best = Math.Max(best, cents);
         for (int h = 0; h < bars.Count && h < DayRecord.Hours; h++)

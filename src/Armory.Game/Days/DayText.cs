@@ -74,6 +74,41 @@ public static class DayText
         return string.Join("\n", rows.OrderByDescending(r => r.n).Take(count).Select(r => r.text));
     }
 
+    /// <summary>What each worker did, one a line: "Cashier: 12 customers served · wage 150.00 $".</summary>
+    public static string Staff(DayRecord d)
+    {
+        if (d.staff.Count == 0) return "Nobody worked for the shop";
+        var c = CultureInfo.CurrentCulture;
+        var s = new StringBuilder();
+        foreach (var tally in d.staff)
+        {
+            if (s.Length > 0) s.Append('\n');
+            s.Append(tally.role).Append(": ");
+            int before = s.Length;
+            Count(s, tally.customersServed, "customer served", "customers served");
+            Count(s, tally.itemsShelved, "item shelved", "items shelved");
+            Count(s, tally.boxesOrdered, "box ordered", "boxes ordered");
+            if (s.Length == before) s.Append("nothing to do");
+            s.Append(" · ").Append(tally.wageCents > 0 ? "wage " + Money(tally.wageCents) : "no wage");
+        }
+        return s.ToString();
+
+        void Count(StringBuilder into, int n, string one, string many)
+        {
+            if (n == 0) return;
+            if (into[^1] != ' ') into.Append(", ");
+            into.Append(n.ToString(c)).Append(' ').Append(n == 1 ? one : many);
+        }
+    }
+
+    /// <summary>What each worker did in the invariant culture, for the log and the CSV: "Cashier: served 12, shelved 0, ordered 0, wage 150.00; …".</summary>
+    public static string StaffLine(DayRecord d)
+    {
+        if (d.staff.Count == 0) return "none";
+        var i = CultureInfo.InvariantCulture;
+        return string.Join("; ", d.staff.Select(t => string.Create(i, $"{t.role}: served {t.customersServed}, shelved {t.itemsShelved}, ordered {t.boxesOrdered}, wage {MoneyLedger.F(t.wageCents)}")));
+    }
+
     /// <summary>What an item did on a day, for the price panel: "3 sold, 2 walked out at +25 %".</summary>
     public static string ItemOutcome(DayRecord? d, int id)
     {
@@ -90,7 +125,7 @@ public static class DayText
         return string.Create(i,
             $"visits {d.visits}, served {d.served} (cash {d.servedCash}, card {d.servedCard}), lost {d.lostTotal} (price {d.lost[(int)LostReason.PriceTooHigh]}, goods {d.lost[(int)LostReason.PieceUnavailable]}, queue {d.lost[(int)LostReason.QueueFull]}, closed {d.lost[(int)LostReason.ShopClosed]}, no way {d.lost[(int)LostReason.NoWay]}), ") +
             string.Create(i, $"items {d.itemsSold}, revenue {MoneyLedger.F(d.revenueCents)}, cost {MoneyLedger.F(d.costCents)}, profit {MoneyLedger.F(d.grossProfitCents)} ({d.marginPercent:0.0} %), spending {MoneyLedger.F(d.spendingCents)}, rewards {MoneyLedger.F(d.rewardsCents)}, refunds {MoneyLedger.F(d.refundsCents)}, overpaid {MoneyLedger.F(d.overpaidCents)}, wages {MoneyLedger.F(d.wagesCents)}, ") +
-            string.Create(i, $"balance {MoneyLedger.F(d.openingCents)} -> {MoneyLedger.F(d.openingCents + d.balanceChangeCents)}, wait {d.averageWaitSeconds:0.0}/{d.waitLongestSeconds:0.0} s, busiest {(d.busiestHour < 0 ? "-" : HourText(d.busiestHour))}");
+            string.Create(i, $"balance {MoneyLedger.F(d.openingCents)} -> {MoneyLedger.F(d.openingCents + d.balanceChangeCents)}, wait {d.averageWaitSeconds:0.0}/{d.waitLongestSeconds:0.0} s, busiest {(d.busiestHour < 0 ? "-" : HourText(d.busiestHour))}, staff {StaffLine(d)}");
     }
 
     private static string People(int n) => n.ToString(CultureInfo.CurrentCulture) + (n == 1 ? " customer" : " customers");

@@ -27,8 +27,8 @@ public sealed partial class ShopDay : Component
     /// <summary>Seconds of game time a day lasts; a scene or a test may shorten it.</summary>
     public float daySeconds = DaySeconds;
 
-    public Label? dayText;
-    public Label? timeText;
+    /// <summary>The HUD's clock, one line: "Day 4 · 14:20".</summary>
+    public Label? clockText;
     public DayReport? report;
 
     /// <summary>The days that have ended, oldest first.</summary>
@@ -39,7 +39,7 @@ public sealed partial class ShopDay : Component
     /// <summary>Game seconds since 08:00 of <see cref="today"/>.</summary>
     public double seconds { get; private set; }
 
-    /// <summary>"08:00" to "19:59", made once: the clock changes every game minute and must not make garbage doing so.</summary>
+    /// <summary>"Day 4 · 08:00" to "Day 4 · 19:59", made as the day begins: the clock changes every game minute and must not make garbage doing so.</summary>
     private readonly string[] _minuteTexts = new string[MinutesPerDay];
 
     private int _shownMinute = -1;
@@ -50,7 +50,6 @@ public sealed partial class ShopDay : Component
     protected override void Awake()
     {
         _instance = this;
-        for (int m = 0; m < MinutesPerDay; m++) _minuteTexts[m] = ClockText(OpeningMinute + m);
         if (JsonSaveLoad.instance is { } save) save.Loaded += OnShopLoaded;
     }
 
@@ -97,6 +96,12 @@ public sealed partial class ShopDay : Component
     /// <summary>Raised as the day closes, before its figures are final: what is paid for the day (the wages) lands in it.</summary>
     public event Action? closing;
 
+    /// <summary>
+    /// The day's tally of the worker in <paramref name="role"/>: each worker counts what it does into it as it does
+    /// it, and its wage lands in it as the day closes, so the report and the file tell what each one did.
+    /// </summary>
+    public StaffTally Tally(string role) => today.Staff(role);
+
     /// <summary>The day ends: it goes into the history and the file, the next one opens at 08:00, and the report shows the one that ended.</summary>
     public void EndDay()
     {
@@ -124,15 +129,18 @@ public sealed partial class ShopDay : Component
 
     private void ShowClock()
     {
-        if (today.day != _shownDay && dayText is not null)
+        if (clockText is null) return;
+        if (today.day != _shownDay)
         {
             _shownDay = today.day;
-            dayText.text = "Day " + today.day.ToString(CultureInfo.CurrentCulture) + " ·";
+            _shownMinute = -1;
+            var dayPart = "Day " + today.day.ToString(CultureInfo.CurrentCulture) + " · ";
+            for (int m = 0; m < MinutesPerDay; m++) _minuteTexts[m] = dayPart + ClockText(OpeningMinute + m);
         }
-        int m = minute;
-        if (m == _shownMinute || timeText is null) return;
-        _shownMinute = m;
-        timeText.text = _minuteTexts[m];
+        int now = minute;
+        if (now == _shownMinute) return;
+        _shownMinute = now;
+        clockText.text = _minuteTexts[now];
     }
 
     /// <summary>

@@ -34,11 +34,11 @@ public sealed class MoneyLedger
     /// <summary>Customers who left over a price; they count among the lost too, when they leave the street.</summary>
     public int customersAngered { get; private set; }
 
-    /// <summary>Raised with every amount booked, in whole cents, for whoever keeps figures of their own (the day's).</summary>
+    /// <summary>Raised with every amount booked, in whole cents, for whoever keeps figures of their own (the day's, the goals').</summary>
     public event Action<LedgerEntry, long>? booked;
 
-    /// <summary>Raised with each sale booked: its total, and whether cash change was handed back to the cent (the goals').</summary>
-    public event Action<double, bool>? SaleBooked;
+    /// <summary>Whether the sale booked last had its cash change handed back to the cent, as the till judged it; read as that sale is booked.</summary>
+    public bool lastSaleExactChange { get; private set; }
 
     /// <summary>Raised when a customer turns away angry at a price.</summary>
     public event Action? CustomerAngered;
@@ -63,8 +63,8 @@ public sealed class MoneyLedger
         long cents = Cents.Whole(total);
         salesCents += cents;
         saleCount++;
+        lastSaleExactChange = exactChange;
         booked?.Invoke(LedgerEntry.Sale, cents);
-        SaleBooked?.Invoke(total, exactChange);
         if (overpaidChange <= 0d) return;
         long over = Cents.Whole(overpaidChange);
         overpaidChangeCents += over;

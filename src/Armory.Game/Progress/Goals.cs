@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Armory.Game.App;
 using Armory.Game.Data;
 using Armory.Game.Doors;
 using Armory.Game.Economy;
@@ -8,7 +9,6 @@ using Armory.Game.Interaction;
 using Armory.Game.Tutorials;
 using Armory.Platform;
 using Armory.Platform.Scenes;
-using Armory.Platform.Storage;
 
 namespace Armory.Game.Progress;
 
@@ -27,7 +27,7 @@ namespace Armory.Game.Progress;
 public sealed partial class Goals : Component
 {
     public const string FileName = "Goals.json";
-    public const string BackupSuffix = ".bak";
+    public const string BackupSuffix = OwnFile.BackupSuffix;
 
     /// <summary>How many of the next goals are offered, and can be reached, at one time.</summary>
     public const int Shown = 3;
@@ -55,7 +55,7 @@ public sealed partial class Goals : Component
     /// <summary>Moves on with every change of what the goals show, so that a view redraws only then.</summary>
     public int version { get; private set; }
 
-    public string filePath { get; private set; } = "";
+    public string filePath => _file?.path ?? "";
 
     public string backupPath => filePath + BackupSuffix;
 
@@ -65,7 +65,7 @@ public sealed partial class Goals : Component
     private readonly GoalProgress _toWrite = new();
     private readonly object _toWriteGate = new();
     private Func<string?>? _writeText;
-    private BackgroundFileWriter? _writer;
+    private OwnFile? _file;
     private Action? _endOfFrame;
     private MoneyLedger? _ledger;
     private bool _loaded;
@@ -74,10 +74,6 @@ public sealed partial class Goals : Component
     private bool _changed;
     private float _sinceWrite;
     private float _sinceCheck = CheckSeconds;
-    private bool _writeFailed;
-
-    /// <summary>A goals file that could not be read nor moved aside: writing would replace it, so this run writes nothing.</summary>
-    private string? _held;
 
     private int _openCategories;
     private int _stockedCategories;
@@ -93,9 +89,7 @@ public sealed partial class Goals : Component
     protected override void Awake()
     {
         _instance = this;
-        filePath = engine.dataFolder.Combine(FileName);
-        _writer = new BackgroundFileWriter(filePath, backupPath);
-        foreach (var leftover in AtomicFile.RemoveLeftovers(filePath, backupPath)) engine.log.Write("Goals: removed " + leftover + ", left by an interrupted write");
+        _file = new OwnFile(engine, FileName, "Goals", WriteFailedNotice);
         _endOfFrame = WriteIfDue;
         _writeText = WriteText;
         // The shop's open state and its shelves are the save's until it has loaded: counting before would see a closed, empty shop.
@@ -110,7 +104,7 @@ public sealed partial class Goals : Component
         _ledger = MoneyTextConverter.instance?.ledger;
         if (_ledger is not null)
         {
-            _ledger.SaleBooked += OnSale;
+            _ledger.booked += OnBooked;
             _ledger.CustomerAngered += OnAngry;
         }
         PickNext();
@@ -121,14 +115,13 @@ public sealed partial class Goals : Component
         if (JsonSaveLoad.instance is { } save) save.Loaded -= OnShopLoaded;
         if (_ledger is not null)
         {
-            _ledger.SaleBooked -= OnSale;
+            _ledger.booked -= OnBooked;
             _ledger.CustomerAngered -= OnAngry;
         }
         if (_endOfFrame is not null) engine.RemoveEndOfFrameListener(_endOfFrame);
         if (_changed) HandOver();
-        _writer?.Dispose();
+        _file?.Dispose();
         SingleInstance.Release(ref _instance, this);
-        ReportWrites();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -139,11 +132,7 @@ public sealed partial class Goals : Component
     protected override void OnApplicationQuit() => WriteNow();
 
     /// <summary>Returns once every write handed over so far is on disk or has failed.</summary>
-    public void Flush()
-    {
-        _writer?.Flush();
-        ReportWrites();
-    }
+    public void Flush() => _file?.Flush();
 
     public bool IsReached(Goal goal) => progress.reached.Contains(goal.id);
 
@@ -209,13 +198,14 @@ public sealed partial class Goals : Component
 
     private void OnShopLoaded() => _shopLoaded = true;
 
-    private void OnSale(double total, bool exactChange)
+    /// <summary>A sale the book booked is a customer served; the book's other entries count for no goal.</summary>
+    private void OnBooked(LedgerEntry entry, long cents)
     {
-        if (!counting) return;
+        if (entry != LedgerEntry.Sale || !counting) return;
         progress.customersServed++;
         progress.servedInARow++;
-        if (exactChange) progress.exactChange++;
-        progress.AddSale(Cents.Whole(total));
+        if (_ledger!.lastSaleExactChange) progress.exactChange++;
+        progress.AddSale(cents);
         Counted();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Armory.Game.Checkout;
+using Armory.Game.Days;
 using Armory.Game.Economy;
 using Armory.Game.Tutorials;
 using Armory.Platform.Scenes;
@@ -84,7 +85,11 @@ public sealed class Cashier : Component
             register.CardOk(register.totalCost.ToString("0.00", CultureInfo.InvariantCulture));
             open = register.isPayMent;
         }
-        if (!open) served++;
+        if (!open)
+        {
+            served++;
+            if (ShopDay.instance is { } day) day.Tally(ShopStaff.CashierRole).customersServed++;
+        }
         _wait = TakeSeconds;
     }
 

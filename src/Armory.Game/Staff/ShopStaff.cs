@@ -20,6 +20,9 @@ public sealed partial class ShopStaff : Component
     public const double CashierWage = 150;
     public const double StockerWage = 120;
 
+    /// <summary>How the day's report names the cashier.</summary>
+    public const string CashierRole = "Cashier";
+
     /// <summary>The shop level a cashier can be hired from.</summary>
     public const int CashierLevel = 2;
 
@@ -30,6 +33,9 @@ public sealed partial class ShopStaff : Component
     public const int StockerLevel = 3;
 
     public const int MaxStockers = 2;
+
+    /// <summary>How the day's report names the stockers, one per hired place.</summary>
+    public static readonly string[] StockerRoles = ["Stocker 1", "Stocker 2"];
     public const string Hire = "Hire";
     public const string Dismiss = "Dismiss";
     public const string UnpaidWarning = "NO MONEY FOR THE WAGE: THE CASHIER WENT HOME";
@@ -73,9 +79,6 @@ public sealed partial class ShopStaff : Component
     /// <summary>The stockers at work, one per hired place (not those walking home).</summary>
     public readonly List<Stocker> stockers = new();
 
-    private readonly WorkTally _cashierTally = new("Cashier");
-    private readonly WorkTally[] _stockerTallies = [new("Stocker 1"), new("Stocker 2")];
-    private readonly List<(string role, int served, int shelved, int ordered)> _endedDay = new();
 
     private OwnFile? _file;
     private ShopDay? _day;
@@ -192,21 +195,20 @@ public sealed partial class ShopStaff : Component
         stocker.hands = new GameObject("Hands", body.transform).transform;
         stocker.hands.localPosition = new Vector3(0f, 1.0f, 0.45f);
         stocker.idleSpot = stockRoom.Count > 0 ? stockRoom[slot % stockRoom.Count] : door;
-        stocker.tally = _stockerTallies[slot];
+        stocker.role = StockerRoles[slot];
         body.stocker = stocker;
         return stocker;
     }
 
     /// <summary>
-    /// The day closes: each worker is paid the day's wage, and one the balance cannot pay goes home. The day's
-    /// tallies are kept as they stood for the day's report, and the order budget starts afresh.
+    /// The day closes: each worker is paid the day's wage, booked and written beside what it did in the day's
+    /// tally, and one the balance cannot pay goes home. The stockers' order budget starts afresh.
     /// </summary>
     public void PayWages()
     {
-        _cashierTally.served = cashier.served - _servedBefore;
         var wallet = MoneyTextConverter.instance;
         bool unpaid = false;
-        if (wallet is not null && cashierHired && !Pay(wallet, CashierWage, "the cashier", _cashierTally))
+        if (wallet is not null && cashierHired && !Pay(wallet, CashierWage, CashierRole))
         {
             Warnings.instance?.SpawnWarning(UnpaidWarning, WarningKind.Red);
             cashierHired = false;
@@ -214,50 +216,27 @@ public sealed partial class ShopStaff : Component
         }
         for (int i = stockersHired - 1; wallet is not null && i >= 0; i--)
         {
-            if (Pay(wallet, StockerWage, "a stocker", _stockerTallies[i])) continue;
+            if (Pay(wallet, StockerWage, StockerRoles[i])) continue;
             Warnings.instance?.SpawnWarning(UnpaidStockerWarning, WarningKind.Red);
             stockersHired--;
             unpaid = true;
         }
         if (unpaid) engine.log.Write("Staff: the balance could not pay every wage; who could not be paid went home");
-        _endedDay.Clear();
-        _endedDay.AddRange(Tallies());
-        _servedBefore = cashier.served;
-        _cashierTally.Reset();
-        foreach (var tally in _stockerTallies) tally.Reset();
         spentCents = 0;
         Changed();
     }
 
-    private bool Pay(MoneyTextConverter wallet, double wage, string who, WorkTally tally)
+    private bool Pay(MoneyTextConverter wallet, double wage, string role)
     {
         if (!wallet.isCanGiveMoney(wage)) return false;
         wallet.MinusMoney(wage);
         wallet.ledger.Wages(wage);
+        var tally = _day?.Tally(role);
+        if (tally is not null) tally.wageCents += Cents.Whole(wage);
         engine.log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"Staff: paid {who} {MoneyLedger.F(Cents.Whole(wage))} for a day of {tally.served} served, {tally.shelved} shelved, {tally.ordered} ordered"));
+            $"Staff: paid the {role.ToLowerInvariant()} {MoneyLedger.F(Cents.Whole(wage))} for a day of {tally?.customersServed ?? 0} customers served, {tally?.itemsShelved ?? 0} items shelved, {tally?.boxesOrdered ?? 0} boxes ordered"));
         return true;
     }
-
-    /// <summary>
-    /// What each worker did today so far: the cashier's customers served, each stocker's items shelved and boxes
-    /// ordered. A worker shows while hired, or once it did something today.
-    /// </summary>
-    public IEnumerable<(string role, int served, int shelved, int ordered)> Tallies()
-    {
-        int served = cashier.served - _servedBefore;
-        if (cashierHired || served > 0) yield return (_cashierTally.role, served, 0, 0);
-        for (int i = 0; i < _stockerTallies.Length; i++)
-        {
-            var t = _stockerTallies[i];
-            if (i < stockersHired || t.shelved > 0 || t.ordered > 0) yield return (t.role, 0, t.shelved, t.ordered);
-        }
-    }
-
-    /// <summary>The tallies of the day that closed last, as they stood when it closed.</summary>
-    public IReadOnlyList<(string role, int served, int shelved, int ordered)> endedDayTallies => _endedDay;
-
-    private int _servedBefore;
 
     /// <summary>"150.00 $ a day", as the tab shows it before hiring.</summary>
     public static string WageText(double wage) => MoneyTextConverter.MoneyLabel(wage) + " a day";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.Autoplay;
 using Armory.Game.Data;
+using Armory.Game.Days;
 using Armory.Game.Interaction;
 using Armory.Game.Stock;
 using Armory.Game.Supply;
@@ -55,7 +56,8 @@ public sealed class Stocker : Component
     public StaffWorker body = null!;
     public Transform hands = null!;
     public Vector3 idleSpot;
-    public WorkTally tally = null!;
+    /// <summary>How the day's report names it; what it does is counted in the day's tally of that name.</summary>
+    public string role = "";
 
     /// <summary>The box in its arms.</summary>
     public Box? box { get; private set; }
@@ -243,7 +245,7 @@ public sealed class Stocker : Component
             var rule = staff.rules.Get(wanted);
             // An emptied shelf forgot the player's price; it gets it back with its kind.
             if (wasEmpty && rule.itemID == item.ID && rule.price > 0f && wanted.price != rule.price) wanted.SetPrice(rule.price);
-            tally.shelved++;
+            if (ShopDay.instance is { } day) day.Tally(role).itemsShelved++;
             SFX.instance?.PlaySFX(GameSounds.ItemPlaced, wanted.transform.position);
             _timer = PlaceSeconds;
             return;
@@ -332,7 +334,7 @@ public sealed class Stocker : Component
     private void Order(ShopStaff staff)
     {
         if (_timer > 0f) return;
-        if (orderKind >= 0 && !staff.OnTheWay(orderKind) && staff.Order(orderKind, this)) tally.ordered++;
+        if (orderKind >= 0 && !staff.OnTheWay(orderKind) && staff.Order(orderKind, this) && ShopDay.instance is { } day) day.Tally(role).boxesOrdered++;
         orderKind = -1;
         Go(Step.Look, Idle);
     }

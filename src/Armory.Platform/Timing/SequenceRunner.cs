@@ -51,6 +51,7 @@ public sealed class SequenceRunner
         return wait.kind switch
         {
             WaitKind.Seconds => _engine.time + TimeEpsilon >= s.resumeAt,
+            WaitKind.RealSeconds => _engine.unscaledTime + TimeEpsilon >= s.resumeAt,
             WaitKind.Until => wait.condition!(),
             WaitKind.While => !wait.condition!(),
             _ => true,
@@ -67,5 +68,6 @@ public sealed class SequenceRunner
         s.waiting = s.routine.Current;
         s.yieldFrame = _engine.frameCount;
         if (s.waiting is { kind: WaitKind.Seconds } w) s.resumeAt = _engine.time + w.seconds;
+        else if (s.waiting is { kind: WaitKind.RealSeconds } r) s.resumeAt = _engine.unscaledTime + r.seconds;
     }
 }

@@ -23,11 +23,20 @@ public abstract class Tween
     public float elapsed { get; private set; }
     public Ease ease { get; private set; } = Ease.OutQuad;
     public bool isActive { get; private set; } = true;
+
+    /// <summary>Runs on real time, not the game's: an overlay must fade out while the game is held (time scale 0).</summary>
+    public bool unscaled { get; private set; }
     internal long createdFrame = -1;
 
     public Tween SetEase(Ease value)
     {
         ease = value;
+        return this;
+    }
+
+    public Tween SetUnscaled()
+    {
+        unscaled = true;
         return this;
     }
 

@@ -16,10 +16,14 @@ public sealed class TweenSystem
         _tweens.Add(tween);
     }
 
-    internal void Step(float dt)
+    internal void Step(float dt, float unscaledDt)
     {
         int n = _tweens.Count;
-        for (int i = 0; i < n; i++) _tweens[i].Step(dt, _engine.frameCount);
+        for (int i = 0; i < n; i++)
+        {
+            var tween = _tweens[i];
+            tween.Step(tween.unscaled ? unscaledDt : dt, _engine.frameCount);
+        }
         _tweens.RemoveAll(static t => !t.isActive);
     }
 

@@ -21,6 +21,9 @@ public readonly struct Wait
     /// <summary>Resumes in the first frame whose engine time is at least the time of the yield plus <paramref name="s"/>.</summary>
     public static Wait Seconds(double s) => new(WaitKind.Seconds, s, null);
 
+    /// <summary>As <see cref="Seconds"/>, on real time: it runs out while the game is held (time scale 0).</summary>
+    public static Wait RealSeconds(double s) => new(WaitKind.RealSeconds, s, null);
+
     /// <summary>Resumes in the first later frame in which <paramref name="condition"/> holds.</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0, condition);
 
@@ -32,6 +35,7 @@ internal enum WaitKind
 {
     Frame,
     Seconds,
+    RealSeconds,
     Until,
     While,
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armory.Game.App;
 using Armory.Game.Checkout;
+using Armory.Game.Days;
 using Armory.Game.Interaction;
 using Armory.Game.Supply;
 using Armory.Game.Tests.Journeys;
@@ -60,6 +61,7 @@ public sealed class PointerCaptureTests
         ["pause menu"] = (p => Tap(p, Key.Escape), p => Tap(p, Key.Escape)),
         ["notice"] = (p => { ScreenNotice.Show("The save could not be written."); p.host.Step(); },
             p => p.host.RunFor(ScreenNotice.ShowSeconds + ScreenNotice.FadeSeconds + 0.1f)),
+        ["day report"] = (p => { ShopDay.instance!.EndDay(); p.host.Step(); }, p => p.host.Click(DayReport.ContinueName)),
     };
 
     public static TheoryData<string> ViewNames => new(Views.Keys);

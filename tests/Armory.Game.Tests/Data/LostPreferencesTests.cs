@@ -137,6 +137,25 @@ public sealed class LostPreferencesTests
     /// The data folder removed while the game runs: the game writes the save again but not the preferences, so the
     /// next start finds a save and no stage, and plays on with the shop.
     /// </summary>
+    /// <summary>
+    /// The tutorial's decision and the load share one read of the save: the shop it decided on is the one loaded,
+    /// and each repair the reading made is logged once, by the load.
+    /// </summary>
+    [Fact]
+    public void RepairedSave_WithNoStageStored_IsReadOnce_ItsRepairsLoggedOnce()
+    {
+        using var folder = new TempFolder();
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "SaveFixtures", "values-of-the-wrong-type.json"), folder.Combine(JsonSaveLoad.FileName));
+        using var host = new GameHost(folder.path, tutorial: true);
+        host.RunUntil(() => JsonSaveLoad.instance is { jsonString.Length: > 0 }, what: "a shop is loaded");
+
+        Assert.Null(Tutorial.instance);
+        Assert.Equal("hhhhhhhhhhhhh01", Assert.Single(JsonSaveLoad.instance!._Store._ObjectsInWorld!._Furnitures).uId);
+        var repairs = host.logLines.Where(l => l.StartsWith("Save: " + JsonSaveLoad.FileName + ": ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(14, repairs.Count);
+        Assert.Single(host.logLines, l => l.StartsWith("Tutorial: no stage stored, but the save holds a shop the tutorial does not make", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void DataFolderDeletedWhileRunning_TheNextStartKeepsTheShop()
     {

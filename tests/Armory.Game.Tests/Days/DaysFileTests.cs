@@ -27,7 +27,7 @@ public sealed class DaysFileTests
             Assert.Single(day.history);
             Assert.Equal(7, day.history[0].visits);
             Assert.Equal(2, day.today.day);
-            Assert.Equal("Day 2 ·", day.dayText!.text);
+            Assert.StartsWith("Day 2 · 08:0", day.clockText!.text, StringComparison.Ordinal);
             host.engine.ApplicationQuit();
         }
         using (var host = new GameHost(folder.path))
@@ -74,9 +74,31 @@ public sealed class DaysFileTests
         d.Item(5).sold = 11;
         d.Item(5).walkedOut = 2;
         d.Item(5).walkedOutMarkupSum = 64.5;
+        d.wagesCents = 15_000;
+        var tally = d.Staff("Cashier");
+        (tally.customersServed, tally.itemsShelved, tally.boxesOrdered, tally.wageCents) = (7, 2, 1, 15_000);
         var text = DayFile.Write(d, 123.5, [d]);
         Assert.True(DayFile.TryRead(text, out var today, out var seconds, out var history, out _));
         Assert.Equal(123.5, seconds);
         Assert.Equal(text, DayFile.Write(today, seconds, history));
+        Assert.Equal(7, Assert.Single(today.staff).customersServed);
+    }
+
+    /// <summary>A file written before the shop had staff, or before the report told what each worker did, reads as days without them.</summary>
+    [Theory]
+    [InlineData("staff")]
+    [InlineData("staff", "wages")]
+    public void FileFromBeforeStaff_ReadsWithoutThem(params string[] missing)
+    {
+        var d = new DayRecord { day = 2, visits = 4, wagesCents = 15_000 };
+        d.Staff("Cashier").customersServed = 3;
+        var root = System.Text.Json.Nodes.JsonNode.Parse(DayFile.Write(d, 10, [d]))!;
+        foreach (var record in new[] { root["today"]!, root["history"]![0]! })
+            foreach (var key in missing) record.AsObject().Remove(key);
+        Assert.True(DayFile.TryRead(root.ToJsonString(), out var today, out _, out var history, out var why), why);
+        Assert.Empty(today.staff);
+        Assert.Empty(history[0].staff);
+        Assert.Equal(4, history[0].visits);
+        Assert.Equal(missing.Contains("wages") ? 0 : 15_000, history[0].wagesCents);
     }
 }

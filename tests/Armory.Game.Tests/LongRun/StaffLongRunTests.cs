@@ -81,7 +81,6 @@ public sealed class StaffLongRunTests
         long wages = Cents.Whole(ShopStaff.CashierWage + 2 * ShopStaff.StockerWage);
         double start = host.engine.time, nextLook = 0, nextSave = 0, lastSaleAt = start, longestDry = 0;
         int servedBefore = staff.cashier.served, shelved = 0, ordered = 0, saveChecks = 0;
-        var tallies = new List<(string role, int served, int shelved, int ordered)>();
         bool failed = false;
         while (host.engine.time - start < gameSeconds)
         {
@@ -96,11 +95,7 @@ public sealed class StaffLongRunTests
                 break;
             }
             double now = host.engine.time;
-            if (DayReport.instance is { isShown: true })
-            {
-                tallies.AddRange(staff.endedDayTallies);
-                host.Click(DayReport.ContinueName);
-            }
+            if (DayReport.instance is { isShown: true }) host.Click(DayReport.ContinueName);
             if (now < nextLook) continue;
             nextLook = now + LongRunLimits.WatchSeconds;
             customers.Look(host.engine);
@@ -123,17 +118,12 @@ public sealed class StaffLongRunTests
                 if (MoneyAudit.SavedDrift(shop.savePath) != 0m) findings.Add("save does not hold the balance", now, $"drift {MoneyAudit.SavedDrift(shop.savePath)}");
             }
         }
-        foreach (var t in tallies)
-        {
-            shelved += t.shelved;
-            ordered += t.ordered;
-        }
-        foreach (var t in staff.Tallies())
-        {
-            shelved += t.shelved;
-            ordered += t.ordered;
-        }
         var ended = day.history.Where(d => d.day >= firstDay).ToList();
+        foreach (var t in ended.Append(day.today).SelectMany(d => d.staff))
+        {
+            shelved += t.itemsShelved;
+            ordered += t.boxesOrdered;
+        }
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"seed {seed}: {Findings.Clock(host.engine.time - start)} of game time in {real.Elapsed.TotalSeconds:0.0} s real\n");
         text.Append(CultureInfo.InvariantCulture, $"served {staff.cashier.served}, shelved {shelved}, boxes ordered {ordered}, customers seen {customers.customersSeen}, angry {customers.angry}\n");
@@ -149,6 +139,7 @@ public sealed class StaffLongRunTests
         Assert.True(staff.cashier.served > 0 && shelved > 0, text.ToString());
         Assert.NotEmpty(ended);
         Assert.All(ended, d => Assert.Equal(wages, d.wagesCents));
+        Assert.All(ended, d => Assert.Equal(3, d.staff.Count(t => t.wageCents > 0)));
         for (int i = 1; i < ended.Count; i++) Assert.Equal(ended[i - 1].openingCents + ended[i - 1].balanceChangeCents, ended[i].openingCents);
         Assert.Equal((true, 2), (staff.cashierHired, staff.stockersHired));
         Assert.Equal(0, money.AuditDriftCents());

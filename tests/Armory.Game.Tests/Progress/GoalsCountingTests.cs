@@ -51,6 +51,23 @@ public sealed class GoalsCountingTests
         Assert.Equal("1 / 5", GoalText.Figure(goals, GoalLadder.All[1]));
     }
 
+    /// <summary>The goals hear the book's one event: only a sale is a customer served; money booked any other way counts for nothing.</summary>
+    [Fact]
+    public void TheBooksOtherEntries_CountForNoGoal()
+    {
+        using var world = new CheckoutCounterWorld((0, 12.25f));
+        var goals = Goals.instance!;
+        var book = world.money.ledger;
+        book.Purchase(80d);
+        book.Reward(2000d);
+        book.Refund(15d);
+        book.Wages(150d);
+        Assert.Equal((0, 0, 0L), (goals.progress.customersServed, goals.progress.exactChange, goals.progress.salesCents));
+        book.Sale(20d, overpaidChange: 0.5d);
+        book.Sale(10d, exactChange: true);
+        Assert.Equal((2, 1, 3000L), (goals.progress.customersServed, goals.progress.exactChange, goals.progress.salesCents));
+    }
+
     [Fact]
     public void ACustomerLeavingAngryAtAPrice_EndsTheRunOfServedCustomers()
     {

@@ -99,6 +99,28 @@ public sealed class GoalsFileTests
         Assert.Empty(Directory.GetFiles(folder.path, "Goals.unreadable-*"));
     }
 
+    /// <summary>A goals file the disk will not take: every failed write is logged, the player is told once, and play and counting go on.</summary>
+    [Fact]
+    public void GoalsFileThatCannotBeWritten_IsToldOnce_AndCountingGoesOn()
+    {
+        using var folder = new TempFolder();
+        // A folder where the file should be: no write can replace it.
+        Directory.CreateDirectory(folder.Combine(Goals.FileName));
+        using var world = new TerminalWorld(folder.path);
+        var goals = Goals.instance!;
+        for (int i = 0; i < 3; i++)
+        {
+            Sell(1, 100, exactChange: false);
+            world.host.Step();
+            goals.Flush();
+        }
+        var lines = world.host.logLines;
+        Assert.Equal(3, lines.Count(l => l.StartsWith("Goals: could not write " + goals.filePath, StringComparison.Ordinal)));
+        Assert.Single(lines, l => l.StartsWith("Notice: Your goal progress could not be saved: ", StringComparison.Ordinal));
+        Assert.Equal(3, goals.progress.customersServed);
+        Assert.True(Directory.Exists(goals.filePath));
+    }
+
     /// <summary>Every file of the save (the save, its backup, any kept aside) with its bytes.</summary>
     private static Dictionary<string, string> SaveFiles(string folder) =>
         Directory.GetFiles(folder, "PlayerData*").ToDictionary(f => Path.GetFileName(f), f => Convert.ToBase64String(File.ReadAllBytes(f)));

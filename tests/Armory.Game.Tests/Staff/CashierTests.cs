@@ -60,6 +60,13 @@ public sealed class CashierTests
         Assert.Equal(cash ? cashBefore + 1 : cashBefore, ShopDay.instance.today.servedCash);
         Assert.Equal(cash ? cardBefore : cardBefore + 1, ShopDay.instance.today.servedCard);
         Assert.Equal(0, world.money.ledger.overpaidChangeCents);
+
+        // What the cashier did is the day's, counted as it served, with the wage beside it at the day's end.
+        world.money.Reward(1000);
+        ShopDay.instance.EndDay();
+        var tally = Assert.Single(ShopDay.instance.history[^1].staff);
+        Assert.Equal((ShopStaff.CashierRole, 1, 15_000L), (tally.role, tally.customersServed, tally.wageCents));
+        Assert.Equal("Staff\nCashier: 1 customer served · wage 150.00 $", DayReport.instance!.staff.text);
     }
 
     [Fact]

@@ -54,8 +54,15 @@ public sealed class HiringTests
             Assert.Equal(0, money.AuditDriftCents());
             Assert.Equal(ended.openingCents + ended.balanceChangeCents, Cents.Whole(money.SettledMoney()));
             Assert.Contains("Wages: 150.00 $", DayText.Figures(ended), StringComparison.Ordinal);
-            var row = DayCsv.Write([ended], DayText.ItemName).Split('\n')[1].Split(',');
-            Assert.Equal("150.00", row[^3]);
+            var tally = Assert.Single(ended.staff);
+            Assert.Equal((ShopStaff.CashierRole, 15_000L), (tally.role, tally.wageCents));
+            Assert.Equal("Staff\nCashier: nothing to do · wage 150.00 $", DayReport.instance!.staff.text);
+            var csv = DayCsv.Write([ended], DayText.ItemName).Split('\n');
+            var header = csv[0].Split(',');
+            var row = csv[1];
+            Assert.EndsWith(",\"Cashier: served 0, shelved 0, ordered 0, wage 150.00\",0,0,0", row, StringComparison.Ordinal);
+            Assert.Equal("150.00", row.Split(',')[Array.IndexOf(header, "wages")]);
+            Assert.Contains("staff Cashier: served 0, shelved 0, ordered 0, wage 150.00", DayText.LogLine(ended), StringComparison.Ordinal);
             host.Click(DayReport.ContinueName);
             staff.Flush();
         }
@@ -65,12 +72,15 @@ public sealed class HiringTests
             var staff = ShopStaff.instance!;
             Assert.True(staff.cashierHired, "the hire came back from the staff file");
             Assert.Equal(15_000, ShopDay.instance!.history[^1].wagesCents);
+            Assert.Equal(15_000, Assert.Single(ShopDay.instance.history[^1].staff).wageCents);
             OpenStaffTab(host);
             host.Click("BtnHireCashier");
             Assert.False(staff.cashierHired);
             double before = MoneyTextConverter.instance!.SettledMoney();
             ShopDay.instance.EndDay();
             Assert.Equal(0, ShopDay.instance.history[^1].wagesCents);
+            Assert.Empty(ShopDay.instance.history[^1].staff);
+            Assert.Equal("Staff\nNobody worked for the shop", DayReport.instance!.staff.text);
             Assert.Equal(before, MoneyTextConverter.instance.SettledMoney(), 2);
             staff.Flush();
         }

@@ -121,7 +121,7 @@ public sealed class StockerTests
         Assert.Equal(Math.Min(slots, inBox), shelf.itemCount);
         Assert.Equal(kind, shelf.itemID);
         Assert.Equal(price, shelf.price);
-        Assert.Equal(shelf.itemCount, ShopStaff.instance.Tallies().Single(t => t.role == "Stocker 1").shelved);
+        Assert.Equal(shelf.itemCount, ShopDay.instance!.Tally(ShopStaff.StockerRoles[0]).itemsShelved);
         Assert.Same(players, play.player.currentBox);
         Assert.Equal(players.maxItems, players.itemCount);
         if (inBox <= slots)
@@ -214,7 +214,7 @@ public sealed class StockerTests
         Assert.Equal(before - boxCents, Cents.Whole(money.SettledMoney()));
         Assert.Equal(boxCents, staff.spentCents);
         Assert.Equal(0, money.AuditDriftCents());
-        Assert.Equal(1, staff.Tallies().Single(t => t.role == "Stocker 1").ordered);
+        Assert.Equal(1, ShopDay.instance!.Tally(ShopStaff.StockerRoles[0]).boxesOrdered);
         host.RunUntil(() => shelf.itemCount > 0 && stocker.box is null && Boxes(host).All(b => !b.alive || b.itemCount == 0), 120f, "the ordered box is shelved");
 
         SellDownTo(shelf, 0);

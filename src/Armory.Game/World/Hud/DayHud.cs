@@ -18,12 +18,16 @@ public static class DayHud
     public static readonly Vector2 ClockSize = new(340f, 48f);
     public const float ClockGap = 10f;
     public const float ClockFontSize = 28f;
+    public const float ClockInset = 20f;
 
     public static readonly Vector2 ReportSize = new(1500f, 900f);
     public const float Padding = 40f;
     public const float TitleHeight = 80f;
     public const float ChartTop = 560f;
     public const float ChartHeight = 170f;
+
+    /// <summary>Beside the chart, above Continue: a title and a line for each of up to three workers.</summary>
+    public const float StaffHeight = 190f;
     public const float BarWidth = 34f;
     public const float BarStep = 54f;
     public static readonly Vector2 ContinueSize = new(360f, 90f);
@@ -41,12 +45,11 @@ public static class DayHud
             .At(new Vector2(1f, 1f), ClockSize, new Vector2(0f, ClockGap));
         back.pivot = new Vector2(1f, 0f);
         back.raycastTarget = false;
-        day.dayText = UiKit.Text(back.transform, "DayText", "", ClockFontSize, HudStyle.TextDim, TextAnchor.MiddleLeft, bold: true);
-        day.dayText.Stretch(20f, 0f, 120f, 0f);
-        day.dayText.wrap = false;
-        day.timeText = UiKit.Text(back.transform, "ClockText", "", ClockFontSize, HudStyle.Text, TextAnchor.MiddleRight, bold: true);
-        day.timeText.Stretch(200f, 0f, 24f, 0f);
-        day.timeText.wrap = false;
+        // One line, so the day and the time read together at any window size and day number.
+        day.clockText = UiKit.Text(back.transform, "ClockText", "", ClockFontSize, HudStyle.Text, TextAnchor.MiddleCenter, bold: true);
+        day.clockText.Stretch(ClockInset, 0f, ClockInset, 0f);
+        day.clockText.wrap = false;
+        day.clockText.shrinkToFit = true;
     }
 
     private static DayReport BuildReport(PanelGroup hud)
@@ -71,6 +74,8 @@ public static class DayHud
             .At(topLeft, new Vector2(half, 200f), new Vector2(2f * Padding + half, 110f));
         report.losses = UiKit.Text(t, "DayLosses", "", HudStyle.SmallSize, HudStyle.Warning, TextAnchor.UpperLeft)
             .At(topLeft, new Vector2(half, 230f), new Vector2(2f * Padding + half, 320f));
+        report.staff = UiKit.Text(t, "DayStaff", "", HudStyle.SmallSize, HudStyle.Text, TextAnchor.UpperLeft)
+            .At(topLeft, new Vector2(half, StaffHeight), new Vector2(2f * Padding + half, ChartTop));
 
         UiKit.Text(t, "ChartTitle", "Sales per hour", HudStyle.SmallSize, HudStyle.TextDim, TextAnchor.MiddleLeft)
             .At(topLeft, new Vector2(inner, 40f), new Vector2(Padding, ChartTop - 10f));
