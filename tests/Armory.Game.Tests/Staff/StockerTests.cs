@@ -199,12 +199,20 @@ public sealed class StockerTests
         var lines = new List<StoreSlot>();
         host.engine.FindComponents(lines, includeInactive: true);
         long boxCents = Cents.Whole(lines.Single(l => l.type != ItemType.Furniture && l.id == kind).unitPrice);
-        OpenStaffTab(host);
-        while (staff.budgetCents > boxCents) host.Click("BtnBudgetMinus");
-        while (staff.budgetCents < boxCents) host.Click("BtnBudgetPlus");
+        // The tab's own buttons, as a player presses them: shown, and nothing over them.
+        host.Get<UI_StoreController>().ActiveStore(true);
+        host.RunFor(2f);
+        play.Press("BtnTabStaff");
+        var card = staff.stockerCard!;
+        Assert.Equal(("0 of 2 working", "Order budget: 300.00 $ a day · spent 0.00 $"), (card.stateText!.text, card.budgetText!.text));
+        while (staff.budgetCents > boxCents) play.Press("BtnBudgetMinus");
+        while (staff.budgetCents < boxCents) play.Press("BtnBudgetPlus");
         Assert.True(staff.budgetCents < 2 * boxCents, "room for one box a day");
-        host.Click("BtnHireStocker");
-        CloseTerminal(host);
+        Assert.False(play.Usable("BtnDismissStocker"), "nobody to dismiss yet");
+        play.Press("BtnHireStocker");
+        Assert.Equal("1 of 2 working", card.stateText.text);
+        play.Press("BtnCloseTerminal");
+        host.RunFor(1f);
         var stocker = staff.stockers.Single();
 
         long before = Cents.Whole(money.SettledMoney());
