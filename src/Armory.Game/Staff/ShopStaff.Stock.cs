@@ -15,6 +15,9 @@ public sealed partial class ShopStaff
     public const long DefaultBudgetCents = 30_000;
     public const long MaxBudgetCents = 10_000_000;
 
+    /// <summary>A box this far under the floor has fallen out of the world: nobody can fetch it.</summary>
+    public const float LostBelow = -2f;
+
     /// <summary>How often the shelves' kinds and prices are noted for their rules.</summary>
     public const float NoteSeconds = 1f;
 
@@ -89,14 +92,14 @@ public sealed partial class ShopStaff
         return false;
     }
 
-    /// <summary>The nearest loose box of the kind that no other stocker is after, leaving out one it could not reach.</summary>
-    public Box? BoxFor(int kind, Stocker me, System.Numerics.Vector3 near, Box? shunned)
+    /// <summary>The nearest loose box of the kind that no other stocker is after, leaving out those it could not reach.</summary>
+    public Box? BoxFor(int kind, Stocker me, System.Numerics.Vector3 near)
     {
         Box? best = null;
         float bestDistance = float.MaxValue;
         foreach (var box in LooseBoxes())
         {
-            if (box.itemID != kind || box.itemCount <= 0 || box == shunned || Targeted(me, box)) continue;
+            if (box.itemID != kind || box.itemCount <= 0 || me.Shuns(box) || Targeted(me, box)) continue;
             float d = System.Numerics.Vector3.DistanceSquared(box.transform.position, near);
             if (d >= bestDistance) continue;
             best = box;
@@ -118,7 +121,7 @@ public sealed partial class ShopStaff
     /// </summary>
     public static bool IsLoose(Box box)
     {
-        if (!box.alive || Player.instance?.currentBox == box) return false;
+        if (!box.alive || Player.instance?.currentBox == box || box.transform.position.Y < LostBelow) return false;
         var parent = box.transform.parent;
         return parent is null || (DeliveryController.instance is { } deliveries && deliveries._pointsDelivery.Contains(parent));
     }
@@ -189,12 +192,12 @@ public sealed partial class ShopStaff
         return found;
     }
 
-    /// <summary>A box lying on a delivery point that no other stocker is after, leaving out one it could not reach.</summary>
-    public Box? BoxOnPoint(Stocker me, Box? shunned)
+    /// <summary>A box lying on a delivery point that no other stocker is after, leaving out those it could not reach.</summary>
+    public Box? BoxOnPoint(Stocker me)
     {
         if (DeliveryController.instance is not { } deliveries) return null;
         foreach (var box in LooseBoxes())
-            if (box != shunned && box.transform.parent is { } point && deliveries._pointsDelivery.Contains(point) && !Targeted(me, box)) return box;
+            if (!me.Shuns(box) && box.transform.parent is { } point && deliveries._pointsDelivery.Contains(point) && !Targeted(me, box)) return box;
         return null;
     }
 

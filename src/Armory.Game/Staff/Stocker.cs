@@ -76,12 +76,18 @@ public sealed class Stocker : Component
     private float _timer;
     private float _walked;
     private bool _dismissed;
-    private Box? _shunned;
-    private float _shunFor;
+    /// <summary>Boxes it could not reach, with the game time until which each is left alone.</summary>
+    private readonly Dictionary<Box, double> _shunned = new();
+
+    /// <summary>A few boxes at most are out of reach at once; past this many the old entries are dropped.</summary>
+    private const int ShunLimit = 16;
     private Vector3 _storeSpot;
     private Transform? _storePoint;
 
     private readonly Dictionary<int, string> _restocking = new();
+
+    /// <summary>Whether it is leaving <paramref name="box"/> alone for now, having failed to reach it.</summary>
+    public bool Shuns(Box box) => _shunned.TryGetValue(box, out double until) && until > engine.time;
 
     /// <summary>Told to go home: a job not yet in hand is dropped at once, a box in its arms is put down first.</summary>
     public void Dismissed()
@@ -97,7 +103,6 @@ public sealed class Stocker : Component
     {
         if (_step == Step.Gone || ShopStaff.instance is not { } staff) return;
         float dt = engine.deltaTime;
-        if (_shunFor > 0f && (_shunFor -= dt) <= 0f) _shunned = null;
         _timer -= dt;
         switch (_step)
         {
@@ -137,7 +142,7 @@ public sealed class Stocker : Component
         for (var wanted = staff.ShelfToFill(this, -1); wanted is not null; wanted = staff.ShelfToFill(this, -1, wanted))
         {
             int kind = staff.rules.KindOf(wanted);
-            if (staff.BoxFor(kind, this, near, _shunned) is { } found)
+            if (staff.BoxFor(kind, this, near) is { } found)
             {
                 shelf = wanted;
                 target = found;
@@ -152,7 +157,7 @@ public sealed class Stocker : Component
             }
         }
         // Deliveries wait for a free point: a box lying on one that nothing is fetching is moved to the wall.
-        if (DeliveryController.instance is { isWaitingForPoint: true } && staff.BoxOnPoint(this, _shunned) is { } blocker)
+        if (DeliveryController.instance is { isWaitingForPoint: true } && staff.BoxOnPoint(this) is { } blocker)
         {
             target = blocker;
             Go(Step.Fetch, Clearing);
@@ -175,13 +180,15 @@ public sealed class Stocker : Component
         {
             if (_step == Step.Look)
             {
-                _shunned = wanted;
-                _shunFor = ShunSeconds;
+                if (_shunned.Count >= ShunLimit) _shunned.Clear();
+                _shunned[wanted] = engine.time + ShunSeconds;
             }
             return;
         }
         wanted.TakeBox(hands);
         Player.SetLayer(wanted.transform, Layers.Carried);
+        // Carried, it touches nothing: a delivery landing on the point it was just taken from would be thrown out of the shop.
+        foreach (var c in wanted.offColliders) c.enabled = false;
         SFX.instance?.PlaySFX(GameSounds.BoxTaken, transform.position);
         DeliveryController.instance?.CheckArrow();
         box = wanted;
@@ -312,6 +319,7 @@ public sealed class Stocker : Component
         var held = box!;
         box = null;
         Player.SetLayer(held.transform, Layers.Interactable);
+        foreach (var c in held.offColliders) c.enabled = true;
         held.SetDown(spot + new Vector3(0f, SetDownHeight, 0f), point?.rotation ?? transform.rotation, transform.position);
         if (point is not null) held.transform.SetParent(point, worldPositionStays: true);
         DeliveryController.instance?.CheckArrow();

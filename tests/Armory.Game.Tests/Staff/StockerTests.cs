@@ -105,6 +105,7 @@ public sealed class StockerTests
         host.RunUntil(() => stocker.box == delivered, 60f, "the stocker takes the delivered box");
         Assert.Same(players, play.player.currentBox);
         Assert.True(delivered.transform.IsChildOf(stocker.transform), "carried in its arms");
+        Assert.All(delivered.offColliders, c => Assert.False(c.enabled, "carried, it pushes nothing"));
         host.RunUntil(() => stocker.status.StartsWith("Restocking", StringComparison.Ordinal) && shelf.itemCount > 0, 60f, "the stocker starts on the shelf");
         Assert.Equal("Restocking " + ItemsInfo.instance!.GetItem(kind)!.itemName, stocker.status);
         // What it does shows over its head while the player looks at it, and only then.
@@ -162,6 +163,7 @@ public sealed class StockerTests
         Assert.Equal(items, box.itemCount + shelf.itemCount);
         Assert.Contains(box.transform.parent, DeliveryController.instance!._pointsDelivery);
         Assert.Equal(Layers.Interactable, box.gameObject.layer);
+        Assert.All(box.offColliders, c => Assert.True(c.enabled, "touches the world again"));
         Assert.False(box.gameObject.GetComponent<Armory.Platform.Physics.Rigidbody>()!.isKinematic, "let go, not held");
         var saved = play.Saved._ObjectsInWorld!;
         Assert.Equal(box.itemCount, saved._Boxes.Single(b => b.uId == box.uID).itemCount);
