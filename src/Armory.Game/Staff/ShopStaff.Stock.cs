@@ -15,9 +15,6 @@ public sealed partial class ShopStaff
     public const long DefaultBudgetCents = 30_000;
     public const long MaxBudgetCents = 10_000_000;
 
-    /// <summary>A box this far under the floor has fallen out of the world: nobody can fetch it.</summary>
-    public const float LostBelow = -2f;
-
     /// <summary>How often the shelves' kinds and prices are noted for their rules.</summary>
     public const float NoteSeconds = 1f;
 
@@ -121,7 +118,7 @@ public sealed partial class ShopStaff
     /// </summary>
     public static bool IsLoose(Box box)
     {
-        if (!box.alive || Player.instance?.currentBox == box || box.transform.position.Y < LostBelow) return false;
+        if (!box.alive || Player.instance?.currentBox == box || box.transform.position.Y < Box.LostBelow) return false;
         var parent = box.transform.parent;
         return parent is null || (DeliveryController.instance is { } deliveries && deliveries._pointsDelivery.Contains(parent));
     }
@@ -142,7 +139,7 @@ public sealed partial class ShopStaff
         _boxes.Clear();
         engine.FindComponents(_boxes);
         foreach (var box in _boxes)
-            if (box.alive && box.itemID == kind && box.itemCount > 0) return true;
+            if (box.alive && box.itemID == kind && box.itemCount > 0 && box.transform.position.Y >= Box.LostBelow) return true;
         if (DeliveryController.instance is { } deliveries)
             foreach (var d in deliveries._DeliverInfos)
                 if (d.itemType != ItemType.Furniture && d.itemID == kind) return true;

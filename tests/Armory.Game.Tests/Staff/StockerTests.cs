@@ -297,4 +297,23 @@ public sealed class StockerTests
         Assert.Equal(moved[0].maxItems, moved[0].itemCount);
         Assert.Contains(Boxes(host), b => b.itemID == shelf.itemID);
     }
+
+    /// <summary>A box pushed out of the shop under the floor (a walker's body moving into it can) comes back where it last lay, goods and all.</summary>
+    [Fact]
+    public void BoxFallenUnderTheFloor_ComesBackWhereItLay()
+    {
+        using var play = new PlayerDriver();
+        var host = play.host;
+        var box = Deliver(host, 0);
+        var lay = box.transform.position;
+        int items = box.itemCount;
+        box.transform.position = new Vector3(lay.X, Box.LostBelow - 1f, 60f);
+        host.RunFor(0.1f);
+        Assert.True(Vector3.Distance(lay, box.transform.position) < Box.LostBelow * -1f, $"back near {lay}, at {box.transform.position}");
+        host.RunFor(Box.SettleSeconds + 1f);
+        Assert.True(Vector3.Distance(lay, box.transform.position) < 0.2f, $"settled where it lay, at {box.transform.position}");
+        Assert.Equal(items, box.itemCount);
+        Assert.True(ShopStaff.IsLoose(box));
+        Assert.Contains(host.logLines, l => l.Contains("fell out of the shop", StringComparison.Ordinal));
+    }
 }
