@@ -43,6 +43,7 @@ public sealed partial class RestingBatch
         public void Add(Part part, WeldedMesh welded, WeldedMesh? coarse)
         {
             parts.Add(part);
+            part.full = welded;
             part.coarse = coarse;
             part.cachedVertices = welded.positions.Length + (coarse?.positions.Length ?? 0);
             part.cachedIndices = welded.indices.Length + (coarse?.indices.Length ?? 0);

@@ -63,6 +63,12 @@ public sealed partial class RestingBatch
         internal int stillFrames;
         internal Chunk? chunk;
 
+        /// <summary>The model it is a part of, if any (see <see cref="RigidModel"/>).</summary>
+        internal Model? model;
+
+        /// <summary>Its mesh as cached: its own, or its model's form of it (see <see cref="ModelForm"/>).</summary>
+        internal WeldedMesh? full;
+
         /// <summary>Its mesh with fewer segments while cached, when it has one.</summary>
         internal WeldedMesh? coarse;
 

@@ -39,7 +39,7 @@ public sealed partial class RestingBatch
             var mesh = part.mesh;
             var centre = NumVector3.Transform((mesh.boundsMin + mesh.boundsMax) * 0.5f, part.matrix);
             int first = n / 3;
-            Append(part, _meshes.Welded(mesh), ref v, ref n, ref bounds);
+            Append(part, part.full!, ref v, ref n, ref bounds);
             int full = n / 3 - first;
             if (part.coarse is { } coarse) Append(part, coarse, ref v, ref n, ref bounds);
             chunk.views[p] = new PartView(centre, part.size, part.width, part.alwaysKept, first, full, n / 3 - first - full);

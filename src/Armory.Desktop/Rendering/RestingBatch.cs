@@ -2,6 +2,7 @@ using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using NumVector3 = System.Numerics.Vector3;
 
 namespace Armory.Desktop.Rendering;
 
@@ -18,7 +19,8 @@ namespace Armory.Desktop.Rendering;
 /// per frame: no matrices, no vertices. The parts are followed in the registry's order and found again only when the set of
 /// renderers changes. Of a chunk's triangles only those <see cref="ChunkView"/> picks for the eye are drawn, picked
 /// again as the eye moves. Apart from the level, whose wide surfaces show the key light's highlight, the light is
-/// worked into the colours once rather than in the shader every frame.
+/// worked into the colours once rather than in the shader every frame. The parts of a rigid model (an item) are
+/// cached together, without the faces they bury in one another (see <see cref="ModelForm"/>).
 /// </remarks>
 public sealed partial class RestingBatch : IDisposable
 {
@@ -52,6 +54,7 @@ public sealed partial class RestingBatch : IDisposable
     private List<Part> _loose = new();
     private List<Part> _stillLoose = new();
     private readonly List<Part> _held = new();
+    private static readonly Predicate<Part> Cached = static part => part.chunk is not null;
     private int _seenVersion = -1;
     private BakedLight _light;
 
@@ -97,6 +100,12 @@ public sealed partial class RestingBatch : IDisposable
         for (int i = 0; i < changedRenderers.Count; i++)
         {
             if (!_byRenderer.TryGetValue(changedRenderers[i], out var part) || part.chunk is null || !part.Changed()) continue;
+            if (part.model is { cached: true } model)
+            {
+                // Its parts' forms hold only together: one changed, so the whole model is looked at again.
+                TakeModel(model, _loose);
+                continue;
+            }
             Take(part);
             part.takenNow = true;
             _loose.Add(part);
@@ -118,11 +127,24 @@ public sealed partial class RestingBatch : IDisposable
                 _held.Add(part);
                 continue;
             }
-            if (!changed && (++part.stillFrames >= SettleFrames || part.renderer.isStatic) && part.opaque) Place(part);
+            if (!changed && (++part.stillFrames >= SettleFrames || part.renderer.isStatic) && part.opaque)
+            {
+                if (part.model is not { } model) Place(part);
+                else if (!model.settling)
+                {
+                    model.settling = true;
+                    _settling.Add(model);
+                }
+            }
             if (part.chunk is null) _moving.Add(part);
             else _stillLoose.RemoveAt(_stillLoose.Count - 1);
         }
         (_loose, _stillLoose) = (_stillLoose, _loose);
+        if (PlaceSettled())
+        {
+            _moving.RemoveAll(Cached);
+            _loose.RemoveAll(Cached);
+        }
         foreach (var chunk in _chunks)
             if (chunk.dirty) Fill(chunk);
         _eye = XnaConvert.ToNumerics(eye);
@@ -151,6 +173,13 @@ public sealed partial class RestingBatch : IDisposable
             {
                 part = new Part(r);
                 _byRenderer.Add(r, part);
+                if (ModelOf(r) is { } model)
+                {
+                    // A model cached whole was cached without this part: it is looked at again with it.
+                    if (model.cached) TakeModel(model, null);
+                    part.model = model;
+                    model.parts.Add(part);
+                }
             }
             part.seen = true;
             _parts.Add(part);
@@ -159,6 +188,7 @@ public sealed partial class RestingBatch : IDisposable
         {
             if (part.seen) continue;
             Take(part);
+            Forget(part);
             _byRenderer.Remove(part.renderer);
         }
         _previous.Clear();
@@ -170,6 +200,11 @@ public sealed partial class RestingBatch : IDisposable
     private void Take(Part part)
     {
         part.stillFrames = 0;
+        if (part.model is { cached: true } model)
+        {
+            TakeModel(model, null);
+            return;
+        }
         if (part.chunk is not { } chunk) return;
         chunk.Remove(part);
         part.chunk = null;
@@ -179,22 +214,24 @@ public sealed partial class RestingBatch : IDisposable
     {
         var welded = _meshes.Welded(part.mesh);
         var coarse = _meshes.Coarse(part.mesh);
-        int vertices = welded.positions.Length + (coarse?.positions.Length ?? 0);
-        if (vertices > MaxChunkVertices) return;
-        var p = part.matrix.Translation;
-        long cell = ((long)MathF.Floor(p.X / CellSize) << 32) ^ (uint)(int)MathF.Floor(p.Z / CellSize);
-        var key = (cell, part.lit);
-        if (!_cells.TryGetValue(key, out var chunks)) _cells.Add(key, chunks = new List<Chunk>());
-        Chunk? room = null;
-        foreach (var c in chunks)
-            if (c.vertexCount + vertices <= MaxChunkVertices) { room = c; break; }
-        if (room is null)
-        {
-            room = new Chunk(part.lit);
-            chunks.Add(room);
-            _chunks.Add(room);
-        }
+        var room = Room(part.matrix.Translation, part.lit, welded.positions.Length + (coarse?.positions.Length ?? 0));
+        if (room is null) return;
         room.Add(part, welded, coarse);
         part.chunk = room;
+    }
+
+    /// <summary>A chunk of the cell at <paramref name="position"/> with room for <paramref name="vertices"/> more corners, made if none has; null if no chunk could hold them.</summary>
+    private Chunk? Room(NumVector3 position, bool lit, int vertices)
+    {
+        if (vertices > MaxChunkVertices) return null;
+        long cell = ((long)MathF.Floor(position.X / CellSize) << 32) ^ (uint)(int)MathF.Floor(position.Z / CellSize);
+        var key = (cell, lit);
+        if (!_cells.TryGetValue(key, out var chunks)) _cells.Add(key, chunks = new List<Chunk>());
+        foreach (var c in chunks)
+            if (c.vertexCount + vertices <= MaxChunkVertices) return c;
+        var room = new Chunk(lit);
+        chunks.Add(room);
+        _chunks.Add(room);
+        return room;
     }
 }

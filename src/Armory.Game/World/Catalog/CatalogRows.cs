@@ -108,11 +108,12 @@ public static class CatalogRows
             });
     }
 
-    /// <summary>One unit of stock: the weapon model with its <see cref="Item"/> and its selection outline.</summary>
+    /// <summary>One unit of stock: the weapon model, one rigid model for the host to merge, with its <see cref="Item"/> and its selection outline.</summary>
     private static Template ItemTemplate(ItemRow row) => new($"Item_{row.Id}", parent =>
     {
         var obj = WeaponModels.Create(row.Model).Instantiate(parent);
         obj.name = $"Item_{row.Id}";
+        obj.AddComponent(new RigidModel { kind = obj.name });
         var outline = obj.AddComponent<Outline>();
         obj.AddComponent(new Item { ID = row.Id, type = row.Type, size = row.Size, _Outline = outline });
         return obj;
