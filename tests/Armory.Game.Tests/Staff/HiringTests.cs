@@ -135,6 +135,8 @@ public sealed class HiringTests
     [InlineData("[]")]
     [InlineData("{\"version\":7,\"cashier\":true}")]
     [InlineData("{\"version\":1,\"cashier\":\"yes\"}")]
+    [InlineData("{\"version\":2,\"cashier\":true}")]
+    [InlineData("{\"version\":2,\"cashier\":false,\"stockers\":1,\"budgetCents\":100,\"spentCents\":0,\"rules\":[{\"piece\":7}],\"reorder\":[]}")]
     public void DamagedStaffFile_IsKeptAside_AndNobodyIsHired(string damaged)
     {
         using var folder = new TempFolder();
@@ -149,6 +151,50 @@ public sealed class HiringTests
         OpenStaffTab(host);
         host.Click("BtnHireCashier");
         ShopStaff.instance.Flush();
-        Assert.True(StaffFile.TryRead(File.ReadAllText(host.DataFile(StaffFile.FileName)), out var cashier, out _) && cashier);
+        Assert.True(StaffFile.TryRead(File.ReadAllText(host.DataFile(StaffFile.FileName)), out var plan, out _) && plan.cashier);
+    }
+
+    [Fact]
+    public void StaffFile_RoundTripsEverything_AndReadsAFirstVersionFileAsItStands()
+    {
+        var plan = new StaffPlan { cashier = true, stockers = 2, budgetCents = 45_000, spentCents = 12_345 };
+        plan.rules.Add(new(("piece000000001", 2), new ShelfRule(false, 75, 4, 12.34f)));
+        plan.rules.Add(new(("piece000000002", 0), new ShelfRule(true, 25, 0, 0.1f)));
+        plan.reorder.AddRange([4, 9]);
+        Assert.True(StaffFile.TryRead(StaffFile.Write(plan), out var back, out var why), why);
+        Assert.Equal((true, 2, 45_000L, 12_345L), (back.cashier, back.stockers, back.budgetCents, back.spentCents));
+        Assert.Equal(plan.rules, back.rules);
+        Assert.Equal(plan.reorder, back.reorder);
+
+        Assert.True(StaffFile.TryRead("{\"version\":1,\"cashier\":true}", out var old, out _));
+        Assert.Equal((true, 0, ShopStaff.DefaultBudgetCents), (old.cashier, old.stockers, old.budgetCents));
+        Assert.Empty(old.rules);
+
+        // Out of range values are brought into range, not trusted.
+        var odd = StaffFile.Write(plan).Replace("\"stockers\":2", "\"stockers\":9", StringComparison.Ordinal).Replace("\"percent\":75", "\"percent\":60", StringComparison.Ordinal);
+        Assert.True(StaffFile.TryRead(odd, out var fixedUp, out _));
+        Assert.Equal(ShopStaff.MaxStockers, fixedUp.stockers);
+        Assert.Equal(ShelfRule.DefaultPercent, fixedUp.rules[0].Value.refillPercent);
+    }
+
+    /// <summary>A staff file that hires staff the shop's level does not allow yet (brought from another shop, or edited) hires nobody.</summary>
+    [Fact]
+    public void StaffFileHiringBelowTheLevel_HiresNobody_AndSaysWhy()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.path, StaffFile.FileName), "{\"version\":2,\"cashier\":true,\"stockers\":2,\"budgetCents\":100,\"spentCents\":0,\"rules\":[],\"reorder\":[]}");
+        using var host = new GameHost(folder.path);
+        host.RunFor(2f);
+        var staff = ShopStaff.instance!;
+        Assert.False(staff.cashierUnlocked);
+        Assert.False(staff.cashierHired);
+        Assert.Equal(0, staff.stockersHired);
+        Assert.Null(staff.cashierBody);
+        Assert.Empty(staff.stockers);
+        Assert.Contains(host.logLines, l => l.Contains("hires a cashier below level 2", StringComparison.Ordinal));
+        Assert.Contains(host.logLines, l => l.Contains("hires stockers below level 3", StringComparison.Ordinal));
+        staff.Flush();
+        Assert.True(StaffFile.TryRead(File.ReadAllText(host.DataFile(StaffFile.FileName)), out var plan, out _));
+        Assert.Equal((false, 0, 100L), (plan.cashier, plan.stockers, plan.budgetCents));
     }
 }
