@@ -127,6 +127,7 @@ public sealed partial class ShopStaff : Component
             Warnings.instance?.SpawnWarning(LevelCurve.NeedLevelText(CashierLevel), WarningKind.Red);
             return;
         }
+        NoteWorkers();
         cashierHired = !cashierHired;
         engine.log.Write(cashierHired ? "Staff: a cashier was hired" : "Staff: the cashier was dismissed");
         Changed();
@@ -150,6 +151,7 @@ public sealed partial class ShopStaff : Component
     public void DismissStocker()
     {
         if (stockersHired == 0) return;
+        NoteWorkers();
         stockersHired--;
         engine.log.Write(string.Create(CultureInfo.InvariantCulture, $"Staff: a stocker was dismissed ({stockersHired} at work)"));
         Changed();
@@ -157,6 +159,7 @@ public sealed partial class ShopStaff : Component
 
     private void Changed()
     {
+        NoteWorkers();
         WriteFile();
         Arrive();
         Show();
@@ -208,22 +211,41 @@ public sealed partial class ShopStaff : Component
     {
         var wallet = MoneyTextConverter.instance;
         bool unpaid = false;
-        if (wallet is not null && cashierHired && !Pay(wallet, CashierWage, CashierRole))
+        if (wallet is not null && WorkedToday(CashierRole, cashierHired) && !Pay(wallet, CashierWage, CashierRole))
         {
-            Warnings.instance?.SpawnWarning(UnpaidWarning, WarningKind.Red);
+            if (cashierHired) Warnings.instance?.SpawnWarning(UnpaidWarning, WarningKind.Red);
             cashierHired = false;
             unpaid = true;
         }
-        for (int i = stockersHired - 1; wallet is not null && i >= 0; i--)
+        // From the last hired down, so one the balance cannot pay is always the last of those still hired.
+        for (int i = MaxStockers - 1; wallet is not null && i >= 0; i--)
         {
-            if (Pay(wallet, StockerWage, StockerRoles[i])) continue;
-            Warnings.instance?.SpawnWarning(UnpaidStockerWarning, WarningKind.Red);
-            stockersHired--;
+            bool hired = i < stockersHired;
+            if (!WorkedToday(StockerRoles[i], hired) || Pay(wallet, StockerWage, StockerRoles[i])) continue;
+            if (hired)
+            {
+                Warnings.instance?.SpawnWarning(UnpaidStockerWarning, WarningKind.Red);
+                stockersHired--;
+            }
             unpaid = true;
         }
         if (unpaid) engine.log.Write("Staff: the balance could not pay every wage; who could not be paid went home");
         spentCents = 0;
         Changed();
+    }
+
+    /// <summary>
+    /// A worker hired at any moment of the day is paid its day's wage at the close, also one dismissed before it:
+    /// a wage dodged by dismissing before the close and hiring again in the morning would be work for nothing.
+    /// </summary>
+    private bool WorkedToday(string role, bool hired) => hired || _day is { } day && day.today.Worked(role);
+
+    /// <summary>The day's tally begins as a worker is hired, so the day knows it worked even if it is dismissed before the close.</summary>
+    private void NoteWorkers()
+    {
+        if (_day is not { } day) return;
+        if (cashierHired) day.Tally(CashierRole);
+        for (int i = 0; i < stockersHired; i++) day.Tally(StockerRoles[i]);
     }
 
     private bool Pay(MoneyTextConverter wallet, double wage, string role)

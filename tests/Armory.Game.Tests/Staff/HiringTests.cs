@@ -76,12 +76,20 @@ public sealed class HiringTests
             OpenStaffTab(host);
             host.Click("BtnHireCashier");
             Assert.False(staff.cashierHired);
+            // Dismissed before the close, the cashier still worked the morning: the day's wage is owed all the same.
             double before = MoneyTextConverter.instance!.SettledMoney();
+            ShopDay.instance.EndDay();
+            Assert.Equal(15_000, ShopDay.instance.history[^1].wagesCents);
+            Assert.Equal(before - 150, MoneyTextConverter.instance.SettledMoney(), 2);
+            host.Click(DayReport.ContinueName);
+
+            before = MoneyTextConverter.instance.SettledMoney();
             ShopDay.instance.EndDay();
             Assert.Equal(0, ShopDay.instance.history[^1].wagesCents);
             Assert.Empty(ShopDay.instance.history[^1].staff);
             Assert.Equal("Staff\nNobody worked for the shop", DayReport.instance!.staff.text);
             Assert.Equal(before, MoneyTextConverter.instance.SettledMoney(), 2);
+            Assert.Equal(0, MoneyTextConverter.instance.AuditDriftCents());
             staff.Flush();
         }
         using (var host = new GameHost(folder.path))
@@ -89,6 +97,31 @@ public sealed class HiringTests
             host.RunFor(0.5f);
             Assert.False(ShopStaff.instance!.cashierHired, "the dismissal came back too");
         }
+    }
+
+    [Fact]
+    public void StaffDismissedBeforeTheClose_ArePaidTheDayOnce_EvenWhenHiredAgain()
+    {
+        using var host = new GameHost();
+        host.RunFor(0.5f);
+        var money = MoneyTextConverter.instance!;
+        money.Reward(1000);
+        var level = ShopLevel.instance!;
+        while (!level.IsUnlocked(ShopStaff.StockerLevel)) level.AddExperience(LevelCurve.ExperienceToNext(level.level), "test");
+        OpenStaffTab(host);
+        foreach (string button in (string[])["BtnHireCashier", "BtnHireCashier", "BtnHireCashier", "BtnHireCashier"]) host.Click(button);
+        foreach (string button in (string[])["BtnHireStocker", "BtnHireStocker", "BtnDismissStocker", "BtnDismissStocker", "BtnHireStocker", "BtnDismissStocker"])
+            host.Click(button);
+        var staff = ShopStaff.instance!;
+        Assert.Equal((false, 0), (staff.cashierHired, staff.stockersHired));
+
+        double before = money.SettledMoney();
+        ShopDay.instance!.EndDay();
+        var ended = ShopDay.instance.history[^1];
+        Assert.Equal(ShopStaff.CashierWage + 2 * ShopStaff.StockerWage, ended.wagesCents / 100d, 2);
+        Assert.Equal(before - (ShopStaff.CashierWage + 2 * ShopStaff.StockerWage), money.SettledMoney(), 2);
+        Assert.Equal(0, money.AuditDriftCents());
+        Assert.Equal([ShopStaff.CashierRole, .. ShopStaff.StockerRoles], ended.staff.Select(t => t.role).Order());
     }
 
     [Fact]
