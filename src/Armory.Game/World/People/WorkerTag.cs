@@ -3,7 +3,6 @@ using Armory.Game.Staff;
 using Armory.Game.World.Hud;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
-using Armory.Platform.Ui;
 
 namespace Armory.Game.World.People;
 
@@ -18,17 +17,8 @@ public static class WorkerTag
 
     public static WorkerLabel Build(Transform parent, float height)
     {
-        var obj = new GameObject("WorkerTag", parent);
-        obj.transform.localPosition = new Vector3(0f, height + AboveHead, 0f);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.worldSpace = true;
-        canvas.worldSize = Size;
-        canvas.worldScale = 0.0014f;
-        canvas.maxDistance = WorkerLabel.AimDistance + 1f;
-        var group = obj.AddComponent<PanelGroup>();
-        group.SetVisible(false);
-        var back = UiKit.Panel(obj.transform, "Back", Back, HudStyle.Rounded).Filling();
-        back.raycastTarget = false;
+        var group = HeadPanel.Build(parent, "WorkerTag", height + AboveHead, Size, 0.0014f, WorkerLabel.AimDistance + 1f, Back);
+        var obj = group.gameObject;
         var text = UiKit.Text(obj.transform, "Text", "", 40f, HudStyle.Text, bold: true).Filling(10f);
         var label = parent.gameObject.AddComponent<WorkerLabel>();
         label.group = group;
