@@ -17,8 +17,9 @@ internal sealed class BenchHost : IDisposable
     {
         folder = Path.Combine(Path.GetTempPath(), "armory-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        if (cashier) save = AtCashierLevel(save);
         if (save is not null) File.WriteAllText(Path.Combine(folder, Armory.Game.Data.JsonSaveLoad.FileName), save);
-        if (cashier) File.WriteAllText(Path.Combine(folder, StaffFile.FileName), StaffFile.Write(cashier: true));
+        if (cashier) File.WriteAllText(Path.Combine(folder, StaffFile.FileName), StaffFile.Write(new StaffPlan { cashier = true }));
         engine = GameBoot.CreateEngine(new EngineOptions
         {
             dataFolder = new DataFolder(folder),
@@ -34,6 +35,17 @@ internal sealed class BenchHost : IDisposable
     }
 
     public Engine engine { get; }
+
+    /// <summary>
+    /// The save (the game's starting one when null) at least at the level a cashier is hired from: a staff file
+    /// hiring one below it hires nobody.
+    /// </summary>
+    public static string AtCashierLevel(string? save)
+    {
+        var store = Armory.Game.Data.SaveJson.Read(save ?? File.ReadAllText(Path.Combine(ContentFolder.BesideProgram().path, Armory.Game.Data.JsonSaveLoad.StartFileName)));
+        store.level = Math.Max(store.level, ShopStaff.CashierLevel);
+        return Armory.Game.Data.SaveJson.Write(store);
+    }
 
     /// <summary>The game's data folder, removed on dispose.</summary>
     public string folder { get; }

@@ -81,8 +81,8 @@ internal static class RenderBench
                 Console.WriteLine($"  shop of {pieces} pieces: {placed} items on display");
             }
             var folder = Path.Combine(root, $"{pieces}-{customers}-{load}");
-            WriteShop(folder, save);
-            if (load == Load.Staffed) File.WriteAllText(Path.Combine(folder, StaffFile.FileName), StaffFile.Write(cashier: true));
+            WriteShop(folder, load == Load.Staffed ? BenchHost.AtCashierLevel(save) : save);
+            if (load == Load.Staffed) File.WriteAllText(Path.Combine(folder, StaffFile.FileName), StaffFile.Write(new StaffPlan { cashier = true }));
             var line = Child(["render-window", folder, customers.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture), LoadArgument(load), SizeText(size)]);
             string name = $"{pieces,2} pieces, {(customers > 0 ? $"{customers} customers" : "no customers"),-12} {LoadName(load)}";
             Print(name, load == Load.Uncapped ? line + string.Create(CultureInfo.InvariantCulture, $", {Figure(line, MedianPattern) / emptyMs:F1} x the empty window's frame") : line);

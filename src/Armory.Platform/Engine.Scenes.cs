@@ -45,11 +45,20 @@ public sealed partial class Engine
         return null;
     }
 
+    /// <summary>
+    /// Every live component of type T in the active and persistent scenes, added to <paramref name="results"/>.
+    /// Walked by index, without an enumerator to box: frame code calls it, and a steady frame allocates nothing.
+    /// </summary>
     public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes())
-            foreach (var root in scene.roots)
-                root.GetComponentsInChildren(results, includeInactive);
+        FindComponents(activeScene, results, includeInactive);
+        FindComponents(persistentScene, results, includeInactive);
+    }
+
+    private static void FindComponents<T>(Scene scene, List<T> results, bool includeInactive) where T : class
+    {
+        var roots = scene.roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive);
     }
 
     internal void MoveToPersistent(GameObject obj)

@@ -61,6 +61,9 @@ public sealed partial class JsonSaveLoad : Component
     /// </summary>
     private bool _loaded;
 
+    /// <summary>The save (or the starting shop) has been applied: the shop's level and stock are known.</summary>
+    public bool isLoaded => _loaded;
+
     /// <summary>
     /// The text of the empty shop the game fell back to when the starting file could not be read, until something
     /// in it changes. Writing it unchanged would make the next start load an empty shop instead of trying the

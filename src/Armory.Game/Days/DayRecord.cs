@@ -84,6 +84,14 @@ public sealed class DayRecord
         }
     }
 
+    /// <summary>Whether the worker in <paramref name="role"/> was hired at some moment of the day.</summary>
+    public bool Worked(string role)
+    {
+        foreach (var tally in staff)
+            if (tally.role == role) return true;
+        return false;
+    }
+
     /// <summary>The tally of the worker in <paramref name="role"/>, begun at its first count of the day.</summary>
     public StaffTally Staff(string role)
     {

@@ -129,7 +129,7 @@ public sealed partial class Player
         SFX.instance?.PlaySFX(GameSounds.ItemPlaced);
     }
 
-    private static void SetLayer(Transform t, int layer)
+    internal static void SetLayer(Transform t, int layer)
     {
         t.gameObject.layer = layer;
         for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i), layer);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Armory.Game.Data;
 using Armory.Game.Economy;
+using Armory.Game.Staff;
 using Armory.Game.Stock;
 using Armory.Game.Tutorials;
 using Armory.Platform.Input;
@@ -40,6 +41,11 @@ public sealed class UI_ShelvPrice : Component
     public Label profitText = null!;
     public Label? rangeText;
     public Slider priceSlider = null!;
+
+    /// <summary>The captions of the shelf's rule buttons: keep stocked, the refill level, reorder its kind.</summary>
+    public Label keepText = null!;
+    public Label levelText = null!;
+    public Label reorderText = null!;
     public float cost;
     public float market;
     public float price;
@@ -83,9 +89,50 @@ public sealed class UI_ShelvPrice : Component
         marcetText.text = "Market: " + Money(market);
         if (rangeText is not null) rangeText.text = ActionKeys.Fill(RangeNote, engine.input);
         WritePrice();
+        WriteRule();
         isInit = true;
         return true;
     }
+
+    /// <summary>"Keep stocked: on" pressed: the stockers keep this shelf filled, or leave it alone.</summary>
+    public void ToggleKeepStocked()
+    {
+        if (shelv is null || ShopStaff.instance is not { } staff) return;
+        staff.rules.ToggleKeepStocked(shelv);
+        WriteRule();
+    }
+
+    /// <summary>The refill level steps on: refilled below a quarter, half, three quarters of its slots.</summary>
+    public void StepRefillLevel()
+    {
+        if (shelv is null || ShopStaff.instance is not { } staff) return;
+        staff.rules.StepLevel(shelv);
+        WriteRule();
+    }
+
+    /// <summary>Whether a stocker orders a box of the shelf's kind when none is left; it counts for every shelf of the kind.</summary>
+    public void ToggleReorder()
+    {
+        if (shelv is null || shelv.itemID < 0 || ShopStaff.instance is not { } staff) return;
+        staff.rules.SetReorder(shelv.itemID, !staff.rules.Reorders(shelv.itemID));
+        WriteRule();
+    }
+
+    private void WriteRule()
+    {
+        var staff = ShopStaff.instance;
+        var rule = shelv is not null && staff is not null ? staff.rules.Get(shelv) : ShelfRule.Default;
+        keepText.text = KeepCaption(rule.keepStocked);
+        levelText.text = LevelCaption(rule.refillPercent);
+        reorderText.text = ReorderCaption(shelv is not null && staff is not null && staff.rules.Reorders(shelv.itemID));
+    }
+
+    public static string KeepCaption(bool on) => on ? "Keep stocked: on" : "Keep stocked: off";
+
+    /// <summary>"Refill below 50 %".</summary>
+    public static string LevelCaption(int percent) => "Refill below " + percent.ToString(CultureInfo.CurrentCulture) + " %";
+
+    public static string ReorderCaption(bool on) => on ? "Reorder: on" : "Reorder: off";
 
     /// <summary>The end-of-flight callback of the view's move to the shelf.</summary>
     public void ActivePanel() => SetActivePanel(true);

@@ -40,6 +40,18 @@ public sealed class Box : Component
     private const float SetDownReach = 3f;
     private const float SetDownGap = 0.005f;
 
+    /// <summary>
+    /// Pushed through the floor or a wall by something that gives no way (a walker's body moving into it), a box
+    /// falls out of the shop; this far under the floor it is put back a little above where it last lay, so it is
+    /// never lost with its goods, nor left holding a delivery point from under the world.
+    /// </summary>
+    public const float LostBelow = -2f;
+
+    /// <summary>Where it last lay counts only from about floor level; a box still falling is not at rest.</summary>
+    private const float RestAbove = -0.5f;
+
+    private const float ReturnLift = 0.5f;
+
     private static readonly Wait Settle = Wait.Seconds(SettleSeconds);
     private static readonly Wait LidTime = Wait.Seconds(LidSeconds);
 
@@ -72,10 +84,32 @@ public sealed class Box : Component
     private readonly List<Collider> _releaseHits = new();
     private readonly List<MeshRenderer> _itemParts = new();
 
+    private Vector3 _restPosition;
+    private Quaternion _restRotation = Quaternion.Identity;
+    private bool _rested;
+
     protected override void Start()
     {
         _rigidbody = gameObject.GetComponent<Rigidbody>();
         _AnimationPlayer.ClipEnded += OnLidClipEnded;
+        NoteRest();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!_rested || transform.position.Y >= LostBelow || _rigidbody is not { isKinematic: false } body) return;
+        transform.SetPositionAndRotation(_restPosition + new Vector3(0f, ReturnLift, 0f), _restRotation);
+        body.velocity = Vector3.Zero;
+        body.angularVelocity = Vector3.Zero;
+        engine.log.Write("Box " + uID + ": fell out of the shop and is back where it last lay");
+    }
+
+    private void NoteRest()
+    {
+        if (transform.position.Y < RestAbove) return;
+        _restPosition = transform.position;
+        _restRotation = transform.rotation;
+        _rested = true;
     }
 
     /// <summary>
@@ -165,13 +199,7 @@ public sealed class Box : Component
     {
         if (isDelete && itemCount == 0)
         {
-            foreach (var c in offColliders) c.enabled = false;
-            transform.SetParent(Player.instance?.TrashBox, worldPositionStays: true);
-            Tweens.LocalMove(transform, Vector3.Zero, MoveSeconds);
-            Tweens.Scale(transform, new Vector3(TrashScale), TrashScaleSeconds);
-            JsonSaveLoad.instance?.RemoveBox(uID);
-            GameObject.Destroy(gameObject, DestroyDelay);
-            SFX.instance?.PlaySFX(GameSounds.Trash);
+            ThrowIntoTrash(Player.instance?.TrashBox);
             return;
         }
         Drop();
@@ -180,6 +208,18 @@ public sealed class Box : Component
         if (isDelete) Warnings.instance?.SpawnWarning(boxNotEmpty, WarningKind.Yellow);
         if (isDelete) SFX.instance?.PlaySFX(GameSounds.Warning);
         StartSequence(SaveTrow());
+    }
+
+    /// <summary>An empty box into the bin <paramref name="bin"/>: it shrinks into it, leaves the save and is gone.</summary>
+    public void ThrowIntoTrash(Transform? bin)
+    {
+        foreach (var c in offColliders) c.enabled = false;
+        transform.SetParent(bin, worldPositionStays: true);
+        Tweens.LocalMove(transform, Vector3.Zero, MoveSeconds);
+        Tweens.Scale(transform, new Vector3(TrashScale), TrashScaleSeconds);
+        JsonSaveLoad.instance?.RemoveBox(uID);
+        GameObject.Destroy(gameObject, DestroyDelay);
+        SFX.instance?.PlaySFX(GameSounds.Trash);
     }
 
     /// <summary>
@@ -301,6 +341,7 @@ public sealed class Box : Component
     private IEnumerator<Wait?> SaveTrow()
     {
         yield return Settle;
+        NoteRest();
         JsonSaveLoad.instance?.SaveBox(this);
     }
 }

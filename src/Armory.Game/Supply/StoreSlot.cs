@@ -55,19 +55,19 @@ public sealed class StoreSlot : Component
             shop.LevelChanged += _onLevel;
         }
         RefreshLock();
-        float basePrice;
-        if (type == ItemType.Furniture)
-        {
-            basePrice = ItemsInfo.instance?.GetFurniture(id)?.priceBuy ?? 0f;
-        }
-        else
-        {
-            var item = ItemsInfo.instance?.GetItem(id);
-            basePrice = item?.priceBuy ?? 0f;
-            if (item is not null) nameText.text = item.itemName;
-        }
-        price = Cents.RoundPrice((double)basePrice * countInBox);
+        if (type != ItemType.Furniture && ItemsInfo.instance?.GetItem(id) is { } item) nameText.text = item.itemName;
+        price = unitPrice;
         Refresh();
+    }
+
+    /// <summary>The price of one unit from the catalog; also for a line whose category has not been shown, which has not started.</summary>
+    public float unitPrice
+    {
+        get
+        {
+            float basePrice = type == ItemType.Furniture ? ItemsInfo.instance?.GetFurniture(id)?.priceBuy ?? 0f : ItemsInfo.instance?.GetItem(id)?.priceBuy ?? 0f;
+            return Cents.RoundPrice((double)basePrice * countInBox);
+        }
     }
 
     public void ResetState()

@@ -206,20 +206,32 @@ public sealed class UI_StoreController : Component
 
     public void BuyAllInCart()
     {
-        double sum = CartTotal();
+        if (Charge(CartTotal())) AddToDelivery();
+        else Warnings.instance?.SpawnWarning(NotEnoughMoney, WarningKind.Red);
+        if (Tutorial.instance is { _stage: Tutorial.FinalStage, buyItemState: 2 } tutorial) tutorial.buyItemState = 3;
+    }
+
+    /// <summary>
+    /// One unit of a product line ordered at once, as a cart holding only that line would be bought: paid, booked
+    /// and sent for delivery. The player's cart is left as it is. False when the line is locked or the balance short.
+    /// </summary>
+    public bool OrderLine(StoreSlot line)
+    {
+        if (line.isLocked || !Charge(Cents.Round(line.unitPrice))) return false;
+        DeliveryController.instance?.AddDeliverInfo(line.type, line.id, DeliverySeconds, engine.clock.Now);
+        App.SFX.instance?.PlaySFX(App.GameSounds.Purchase);
+        return true;
+    }
+
+    /// <summary>Takes <paramref name="sum"/> from the balance into the book as a purchase; false, taking nothing, when the balance is short.</summary>
+    private static bool Charge(double sum)
+    {
         var wallet = MoneyTextConverter.instance;
         double balance = wallet?.money ?? 0;
-        if (balance >= sum || Math.Abs(sum - balance) < PurchaseTolerance)
-        {
-            wallet?.MinusMoney(sum);
-            wallet?.ledger.Purchase(sum);
-            AddToDelivery();
-        }
-        else
-        {
-            Warnings.instance?.SpawnWarning(NotEnoughMoney, WarningKind.Red);
-        }
-        if (Tutorial.instance is { _stage: Tutorial.FinalStage, buyItemState: 2 } tutorial) tutorial.buyItemState = 3;
+        if (!(balance >= sum || Math.Abs(sum - balance) < PurchaseTolerance)) return false;
+        wallet?.MinusMoney(sum);
+        wallet?.ledger.Purchase(sum);
+        return true;
     }
 
     /// <summary>The bank's reward; it floats up as "+2,000.00 $" like every other credit.</summary>

@@ -27,6 +27,12 @@ public static class StoreGameScene
     /// <summary>Where the cashier waits while the player serves: a step along the counter from the till.</summary>
     public static readonly System.Numerics.Vector3 StaffAside = new(0f, 0f, 1.2f);
 
+    /// <summary>
+    /// Where idle stockers wait: by the right wall between the terminal desk and the delivery points, away from
+    /// the till, the door and the shelves customers walk to.
+    /// </summary>
+    public static readonly System.Numerics.Vector3[] StockRoom = [new(7.2f, 0f, -5.2f), new(7.2f, 0f, -6.4f)];
+
     /// <summary>0 ghost can be placed, 1 cannot, 2 shelf exchanges with the box, 3 it does not.</summary>
     public static readonly Rgba[] SelectionColours =
     [
@@ -79,6 +85,11 @@ public static class StoreGameScene
         var post = layout.registerCameraPose.position;
         staff.tillPost = new System.Numerics.Vector3(post.X, 0f, post.Z);
         staff.tillAside = staff.tillPost + StaffAside;
+        staff.stockRoom.AddRange(StockRoom);
+        staff.trash = layout.trash;
+        staff.terminalDesk = ShopDimensions.TerminalDeskCenter;
+        var desk = layout.terminalCameraPose.position;
+        staff.terminalPost = new System.Numerics.Vector3(desk.X, 0f, desk.Z);
         var level = controllers.AddComponent(new ShopLevel { _JsonSaveLoad = save, _ItemsInfo = catalog, _MoneyTextConverter = money });
         var goals = controllers.AddComponent<Progress.Goals>();
         goals.GoalReached += goal => level.AddExperience(goal.experience, "goal " + goal.id);

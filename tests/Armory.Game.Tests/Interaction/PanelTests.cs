@@ -199,7 +199,7 @@ public sealed class PanelTests
         world.AimAtShelf();
         world.Click("BtnSetPrice");
         world.RunFor(0.8f);
-        AssertUsable(world, "BtnPriceMinus", "BtnPricePlus", "BtnPriceConfirm");
+        AssertUsable(world, "BtnPriceMinus", "BtnPricePlus", "BtnKeepStocked", "BtnRefillLevel", "BtnReorder", "BtnPriceConfirm");
         world.Click("BtnPriceConfirm");
         world.RunFor(0.6f);
 

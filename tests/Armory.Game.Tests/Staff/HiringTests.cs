@@ -76,12 +76,20 @@ public sealed class HiringTests
             OpenStaffTab(host);
             host.Click("BtnHireCashier");
             Assert.False(staff.cashierHired);
+            // Dismissed before the close, the cashier still worked the morning: the day's wage is owed all the same.
             double before = MoneyTextConverter.instance!.SettledMoney();
+            ShopDay.instance.EndDay();
+            Assert.Equal(15_000, ShopDay.instance.history[^1].wagesCents);
+            Assert.Equal(before - 150, MoneyTextConverter.instance.SettledMoney(), 2);
+            host.Click(DayReport.ContinueName);
+
+            before = MoneyTextConverter.instance.SettledMoney();
             ShopDay.instance.EndDay();
             Assert.Equal(0, ShopDay.instance.history[^1].wagesCents);
             Assert.Empty(ShopDay.instance.history[^1].staff);
             Assert.Equal("Staff\nNobody worked for the shop", DayReport.instance!.staff.text);
             Assert.Equal(before, MoneyTextConverter.instance.SettledMoney(), 2);
+            Assert.Equal(0, MoneyTextConverter.instance.AuditDriftCents());
             staff.Flush();
         }
         using (var host = new GameHost(folder.path))
@@ -89,6 +97,31 @@ public sealed class HiringTests
             host.RunFor(0.5f);
             Assert.False(ShopStaff.instance!.cashierHired, "the dismissal came back too");
         }
+    }
+
+    [Fact]
+    public void StaffDismissedBeforeTheClose_ArePaidTheDayOnce_EvenWhenHiredAgain()
+    {
+        using var host = new GameHost();
+        host.RunFor(0.5f);
+        var money = MoneyTextConverter.instance!;
+        money.Reward(1000);
+        var level = ShopLevel.instance!;
+        while (!level.IsUnlocked(ShopStaff.StockerLevel)) level.AddExperience(LevelCurve.ExperienceToNext(level.level), "test");
+        OpenStaffTab(host);
+        foreach (string button in (string[])["BtnHireCashier", "BtnHireCashier", "BtnHireCashier", "BtnHireCashier"]) host.Click(button);
+        foreach (string button in (string[])["BtnHireStocker", "BtnHireStocker", "BtnDismissStocker", "BtnDismissStocker", "BtnHireStocker", "BtnDismissStocker"])
+            host.Click(button);
+        var staff = ShopStaff.instance!;
+        Assert.Equal((false, 0), (staff.cashierHired, staff.stockersHired));
+
+        double before = money.SettledMoney();
+        ShopDay.instance!.EndDay();
+        var ended = ShopDay.instance.history[^1];
+        Assert.Equal(ShopStaff.CashierWage + 2 * ShopStaff.StockerWage, ended.wagesCents / 100d, 2);
+        Assert.Equal(before - (ShopStaff.CashierWage + 2 * ShopStaff.StockerWage), money.SettledMoney(), 2);
+        Assert.Equal(0, money.AuditDriftCents());
+        Assert.Equal([ShopStaff.CashierRole, .. ShopStaff.StockerRoles], ended.staff.Select(t => t.role).Order());
     }
 
     [Fact]
@@ -135,6 +168,8 @@ public sealed class HiringTests
     [InlineData("[]")]
     [InlineData("{\"version\":7,\"cashier\":true}")]
     [InlineData("{\"version\":1,\"cashier\":\"yes\"}")]
+    [InlineData("{\"version\":2,\"cashier\":true}")]
+    [InlineData("{\"version\":2,\"cashier\":false,\"stockers\":1,\"budgetCents\":100,\"spentCents\":0,\"rules\":[{\"piece\":7}],\"reorder\":[]}")]
     public void DamagedStaffFile_IsKeptAside_AndNobodyIsHired(string damaged)
     {
         using var folder = new TempFolder();
@@ -149,6 +184,50 @@ public sealed class HiringTests
         OpenStaffTab(host);
         host.Click("BtnHireCashier");
         ShopStaff.instance.Flush();
-        Assert.True(StaffFile.TryRead(File.ReadAllText(host.DataFile(StaffFile.FileName)), out var cashier, out _) && cashier);
+        Assert.True(StaffFile.TryRead(File.ReadAllText(host.DataFile(StaffFile.FileName)), out var plan, out _) && plan.cashier);
+    }
+
+    [Fact]
+    public void StaffFile_RoundTripsEverything_AndReadsAFirstVersionFileAsItStands()
+    {
+        var plan = new StaffPlan { cashier = true, stockers = 2, budgetCents = 45_000, spentCents = 12_345 };
+        plan.rules.Add(new(("piece000000001", 2), new ShelfRule(false, 75, 4, 12.34f)));
+        plan.rules.Add(new(("piece000000002", 0), new ShelfRule(true, 25, 0, 0.1f)));
+        plan.reorder.AddRange([4, 9]);
+        Assert.True(StaffFile.TryRead(StaffFile.Write(plan), out var back, out var why), why);
+        Assert.Equal((true, 2, 45_000L, 12_345L), (back.cashier, back.stockers, back.budgetCents, back.spentCents));
+        Assert.Equal(plan.rules, back.rules);
+        Assert.Equal(plan.reorder, back.reorder);
+
+        Assert.True(StaffFile.TryRead("{\"version\":1,\"cashier\":true}", out var old, out _));
+        Assert.Equal((true, 0, ShopStaff.DefaultBudgetCents), (old.cashier, old.stockers, old.budgetCents));
+        Assert.Empty(old.rules);
+
+        // Out of range values are brought into range, not trusted.
+        var odd = StaffFile.Write(plan).Replace("\"stockers\":2", "\"stockers\":9", StringComparison.Ordinal).Replace("\"percent\":75", "\"percent\":60", StringComparison.Ordinal);
+        Assert.True(StaffFile.TryRead(odd, out var fixedUp, out _));
+        Assert.Equal(ShopStaff.MaxStockers, fixedUp.stockers);
+        Assert.Equal(ShelfRule.DefaultPercent, fixedUp.rules[0].Value.refillPercent);
+    }
+
+    /// <summary>A staff file that hires staff the shop's level does not allow yet (brought from another shop, or edited) hires nobody.</summary>
+    [Fact]
+    public void StaffFileHiringBelowTheLevel_HiresNobody_AndSaysWhy()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.path, StaffFile.FileName), "{\"version\":2,\"cashier\":true,\"stockers\":2,\"budgetCents\":100,\"spentCents\":0,\"rules\":[],\"reorder\":[]}");
+        using var host = new GameHost(folder.path);
+        host.RunFor(2f);
+        var staff = ShopStaff.instance!;
+        Assert.False(staff.cashierUnlocked);
+        Assert.False(staff.cashierHired);
+        Assert.Equal(0, staff.stockersHired);
+        Assert.Null(staff.cashierBody);
+        Assert.Empty(staff.stockers);
+        Assert.Contains(host.logLines, l => l.Contains("hires a cashier below level 2", StringComparison.Ordinal));
+        Assert.Contains(host.logLines, l => l.Contains("hires stockers below level 3", StringComparison.Ordinal));
+        staff.Flush();
+        Assert.True(StaffFile.TryRead(File.ReadAllText(host.DataFile(StaffFile.FileName)), out var plan, out _));
+        Assert.Equal((false, 0, 100L), (plan.cashier, plan.stockers, plan.budgetCents));
     }
 }

@@ -26,8 +26,13 @@ public static class PricePanelHud
     /// The confirm button's top, beneath the price band and the item's days; the panel ends a padding below the
     /// button, so the button stays inside it.
     /// </summary>
-    public const float ConfirmTop = 712f;
-    public const float IconSide = 180f;
+    public const float ConfirmTop = RuleTop + RuleHeight + 14f;
+
+    /// <summary>The shelf's rules for the stockers, in a row of three buttons between the price band and the confirm button.</summary>
+    public const float RuleTop = 638f;
+    public const float RuleHeight = 60f;
+    public const float RuleGap = 10f;
+    public const float IconSide = 136f;
     public const float StepButtonSide = 88f;
     public const float SliderHeight = 36f;
     public const float PriceSize = 72f;
@@ -56,21 +61,21 @@ public static class PricePanelHud
         float textLeft = Padding + IconSide + 24f;
         float textWidth = PanelSize.X - textLeft - Padding;
         price.nameText = UiKit.Text(t, "NameText", "", 32f, HudStyle.Text, TextAnchor.MiddleLeft, bold: true)
-            .At(TopLeft, new Vector2(textWidth, 80f), new Vector2(textLeft, 100f));
+            .At(TopLeft, new Vector2(textWidth, 56f), new Vector2(textLeft, 100f));
         price.costText = UiKit.Text(t, "CostText", "", LineSize, HudStyle.TextDim, TextAnchor.MiddleLeft)
-            .At(TopLeft, new Vector2(textWidth, 44f), new Vector2(textLeft, 186f));
+            .At(TopLeft, new Vector2(textWidth, 40f), new Vector2(textLeft, 156f));
         price.marcetText = UiKit.Text(t, "MarketText", "", LineSize, HudStyle.TextDim, TextAnchor.MiddleLeft)
-            .At(TopLeft, new Vector2(textWidth, 44f), new Vector2(textLeft, 234f));
+            .At(TopLeft, new Vector2(textWidth, 40f), new Vector2(textLeft, 196f));
 
-        var rule = UiKit.Panel(t, "Rule", HudStyle.TextDim.WithAlpha(0.3f)).At(TopLeft, new Vector2(inner, 2f), new Vector2(Padding, 304f));
+        var rule = UiKit.Panel(t, "Rule", HudStyle.TextDim.WithAlpha(0.3f)).At(TopLeft, new Vector2(inner, 2f), new Vector2(Padding, 252f));
         rule.raycastTarget = false;
 
         price.priceText = UiKit.Text(t, "PriceText", "", PriceSize, HudStyle.Money, bold: true)
-            .At(TopLeft, new Vector2(inner, 90f), new Vector2(Padding, 320f));
+            .At(TopLeft, new Vector2(inner, 90f), new Vector2(Padding, 264f));
         price.profitText = UiKit.Text(t, "ProfitText", "", 34f, HudStyle.Text)
-            .At(TopLeft, new Vector2(inner, 44f), new Vector2(Padding, 412f));
+            .At(TopLeft, new Vector2(inner, 44f), new Vector2(Padding, 354f));
 
-        const float stepTop = 486f;
+        const float stepTop = 420f;
         InteractionWidgets.SymbolButton(t, "BtnPriceMinus", "−", Key.Minus, new InteractionSpot(TopLeft, new Vector2(Padding, stepTop)), StepButtonSide)
             .onClick += () => price.PlusMinusPrice(false);
         InteractionWidgets.SymbolButton(t, "BtnPricePlus", "+", Key.Plus,
@@ -101,9 +106,26 @@ public static class PricePanelHud
         bandLine.warnColor = HudStyle.Accent;
         bandLine.angryColor = HudStyle.Warning;
 
+        float ruleWidth = (inner - 2f * RuleGap) / 3f;
+        var ruleSize = new Vector2(ruleWidth, RuleHeight);
+        price.keepText = RuleButton(t, "BtnKeepStocked", UI_ShelvPrice.KeepCaption(false), Key.K, 0, ruleSize, price.ToggleKeepStocked);
+        price.levelText = RuleButton(t, "BtnRefillLevel", UI_ShelvPrice.LevelCaption(75), Key.L, 1, ruleSize, price.StepRefillLevel);
+        price.reorderText = RuleButton(t, "BtnReorder", UI_ShelvPrice.ReorderCaption(false), Key.O, 2, ruleSize, price.ToggleReorder);
+
         InteractionWidgets.ContextButton(t, "BtnPriceConfirm", "SET PRICE", Key.Enter,
                 new InteractionSpot(TopLeft, new Vector2(Padding, ConfirmTop), new Vector2(inner, InteractionWidgets.ButtonSize.Y)), primary: true)
             .onClick += price.SetPrice;
         return price;
+    }
+
+    /// <summary>One of the rule buttons, the <paramref name="index"/>th from the left; its caption is returned for the panel to change.</summary>
+    private static Label RuleButton(Transform t, string name, string caption, Key key, int index, Vector2 size, Action press)
+    {
+        var button = InteractionWidgets.ContextButton(t, name, caption, key,
+            new InteractionSpot(TopLeft, new Vector2(Padding + index * (size.X + RuleGap), RuleTop), size));
+        button.onClick += press;
+        var label = button.transform.FindChild("Caption")!.gameObject.GetComponent<Label>()!;
+        label.shrinkToFit = true;
+        return label;
     }
 }

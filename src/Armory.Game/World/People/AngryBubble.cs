@@ -3,7 +3,6 @@ using Armory.Game.Customers;
 using Armory.Game.World.Hud;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
-using Armory.Platform.Ui;
 
 namespace Armory.Game.World.People;
 
@@ -19,18 +18,8 @@ public static class AngryBubble
 
     public static AngryState Build(Transform parent, float height)
     {
-        var obj = new GameObject("AngryBubble", parent);
-        obj.transform.localPosition = new Vector3(0f, height + AboveHead, 0f);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.worldSpace = true;
-        canvas.worldSize = Size;
-        canvas.worldScale = 0.0016f;
-        canvas.maxDistance = 16f;
-        var group = obj.AddComponent<PanelGroup>();
-        group.SetVisible(false);
-
-        var back = UiKit.Panel(obj.transform, "Back", Back, HudStyle.Rounded).Filling();
-        back.raycastTarget = false;
+        var group = HeadPanel.Build(parent, "AngryBubble", height + AboveHead, Size, 0.0016f, 16f, Back);
+        var obj = group.gameObject;
         var tail = UiKit.Panel(obj.transform, "Tail", Back, HudStyle.Dot).At(new Vector2(0.5f, 1f), new Vector2(34f, 34f), new Vector2(-40f, 26f));
         tail.raycastTarget = false;
         var tailTip = UiKit.Panel(obj.transform, "TailTip", Back, HudStyle.Dot).At(new Vector2(0.5f, 1f), new Vector2(18f, 18f), new Vector2(-62f, 58f));

@@ -68,6 +68,7 @@ public static class CustomerTemplates
         {
             var rig = Build(parent, Staff, clips);
             rig.gameObject.name = "Staff";
+            WorkerTag.Build(rig.transform, Staff.height);
             return rig.gameObject;
         });
     }
