@@ -92,13 +92,21 @@ public sealed class DayRecord
         return false;
     }
 
-    /// <summary>The tally of the worker in <paramref name="role"/>, begun at its first count of the day.</summary>
+    /// <summary>
+    /// The tally of the worker in <paramref name="role"/>, begun at its first count of the day. Tallies are kept in
+    /// the order of their roles ("Cashier", "Stocker 1", "Stocker 2"), whoever began first, so every day reads alike.
+    /// </summary>
     public StaffTally Staff(string role)
     {
-        foreach (var tally in staff)
-            if (tally.role == role) return tally;
+        int at = 0;
+        for (; at < staff.Count; at++)
+        {
+            int order = string.CompareOrdinal(staff[at].role, role);
+            if (order == 0) return staff[at];
+            if (order > 0) break;
+        }
         var added = new StaffTally { role = role };
-        staff.Add(added);
+        staff.Insert(at, added);
         return added;
     }
 

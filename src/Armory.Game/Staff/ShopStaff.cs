@@ -256,7 +256,7 @@ public sealed partial class ShopStaff : Component
         var tally = _day?.Tally(role);
         if (tally is not null) tally.wageCents += Cents.Whole(wage);
         engine.log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"Staff: paid the {role.ToLowerInvariant()} {MoneyLedger.F(Cents.Whole(wage))} for a day of {tally?.customersServed ?? 0} customers served, {tally?.itemsShelved ?? 0} items shelved, {tally?.boxesOrdered ?? 0} boxes ordered"));
+            $"Staff: paid {role} {MoneyLedger.F(Cents.Whole(wage))} for a day of {tally?.customersServed ?? 0} customers served, {tally?.itemsShelved ?? 0} items shelved, {tally?.boxesOrdered ?? 0} boxes ordered"));
         return true;
     }
 

@@ -109,9 +109,9 @@ public sealed class HiringTests
         var level = ShopLevel.instance!;
         while (!level.IsUnlocked(ShopStaff.StockerLevel)) level.AddExperience(LevelCurve.ExperienceToNext(level.level), "test");
         OpenStaffTab(host);
-        foreach (string button in (string[])["BtnHireCashier", "BtnHireCashier", "BtnHireCashier", "BtnHireCashier"]) host.Click(button);
         foreach (string button in (string[])["BtnHireStocker", "BtnHireStocker", "BtnDismissStocker", "BtnDismissStocker", "BtnHireStocker", "BtnDismissStocker"])
             host.Click(button);
+        foreach (string button in (string[])["BtnHireCashier", "BtnHireCashier", "BtnHireCashier", "BtnHireCashier"]) host.Click(button);
         var staff = ShopStaff.instance!;
         Assert.Equal((false, 0), (staff.cashierHired, staff.stockersHired));
 
@@ -121,7 +121,8 @@ public sealed class HiringTests
         Assert.Equal(ShopStaff.CashierWage + 2 * ShopStaff.StockerWage, ended.wagesCents / 100d, 2);
         Assert.Equal(before - (ShopStaff.CashierWage + 2 * ShopStaff.StockerWage), money.SettledMoney(), 2);
         Assert.Equal(0, money.AuditDriftCents());
-        Assert.Equal([ShopStaff.CashierRole, .. ShopStaff.StockerRoles], ended.staff.Select(t => t.role).Order());
+        // The report lists them by role, whoever was hired first.
+        Assert.Equal([ShopStaff.CashierRole, .. ShopStaff.StockerRoles], ended.staff.Select(t => t.role));
     }
 
     [Fact]
