@@ -19,6 +19,13 @@ public sealed class WorkerLabel : Component
 
     public PanelGroup group = null!;
     public Label text = null!;
+
+    /// <summary>The tag's canvas and its size up close; further off it grows, so its line stays as large on screen.</summary>
+    public Canvas? canvas;
+    public float nearScale;
+
+    /// <summary>Beyond this distance the tag keeps its size on screen instead of shrinking away.</summary>
+    public const float GrowFrom = 2f;
     public StaffWorker? worker;
 
     public bool shown { get; private set; }
@@ -30,6 +37,11 @@ public sealed class WorkerLabel : Component
         {
             var status = worker!.status;
             if (!ReferenceEquals(text.text, status)) text.text = status;
+            if (canvas is not null)
+            {
+                float distance = Vector3.Distance(Player.instance!.pointRay.position, canvas.transform.position);
+                canvas.worldScale = nearScale * MathF.Max(1f, distance / GrowFrom);
+            }
         }
         if (aimed == shown) return;
         shown = aimed;

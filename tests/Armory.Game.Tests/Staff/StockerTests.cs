@@ -115,6 +115,12 @@ public sealed class StockerTests
         play.LookAt(at + new Vector3(0f, WorkerLabel.ChestHeight, 0f), play.body.position - at, 2.5f);
         Assert.True(label.shown);
         Assert.Equal(stocker.status, label.text.text);
+        // Further off, the tag grows so that its line keeps its size on screen.
+        float OnScreen() => label.canvas!.worldScale / Vector3.Distance(play.player.pointRay.position, label.canvas.transform.position);
+        float near = OnScreen();
+        play.LookAt(stocker.transform.position + new Vector3(0f, WorkerLabel.ChestHeight, 0f), play.body.position - stocker.transform.position, 6f);
+        Assert.True(label.shown);
+        Assert.Equal(near, OnScreen(), near * 0.02f);
         host.RunFor(0.1f);
         Assert.True(shelf.itemCount < Math.Min(slots, inBox), "one item at a time, at a hand's pace");
         host.RunUntil(() => stocker.box is null, 90f, "the stocker is done with the box");

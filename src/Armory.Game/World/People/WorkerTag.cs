@@ -3,6 +3,7 @@ using Armory.Game.Staff;
 using Armory.Game.World.Hud;
 using Armory.Platform.Rendering;
 using Armory.Platform.Scenes;
+using Armory.Platform.Ui;
 
 namespace Armory.Game.World.People;
 
@@ -23,6 +24,9 @@ public static class WorkerTag
         var label = parent.gameObject.AddComponent<WorkerLabel>();
         label.group = group;
         label.text = text;
+        label.canvas = obj.GetComponent<Canvas>();
+        label.canvas!.playerSized = true;
+        label.nearScale = label.canvas.worldScale;
         return label;
     }
 }
