@@ -1,6 +1,5 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using Armory.Game.App;
 
 namespace Armory.Game.Days;
 
@@ -13,23 +12,15 @@ public static class DayFile
     public const string FileName = "Days.json";
     public const int Version = 1;
 
-    public static string Write(DayRecord today, double seconds, IReadOnlyList<DayRecord> history)
+    public static string Write(DayRecord today, double seconds, IReadOnlyList<DayRecord> history) => OwnFileJson.Write(Version, json =>
     {
-        using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("version", Version);
-            json.WriteNumber("seconds", Math.Round(seconds, 3));
-            json.WritePropertyName("today");
-            Record(json, today);
-            json.WriteStartArray("history");
-            foreach (var day in history) Record(json, day);
-            json.WriteEndArray();
-            json.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(stream.ToArray());
-    }
+        json.WriteNumber("seconds", Math.Round(seconds, 3));
+        json.WritePropertyName("today");
+        Record(json, today);
+        json.WriteStartArray("history");
+        foreach (var day in history) Record(json, day);
+        json.WriteEndArray();
+    });
 
     /// <summary>Reads a days file; false with <paramref name="why"/> when it is not one (damaged, cut short, another format).</summary>
     public static bool TryRead(string text, out DayRecord today, out double seconds, out List<DayRecord> history, out string why)
@@ -40,17 +31,14 @@ public static class DayFile
         try
         {
             using var doc = JsonDocument.Parse(text);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
-            if (!root.TryGetProperty("version", out var version) || version.GetInt32() != Version)
-                throw new FormatException("not version " + Version.ToString(CultureInfo.InvariantCulture));
+            var (root, _) = OwnFileJson.Root(doc, Version);
             seconds = Math.Max(0d, root.GetProperty("seconds").GetDouble());
             today = Record(root.GetProperty("today"));
             foreach (var day in root.GetProperty("history").EnumerateArray()) history.Add(Record(day));
             why = "";
             return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException)
+        catch (Exception e) when (OwnFileJson.IsDamage(e))
         {
             today = new DayRecord { day = 1 };
             seconds = 0d;

@@ -1,6 +1,5 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using Armory.Game.App;
 
 namespace Armory.Game.Staff;
 
@@ -14,37 +13,29 @@ public static class StaffFile
     public const int Version = 2;
     public const int CashierOnlyVersion = 1;
 
-    public static string Write(StaffPlan plan)
+    public static string Write(StaffPlan plan) => OwnFileJson.Write(Version, json =>
     {
-        using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream))
+        json.WriteBoolean("cashier", plan.cashier);
+        json.WriteNumber("stockers", plan.stockers);
+        json.WriteNumber("budgetCents", plan.budgetCents);
+        json.WriteNumber("spentCents", plan.spentCents);
+        json.WriteStartArray("rules");
+        foreach (var (key, rule) in plan.rules)
         {
             json.WriteStartObject();
-            json.WriteNumber("version", Version);
-            json.WriteBoolean("cashier", plan.cashier);
-            json.WriteNumber("stockers", plan.stockers);
-            json.WriteNumber("budgetCents", plan.budgetCents);
-            json.WriteNumber("spentCents", plan.spentCents);
-            json.WriteStartArray("rules");
-            foreach (var (key, rule) in plan.rules)
-            {
-                json.WriteStartObject();
-                json.WriteString("piece", key.piece);
-                json.WriteNumber("shelf", key.shelf);
-                json.WriteBoolean("keep", rule.keepStocked);
-                json.WriteNumber("percent", rule.refillPercent);
-                json.WriteNumber("item", rule.itemID);
-                json.WriteNumber("price", rule.price);
-                json.WriteEndObject();
-            }
-            json.WriteEndArray();
-            json.WriteStartArray("reorder");
-            foreach (int kind in plan.reorder) json.WriteNumberValue(kind);
-            json.WriteEndArray();
+            json.WriteString("piece", key.piece);
+            json.WriteNumber("shelf", key.shelf);
+            json.WriteBoolean("keep", rule.keepStocked);
+            json.WriteNumber("percent", rule.refillPercent);
+            json.WriteNumber("item", rule.itemID);
+            json.WriteNumber("price", rule.price);
             json.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(stream.ToArray());
-    }
+        json.WriteEndArray();
+        json.WriteStartArray("reorder");
+        foreach (int kind in plan.reorder) json.WriteNumberValue(kind);
+        json.WriteEndArray();
+    });
 
     /// <summary>Reads a staff file; false with <paramref name="why"/> when it is not one.</summary>
     public static bool TryRead(string text, out StaffPlan plan, out string why)
@@ -53,16 +44,13 @@ public static class StaffFile
         try
         {
             using var doc = JsonDocument.Parse(text);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
-            if (!root.TryGetProperty("version", out var version) || version.GetInt32() is not (Version or CashierOnlyVersion))
-                throw new FormatException("not version " + Version.ToString(CultureInfo.InvariantCulture) + " or " + CashierOnlyVersion.ToString(CultureInfo.InvariantCulture));
+            var (root, version) = OwnFileJson.Root(doc, Version, CashierOnlyVersion);
             plan.cashier = root.GetProperty("cashier").GetBoolean();
-            if (version.GetInt32() == Version) ReadRest(root, plan);
+            if (version == Version) ReadRest(root, plan);
             why = "";
             return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+        catch (Exception e) when (OwnFileJson.IsDamage(e))
         {
             plan = new StaffPlan();
             why = e.Message;
